@@ -1,0 +1,8 @@
+namespace RemoteRooms.Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Warning,
+    Error,
+}

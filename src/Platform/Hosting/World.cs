@@ -1,0 +1,200 @@
+namespace RemoteRooms.Platform;
+
+/// <summary>
+/// One running game: the scene, the clock, physics, input, audio, preferences, device services and the random
+/// source, and the frame that calls them in a fixed order.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Options = options;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Clock = new GameClock();
+        Logger = new Logger(() => (Clock.realtimeAsDouble, Clock.frameCount));
+        foreach (var sink in options.LogSinks) Logger.AddSink(sink);
+        Random = new RandomSource(options.Seed);
+        DataFolder = options.DataFolder;
+
+        // A new world starts from a clean slate: no class-wide reference from an earlier one survives.
+        WorldStatics.ResetAll();
+        _current = this;
+
+        Layers = new LayerTable();
+        Templates = new TemplateRegistry();
+        Scene = new SceneGraph(this);
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(this);
+        Animation = new AnimationSystem(this);
+        Rendering = new RenderWorld(this);
+        Audio = new AudioMixer(this);
+        Input = new InputSystem(this);
+        Ui = new UiSystem(this);
+        Prefs = new PreferencesStore(options.DataFolder, Logger);
+        Device = new DeviceServices(this);
+    }
+
+    /// <summary>The world the class-wide facades read; set by the host.</summary>
+    public static World? Current => _current;
+
+    public static World Require() =>
+        _current ?? throw new InvalidOperationException("No world is running: create a GameHost (or World) first.");
+
+    public WorldOptions Options { get; }
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
+    public string? DataFolder { get; }
+    public GameClock Clock { get; }
+    public Logger Logger { get; }
+    public RandomSource Random { get; }
+    public LayerTable Layers { get; }
+    public TemplateRegistry Templates { get; }
+    public SceneGraph Scene { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public AnimationSystem Animation { get; }
+    public RenderWorld Rendering { get; }
+    public AudioMixer Audio { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
+    public PreferencesStore Prefs { get; }
+    public DeviceServices Device { get; }
+
+    /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
+    public Action? Draw { get; set; }
+
+    public bool IsDisposed { get; private set; }
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame that took <paramref name="realFrameTime"/> seconds of real time.</summary>
+    public void Step(float realFrameTime)
+    {
+        if (IsDisposed) throw new ObjectDisposedException(nameof(World));
+        _current = this;
+
+        // 1. Clock and input.
+        Clock.BeginFrame(realFrameTime);
+        Input.BeginFrame();
+        Device.Update(realFrameTime);
+        Ui.ProcessInput();
+
+        // 2. Start.
+        Scene.RunStarts();
+
+        // 3. Fixed steps.
+        while (Clock.TakeFixedStep())
+        {
+            Clock.inFixedTimeStep = true;
+            try
+            {
+                Walk(Scene.FixedUpdaters, static b => b.FixedUpdate());
+                Physics.Step(Clock.fixedDeltaTime);
+                Routines.RunFixedPhase();
+            }
+            finally
+            {
+                Clock.inFixedTimeStep = false;
+            }
+        }
+
+        // 4. Update, then routines, delayed calls and timed destroys.
+        Walk(Scene.Updaters, static b => b.Update());
+        Routines.RunFramePhase();
+        Scene.RunTimedDestroys();
+
+        // 5. Tweens, then animators and particles.
+        Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime);
+        Animation.Update(Clock.deltaTime);
+        Rendering.Update(Clock.deltaTime);
+
+        // 6. LateUpdate.
+        Walk(Scene.LateUpdaters, static b => b.LateUpdate());
+
+        // 7. Immediate-mode GUI, then the host draws.
+        Ui.BeginGui();
+        Walk(Scene.GuiDrawers, static b => b.OnGUI());
+        Audio.Advance(realFrameTime);
+        if (Draw != null)
+        {
+            try { Draw(); }
+            catch (Exception e) { Logger.Exception(e, "draw"); }
+        }
+
+        // 8. End of frame.
+        Routines.RunEndOfFramePhase();
+
+        // 9. Objects destroyed during the frame are taken down.
+        Scene.FlushDestroys();
+    }
+
+    private void Walk(BehaviourList list, Action<Behaviour> call)
+    {
+        int n = list.BeginWalk();
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (b == null || !b.Running) continue;
+                try
+                {
+                    call(b);
+                }
+                catch (Exception e)
+                {
+                    Logger.Exception(e, b.ToString());
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    /// <summary>Calls game code with exception isolation: a throw is logged and the caller goes on.</summary>
+    public void Guard<T>(T target, Action<T> action)
+    {
+        try
+        {
+            action(target);
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, target?.ToString());
+        }
+    }
+
+    /// <summary>Runs an action (an event handler, a tween callback) with exception isolation.</summary>
+    public void Guard(Action? action, string? where = null)
+    {
+        if (action == null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Logger.Exception(e, where);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        Scene.Clear();
+        IsDisposed = true;
+        foreach (var sink in Options.LogSinks)
+        {
+            if (sink is IDisposable d) d.Dispose();
+        }
+        if (_current == this) _current = null;
+    }
+}

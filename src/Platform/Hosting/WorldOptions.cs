@@ -1,0 +1,17 @@
+namespace RemoteRooms.Platform;
+
+public sealed class WorldOptions
+{
+    /// <summary>The persistent data folder; null keeps preferences in memory only (tests).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Extra log sinks (console, file).</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
+
+    /// <summary>The fixed virtual screen everything is laid out in.</summary>
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+}

@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace RemoteRooms.Platform;
+
+/// <summary>Finds the fields marked <see cref="WorldStaticAttribute"/> in registered assemblies and clears them.</summary>
+public static class WorldStatics
+{
+    private static readonly List<FieldInfo> Fields = new();
+    private static readonly HashSet<Assembly> Scanned = new();
+
+    /// <summary>Registers an assembly whose class-wide fields must not outlive a world.</summary>
+    public static void Register(Assembly assembly)
+    {
+        lock (Fields)
+        {
+            if (!Scanned.Add(assembly)) return;
+            foreach (var type in assembly.GetTypes())
+            {
+                foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsDefined(typeof(WorldStaticAttribute), false) && !f.IsLiteral && !f.IsInitOnly) Fields.Add(f);
+                }
+            }
+        }
+    }
+
+    internal static void ResetAll()
+    {
+        lock (Fields)
+        {
+            foreach (var f in Fields)
+            {
+                f.SetValue(null, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+            }
+        }
+    }
+}

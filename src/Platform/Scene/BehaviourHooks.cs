@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RemoteRooms.Platform;
+
+/// <summary>Which frame callbacks a behaviour type overrides, found once per type.</summary>
+internal sealed class BehaviourHooks
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
+
+    public bool Update, FixedUpdate, LateUpdate, OnGUI, Start, TriggerEnter, CollisionEnter;
+
+    public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Build);
+
+    private static BehaviourHooks Build(Type type) => new()
+    {
+        Update = Overrides(type, nameof(Behaviour.Update)),
+        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+        OnGUI = Overrides(type, nameof(Behaviour.OnGUI)),
+        Start = Overrides(type, nameof(Behaviour.Start)),
+        TriggerEnter = Overrides(type, nameof(Behaviour.OnTriggerEnter)),
+        CollisionEnter = Overrides(type, nameof(Behaviour.OnCollisionEnter)),
+    };
+
+    private static bool Overrides(Type type, string method)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
+    }
+}

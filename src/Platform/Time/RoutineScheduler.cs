@@ -1,0 +1,286 @@
+using System.Collections;
+using System.Reflection;
+
+namespace RemoteRooms.Platform;
+
+/// <summary>Runs timed routines and delayed calls in the frame phases they wait for.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World _world;
+    private readonly List<Coroutine?> _running = new();
+    private int _holes;
+    private int _walking;
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    public int RunningCount => _running.Count - _holes;
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var c = new Coroutine(owner, routine);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            _world.Logger.Warning($"Routine not started: '{owner.name}' is inactive.");
+            c.IsDone = true;
+            return c;
+        }
+        Add(c);
+        Advance(c);
+        return c;
+    }
+
+    private void Add(Coroutine c)
+    {
+        c.Slot = _running.Count;
+        _running.Add(c);
+    }
+
+    internal void Stop(Coroutine c)
+    {
+        if (c.IsDone) return;
+        Finish(c);
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c != null && c.Owner == owner && c.InvokeMethod == null) Finish(c);
+        }
+    }
+
+    private void Finish(Coroutine c)
+    {
+        c.IsDone = true;
+        if (c.Slot >= 0 && c.Slot < _running.Count && _running[c.Slot] == c)
+        {
+            _running[c.Slot] = null;
+            _holes++;
+        }
+        c.Slot = -1;
+        if (c.Routine is IDisposable d)
+        {
+            try { d.Dispose(); } catch (Exception e) { _world.Logger.Exception(e, c.Owner.ToString()); }
+        }
+    }
+
+    /// <summary>Runs one step of the routine and records what it waits for next.</summary>
+    private void Advance(Coroutine c)
+    {
+        if (c.InvokeMethod != null)
+        {
+            RunInvoke(c);
+            return;
+        }
+        bool more;
+        try
+        {
+            more = c.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _world.Logger.Exception(e, c.Owner.ToString());
+            more = false;
+        }
+        if (c.IsDone) return; // stopped from inside its own step
+        if (!more)
+        {
+            Finish(c);
+            return;
+        }
+        c.YieldFrame = _world.Clock.frameCount;
+        switch (c.Routine.Current)
+        {
+            case null:
+                c.Wait = RoutineWait.NextFrame;
+                break;
+            case WaitForSeconds w:
+                c.Wait = RoutineWait.GameTime;
+                c.WakeAt = _world.Clock.timeAsDouble + w.seconds;
+                break;
+            case WaitForSecondsRealtime r:
+                c.Wait = RoutineWait.RealTime;
+                c.WakeAt = _world.Clock.realtimeAsDouble + r.seconds;
+                break;
+            case WaitForEndOfFrame:
+                c.Wait = RoutineWait.EndOfFrame;
+                break;
+            case WaitForFixedUpdate:
+                c.Wait = RoutineWait.FixedStep;
+                break;
+            case Coroutine child:
+                c.Wait = RoutineWait.Routine;
+                c.Child = child;
+                break;
+            case IEnumerator nested:
+                c.Wait = RoutineWait.Routine;
+                c.Child = Start(c.Owner, nested);
+                break;
+            case WaitUntil u:
+                c.Wait = RoutineWait.Condition;
+                c.Condition = u.condition;
+                c.ConditionWhile = false;
+                break;
+            case WaitWhile ww:
+                c.Wait = RoutineWait.Condition;
+                c.Condition = ww.condition;
+                c.ConditionWhile = true;
+                break;
+            default:
+                c.Wait = RoutineWait.NextFrame;
+                break;
+        }
+    }
+
+    /// <summary>After Update: routines waiting for a frame, a time, another routine or a condition.</summary>
+    internal void RunFramePhase() => RunPhase(RoutinePhase.Frame);
+
+    internal void RunEndOfFramePhase() => RunPhase(RoutinePhase.EndOfFrame);
+
+    internal void RunFixedPhase() => RunPhase(RoutinePhase.Fixed);
+
+    private enum RoutinePhase { Frame, EndOfFrame, Fixed }
+
+    private void RunPhase(RoutinePhase phase)
+    {
+        _walking++;
+        int count = _running.Count;
+        int frame = _world.Clock.frameCount;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _running[i];
+            if (c == null || c.IsDone) continue;
+            if (!Ready(c, phase, frame)) continue;
+            Advance(c);
+        }
+        _walking--;
+        if (_walking == 0 && _holes > 64 && _holes * 2 > _running.Count) Compact();
+    }
+
+    private bool Ready(Coroutine c, RoutinePhase phase, int frame)
+    {
+        switch (c.Wait)
+        {
+            case RoutineWait.EndOfFrame:
+                return phase == RoutinePhase.EndOfFrame && c.YieldFrame <= frame;
+            case RoutineWait.FixedStep:
+                return phase == RoutinePhase.Fixed;
+        }
+        // Everything else resumes after Update, and never in the frame it yielded in.
+        if (phase != RoutinePhase.Frame || c.YieldFrame >= frame) return false;
+        switch (c.Wait)
+        {
+            case RoutineWait.NextFrame:
+                return true;
+            case RoutineWait.GameTime:
+                return _world.Clock.timeAsDouble >= c.WakeAt - 1e-9;
+            case RoutineWait.RealTime:
+                return _world.Clock.realtimeAsDouble >= c.WakeAt - 1e-9;
+            case RoutineWait.Routine:
+                return c.Child == null || c.Child.IsDone;
+            case RoutineWait.Condition:
+                bool v;
+                try { v = c.Condition!(); }
+                catch (Exception e) { _world.Logger.Exception(e, c.Owner.ToString()); v = !c.ConditionWhile; }
+                return c.ConditionWhile ? !v : v;
+        }
+        return false;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c == null) continue;
+            c.Slot = w;
+            _running[w++] = c;
+        }
+        _running.RemoveRange(w, _running.Count - w);
+        _holes = 0;
+    }
+
+    // ---- delayed calls by name ----
+
+    internal void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
+    {
+        var key = (owner.GetType(), methodName);
+        MethodInfo? method;
+        lock (MethodCache)
+        {
+            if (!MethodCache.TryGetValue(key, out method))
+            {
+                method = owner.GetType().GetMethod(methodName,
+                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                MethodCache[key] = method;
+            }
+        }
+        if (method == null)
+        {
+            _world.Logger.Warning($"Invoke: {owner.GetType().Name} has no method '{methodName}' without arguments.");
+            return;
+        }
+        var c = new Coroutine(owner, EmptyRoutine.Instance)
+        {
+            InvokeMethod = method,
+            RepeatRate = repeatRate,
+            Wait = RoutineWait.GameTime,
+            WakeAt = _world.Clock.timeAsDouble + Math.Max(0f, delay),
+            YieldFrame = _world.Clock.frameCount,
+        };
+        Add(c);
+    }
+
+    private void RunInvoke(Coroutine c)
+    {
+        try
+        {
+            c.InvokeMethod!.Invoke(c.Owner, null);
+        }
+        catch (TargetInvocationException e)
+        {
+            _world.Logger.Exception(e.InnerException ?? e, c.Owner.ToString());
+        }
+        if (c.IsDone) return;
+        if (c.RepeatRate > 0f && !c.Owner.IsDestroyed)
+        {
+            c.WakeAt += c.RepeatRate;
+            c.YieldFrame = _world.Clock.frameCount;
+        }
+        else
+        {
+            Finish(c);
+        }
+    }
+
+    internal void CancelInvoke(Behaviour owner, string? methodName)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c == null || c.Owner != owner || c.InvokeMethod == null) continue;
+            if (methodName == null || c.InvokeMethod.Name == methodName) Finish(c);
+        }
+    }
+
+    internal bool IsInvoking(Behaviour owner, string methodName)
+    {
+        foreach (var c in _running)
+        {
+            if (c != null && c.Owner == owner && c.InvokeMethod?.Name == methodName) return true;
+        }
+        return false;
+    }
+
+    private sealed class EmptyRoutine : IEnumerator
+    {
+        public static readonly EmptyRoutine Instance = new();
+        public object? Current => null;
+        public bool MoveNext() => false;
+        public void Reset() { }
+    }
+}
