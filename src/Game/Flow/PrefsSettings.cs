@@ -14,11 +14,7 @@ public static class PrefsSettings
     public static string RecordName(string nameFile) => nameFile + ".json";
 
     /// <summary>Where the record's file would be, for the log.</summary>
-    public static string RecordPath(string nameFile)
-    {
-        var folder = World.Current?.DataFolder ?? "";
-        return Path.Combine(folder, RecordName(nameFile));
-    }
+    public static string RecordPath(string nameFile) => PersistentData.PathOf(RecordName(nameFile));
 
     public static void SaveJson<T>(T obj, string nameFile)
     {
@@ -26,8 +22,20 @@ public static class PrefsSettings
         var file = RecordName(nameFile);
         // Both stores replace their contents whole (temporary file, then rename), so a crash mid-save keeps
         // the previous record rather than half of the new one.
-        if (PersistentData.Exists(file)) PersistentData.WriteAllText(file, text);
-        else Preferences.SetString(file, text);
+        if (!PersistentData.Exists(file))
+        {
+            Preferences.SetString(file, text);
+            return;
+        }
+        try
+        {
+            PersistentData.WriteAllText(file, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Like the preferences store: the failure is logged, the previous record stays whole and play goes on.
+            Log.Error($"Could not save {RecordPath(nameFile)}: {e.Message}");
+        }
     }
 
     /// <summary>The stored record, or null when there is none. A record that does not parse raises to the caller.</summary>
