@@ -121,7 +121,7 @@ public sealed class ParticleSystem : Behaviour
     }
 
     // Settings made right after AddComponent still count: the automatic start waits for the next simulation step.
-    protected internal override void OnEnable() => _autoPlayPending = true;
+    protected override void OnEnable() => _autoPlayPending = true;
 
     internal void Simulate(float dt)
     {
