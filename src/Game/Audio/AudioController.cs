@@ -26,9 +26,6 @@ public sealed class AudioController : Behaviour
     private bool _soundState;
     private bool _musicState;
 
-    // Running volume fades by source, so a release or a reuse can end a fade that would otherwise act later.
-    private readonly Dictionary<AudioSource, Tween> _fades = new();
-
     public static bool SoundState => audioController?._soundState ?? false;
     public static bool MusicState => audioController?._musicState ?? false;
 
@@ -108,8 +105,7 @@ public sealed class AudioController : Behaviour
     {
         var c = audioController;
         if (c == null || c.Musics.Count == 0) return;
-        var members = Enum.GetValues<MusicClips>();
-        PlayMusic(members[GameRandom.Range(0, members.Length)], 1f);
+        PlayMusic(Extensions.RandomEnumValue<MusicClips>(), 1f);
     }
 
     private AudioSource? PrepareSound(SoundClips clip, float volumePercentage, float pitch)
@@ -216,20 +212,15 @@ public sealed class AudioController : Behaviour
             return;
         }
         KillFade(source);
-        Tween? fade = null;
-        fade = source.DOVolume(0f, fadeTime, () =>
+        source.DOVolume(0f, fadeTime, () =>
         {
-            if (fade != null && _fades.TryGetValue(source, out var current) && current == fade) _fades.Remove(source);
             list.Remove(source);
             source.Stop();
         });
-        _fades[source] = fade;
     }
 
-    private void KillFade(AudioSource source)
-    {
-        if (_fades.Remove(source, out var fade)) fade.Kill();
-    }
+    // A fade left running past a release or a reuse would later silence and stop whatever the source plays next.
+    private static void KillFade(AudioSource source) => Tweens.Kill(source);
 
     public static void ReleaseSounds() => audioController?.Release(audioController.activeSounds);
 
@@ -306,24 +297,27 @@ public sealed class AudioController : Behaviour
 
     private static bool LoadSetting(string key)
     {
-        if (Preferences.HasKey(key))
+        if (PrefsSettings.HasKey(key))
         {
-            if (bool.TryParse(Preferences.GetString(key), out bool value)) return value;
-            // An unreadable value (a damaged file) falls back to a fresh install's choice instead of failing the boot.
-            Log.Warning($"[AudioController]: setting {key} is unreadable; using True");
+            try
+            {
+                return PrefsSettings.GetBool(key);
+            }
+            catch (FormatException)
+            {
+                // An unreadable value (a damaged file) falls back to a fresh install's choice instead of failing the boot.
+                Log.Warning($"[AudioController]: setting {key} is unreadable; using True");
+            }
         }
-        SetBool(key, true);
+        PrefsSettings.SetBool(key, true);
         return true;
     }
 
     private void SaveSettings()
     {
-        SetBool(AUDIO_SETTING_SOUND, _soundState);
-        SetBool(AUDIO_SETTING_MUSIC, _musicState);
+        PrefsSettings.SetBool(AUDIO_SETTING_SOUND, _soundState);
+        PrefsSettings.SetBool(AUDIO_SETTING_MUSIC, _musicState);
     }
-
-    // The stored form is the boolean's text, "True" or "False".
-    private static void SetBool(string key, bool value) => Preferences.SetString(key, value ? "True" : "False");
 
     // ---- Routines ----
 
