@@ -288,22 +288,23 @@ public sealed class SoundLibrary
                 Synth.Tone(b, t, 0.1f, 220f, 160f, Waveform.Triangle, 0.25f, attack: 0.001f, decay: 0.03f, wrap: true);
             }
             if (inBar % 2 == 0)
-                Synth.Noise(b, t + (inBar % 4 == 2 ? 0f : 0f), 0.05f, inBar % 4 == 2 ? 0.16f : 0.09f, ref rng, attack: 0.001f, decay: 0.012f, highPassHz: 7000f, wrap: true);
+                Synth.Noise(b, t, 0.05f, inBar % 4 == 2 ? 0.16f : 0.09f, ref rng, attack: 0.001f, decay: 0.012f, highPassHz: 7000f, wrap: true);
             if (inBar % 2 == 0)
             {
                 int root = roots[bar] + (inBar % 8 == 6 ? 12 : 0);
                 Synth.Tone(b, t, step * 1.8f, N(root), N(root), Waveform.Triangle, 0.5f, attack: 0.004f, decay: 0.12f, wrap: true, lowPassHz: 900f);
             }
             int lead = leadPattern[inBar];
-            if (lead >= 0 && bar % 2 == 1 | inBar < 8)
+            if (lead >= 0 && (bar % 2 == 1 || inBar < 8))   // the odd bars answer with the whole phrase
             {
                 int note = chords[bar][lead] + 12;
                 Synth.Tone(b, t, step * 1.5f, N(note), N(note), Waveform.SoftSquare, 0.12f, attack: 0.004f, decay: 0.09f, wrap: true, lowPassHz: 2400f);
             }
             if (inBar == 0)
             {
+                // Each pad rings into the next bar; the last one rings on into the first.
                 foreach (var c in chords[bar])
-                    Synth.Tone(b, t, step * 16f, N(c), N(c), Waveform.Triangle, 0.07f, attack: 0.08f, decay: 1.2f, wrap: true);
+                    Synth.Tone(b, t, step * 20f, N(c), N(c), Waveform.Triangle, 0.07f, attack: 0.08f, decay: 1.2f, wrap: true);
             }
         }
         return b;
