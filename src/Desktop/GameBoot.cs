@@ -1,0 +1,13 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Desktop;
+
+/// <summary>Builds what the window shows at start; the one line to change when the game's scene builder arrives.</summary>
+public static class GameBoot
+{
+    public static void Build(World world, DesktopOptions options)
+    {
+        _ = world;
+        _ = options;
+    }
+}
