@@ -94,7 +94,7 @@ public sealed class World : IDisposable
             Clock.inFixedTimeStep = true;
             try
             {
-                Walk(Scene.FixedUpdaters, static b => b.FixedUpdate());
+                Walk(Scene.FixedUpdaters, static b => b.DoFixedUpdate());
                 Physics.Step(Clock.fixedDeltaTime);
                 Routines.RunFixedPhase();
             }
@@ -105,7 +105,7 @@ public sealed class World : IDisposable
         }
 
         // 4. Update, then routines, delayed calls and timed destroys.
-        Walk(Scene.Updaters, static b => b.Update());
+        Walk(Scene.Updaters, static b => b.DoUpdate());
         Routines.RunFramePhase();
         Scene.RunTimedDestroys();
 
@@ -115,11 +115,11 @@ public sealed class World : IDisposable
         Rendering.Update(Clock.deltaTime);
 
         // 6. LateUpdate.
-        Walk(Scene.LateUpdaters, static b => b.LateUpdate());
+        Walk(Scene.LateUpdaters, static b => b.DoLateUpdate());
 
         // 7. Immediate-mode GUI, then the host draws.
         Ui.BeginGui();
-        Walk(Scene.GuiDrawers, static b => b.OnGUI());
+        Walk(Scene.GuiDrawers, static b => b.DoOnGUI());
         Audio.Advance(realFrameTime);
         if (Draw != null)
         {

@@ -31,21 +31,34 @@ public abstract class Behaviour : Component
 
     internal override void OnAttached() => Hooks = BehaviourHooks.For(GetType());
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnGUI() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnGUI() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Sent to the behaviours of a trigger's owner when another collider starts to overlap it.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>Sent when two solid colliders start to touch.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    // The engine calls the callbacks through these, so every assembly overrides them as plain protected members.
+    internal void DoAwake() => Awake();
+    internal void DoOnEnable() => OnEnable();
+    internal void DoStart() => Start();
+    internal void DoFixedUpdate() => FixedUpdate();
+    internal void DoUpdate() => Update();
+    internal void DoLateUpdate() => LateUpdate();
+    internal void DoOnGUI() => OnGUI();
+    internal void DoOnDisable() => OnDisable();
+    internal void DoOnDestroy() => OnDestroy();
+    internal void DoTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void DoCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     /// <summary>Starts a timed routine on this behaviour; its first step runs before this call returns.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => world.Routines.Start(this, routine);

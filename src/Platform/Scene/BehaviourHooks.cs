@@ -14,13 +14,13 @@ internal sealed class BehaviourHooks
 
     private static BehaviourHooks Build(Type type) => new()
     {
-        Update = Overrides(type, nameof(Behaviour.Update)),
-        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
-        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
-        OnGUI = Overrides(type, nameof(Behaviour.OnGUI)),
-        Start = Overrides(type, nameof(Behaviour.Start)),
-        TriggerEnter = Overrides(type, nameof(Behaviour.OnTriggerEnter)),
-        CollisionEnter = Overrides(type, nameof(Behaviour.OnCollisionEnter)),
+        Update = Overrides(type, "Update"),
+        FixedUpdate = Overrides(type, "FixedUpdate"),
+        LateUpdate = Overrides(type, "LateUpdate"),
+        OnGUI = Overrides(type, "OnGUI"),
+        Start = Overrides(type, "Start"),
+        TriggerEnter = Overrides(type, "OnTriggerEnter"),
+        CollisionEnter = Overrides(type, "OnCollisionEnter"),
     };
 
     private static bool Overrides(Type type, string method)

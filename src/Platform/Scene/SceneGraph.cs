@@ -150,7 +150,7 @@ public sealed class SceneGraph
         if (!b.Awakened)
         {
             b.Awakened = true;
-            _world.Guard(b, static x => x.Awake());
+            _world.Guard(b, static x => x.DoAwake());
             if (b.IsDestroyed) return;
         }
         RefreshRunning(b);
@@ -165,14 +165,14 @@ public sealed class SceneGraph
         if (should && !b.Awakened)
         {
             b.Awakened = true;
-            _world.Guard(b, static x => x.Awake());
+            _world.Guard(b, static x => x.DoAwake());
             should = b.enabled && !b.IsDestroyed && go.activeInHierarchy;
         }
         if (should == b.Running) return;
         b.Running = should;
         if (should)
         {
-            _world.Guard(b, static x => x.OnEnable());
+            _world.Guard(b, static x => x.DoOnEnable());
             if (!b.Running) return; // OnEnable turned it off again
             if (!b.Started)
             {
@@ -190,7 +190,7 @@ public sealed class SceneGraph
         else
         {
             Unsubscribe(b);
-            _world.Guard(b, static x => x.OnDisable());
+            _world.Guard(b, static x => x.DoOnDisable());
         }
     }
 
@@ -222,7 +222,7 @@ public sealed class SceneGraph
             b.StartPending = false;
             if (b.Started || !b.Running || b.IsDestroyed) continue;
             b.Started = true;
-            if (b.Hooks.Start) _world.Guard(b, static x => x.Start());
+            if (b.Hooks.Start) _world.Guard(b, static x => x.DoStart());
             if (b.Running && !b.IsDestroyed) Subscribe(b);
         }
         _pendingStart.Clear();
@@ -320,11 +320,11 @@ public sealed class SceneGraph
             {
                 b.Running = false;
                 Unsubscribe(b);
-                _world.Guard(b, static x => x.OnDisable());
+                _world.Guard(b, static x => x.DoOnDisable());
             }
             _world.Routines.StopAll(b);
             _world.Routines.CancelInvoke(b, null);
-            if (b.Awakened) _world.Guard(b, static x => x.OnDestroy());
+            if (b.Awakened) _world.Guard(b, static x => x.DoOnDestroy());
         }
         c.IsDestroyed = true;
         try
