@@ -1,15 +1,209 @@
+using System.Globalization;
+using System.Text;
+
 namespace RemoteRooms.Platform;
 
-/// <summary>Key-value preferences of one world (int, float, string), kept in a JSON file of the data folder.</summary>
+/// <summary>
+/// Key-value preferences of one world (int, float, string), kept in "prefs.json" in the data folder and written on
+/// every change. The file before the last write stays as "prefs.json.bak"; an unreadable file is moved aside, never
+/// overwritten, and the backup is read instead.
+/// </summary>
 public sealed class PreferencesStore
 {
+    public const string FILE_NAME = "prefs.json";
+    public const string BACKUP_SUFFIX = ".bak";
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Logger _logger;
 
     internal PreferencesStore(string? folder, Logger logger)
     {
         Folder = folder;
-        _ = logger;
+        _logger = logger;
+        if (folder != null) Load();
     }
 
+    /// <summary>The data folder; null keeps the preferences in memory only.</summary>
     public string? Folder { get; }
+
+    public string? FilePath => Folder == null ? null : Path.Combine(Folder, FILE_NAME);
+
+    public int Count => _values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(Check(key), out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(Check(key), out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(Check(key), out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, value);
+
+    public void SetFloat(string key, float value) => Put(key, value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, value);
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(Check(key));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(Check(key))) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    /// <summary>Writes the file now. Every change already does; a failure is logged and the values stay in memory.</summary>
+    public void Save()
+    {
+        var path = FilePath;
+        if (path == null) return;
+        try
+        {
+            AtomicFile.Write(path, Serialise(), path + BACKUP_SUFFIX);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logger.Error($"Could not save the preferences to {path}: {e.Message}");
+        }
+    }
+
+    private static string Check(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+
+    private void Put(string key, object value)
+    {
+        Check(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        Save();
+    }
+
+    // {"ints":{..},"floats":{..},"strings":{..}}: the kind is kept so an int never comes back as a float.
+    private string Serialise()
+    {
+        var sb = new StringBuilder();
+        sb.Append('{');
+        WriteGroup(sb, "ints", v => v is int, (b, v) => b.Append(((int)v).ToString(CultureInfo.InvariantCulture)));
+        sb.Append(',');
+        WriteGroup(sb, "floats", v => v is float, (b, v) => JsonWriter.WriteFloat(b, (float)v));
+        sb.Append(',');
+        WriteGroup(sb, "strings", v => v is string, (b, v) => JsonWriter.WriteString(b, (string)v));
+        sb.Append('}');
+        return sb.ToString();
+    }
+
+    private void WriteGroup(StringBuilder sb, string name, Func<object, bool> kind, Action<StringBuilder, object> write)
+    {
+        JsonWriter.WriteString(sb, name);
+        sb.Append(":{");
+        bool first = true;
+        foreach (var pair in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (!kind(pair.Value)) continue;
+            if (!first) sb.Append(',');
+            first = false;
+            JsonWriter.WriteString(sb, pair.Key);
+            sb.Append(':');
+            write(sb, pair.Value);
+        }
+        sb.Append('}');
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        string backup = path + BACKUP_SUFFIX;
+        if (File.Exists(path))
+        {
+            if (TryRead(path, out var error)) return;
+            string aside = MoveAside(path);
+            _logger.Error($"The preferences file {path} could not be read ({error}); it was kept as {aside}.");
+        }
+        if (File.Exists(backup))
+        {
+            if (TryRead(backup, out var error))
+            {
+                _logger.Warning($"The preferences were restored from {backup}.");
+                return;
+            }
+            _logger.Error($"The preferences backup {backup} could not be read either ({error}).");
+        }
+    }
+
+    private bool TryRead(string path, out string error)
+    {
+        _values.Clear();
+        try
+        {
+            var tree = JsonParser.Parse(File.ReadAllText(path));
+            if (tree is not Dictionary<string, object?> root) throw new FormatException("the file does not hold a JSON object");
+            ReadGroup(root, "ints", v => v is JsonNumber n && int.TryParse(n.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : null);
+            ReadGroup(root, "floats", v => v switch
+            {
+                JsonNumber n when float.TryParse(n.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                _ => null,
+            });
+            ReadGroup(root, "strings", v => v as string);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            _values.Clear();
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private void ReadGroup(Dictionary<string, object?> root, string name, Func<object?, object?> read)
+    {
+        if (!root.TryGetValue(name, out var node)) return;
+        if (node is not Dictionary<string, object?> group) throw new FormatException($"\"{name}\" is not an object");
+        foreach (var pair in group)
+        {
+            _values[pair.Key] = read(pair.Value) ?? throw new FormatException($"\"{name}\".\"{pair.Key}\" has a value of the wrong kind");
+        }
+    }
+
+    /// <summary>Renames a bad file to a name carrying its own write time (and a number if that is taken).</summary>
+    private static string MoveAside(string path)
+    {
+        string stamp;
+        try
+        {
+            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stamp = "unknown-time";
+        }
+        string baseName = $"{path}.unreadable-{stamp}";
+        string target = baseName;
+        for (int n = 2; File.Exists(target); n++) target = $"{baseName}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} (it could not be moved: {e.Message})";
+        }
+    }
 }
