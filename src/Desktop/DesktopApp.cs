@@ -37,7 +37,7 @@ public sealed class DesktopApp : IDisposable
 
     public int Run()
     {
-        string dataDir = Path.GetFullPath(_options.DataDir ?? UserDataFolder.Default());
+        string dataDir = Path.GetFullPath(_options.DataDir ?? DataFolders.DefaultUserDataFolder("RemoteRooms"));
         try
         {
             Directory.CreateDirectory(dataDir);

@@ -5,7 +5,7 @@ namespace RemoteRooms.Desktop;
 
 /// <summary>
 /// Feeds the world's mixer to a raylib audio stream. Without a sound device (or with --mute) the
-/// mixer still runs and its output is drained at the real-time rate, so the game behaves the same.
+/// mixer still runs on its own clock (its ring drops what nobody reads), so the game behaves the same.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed unsafe class AudioOutput : IDisposable
         _world = world;
         if (mute)
         {
+            world.Audio.masterMute = true;
             world.Logger.Debug("Sound is off (--mute).");
             return;
         }
@@ -61,8 +62,9 @@ public sealed unsafe class AudioOutput : IDisposable
 
     private void Fill(Span<float> interleaved)
     {
-        interleaved.Clear();
-        _ = _world;
+        // A short read (the game fell behind) is padded with silence rather than repeating old sound.
+        int frames = _world.Audio.ReadOutput(interleaved);
+        interleaved[(frames * 2)..].Clear();
     }
 
     public void Dispose()
