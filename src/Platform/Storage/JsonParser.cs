@@ -66,7 +66,7 @@ internal sealed class JsonParser
 
     private void ReadWord(string word)
     {
-        if (string.CompareOrdinal(_text, _pos, word, 0, word.Length) != 0 || _pos + word.Length > _text.Length)
+        if (_pos + word.Length > _text.Length || string.CompareOrdinal(_text, _pos, word, 0, word.Length) != 0)
         {
             throw Error($"expected '{word}'");
         }

@@ -1,0 +1,385 @@
+using System.Collections;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Owns the flow of play: boots the game, holds the mode, moves from level to level and is the game-wide
+/// event hub. It is the only writer of stored progress. Everything it offers is class-wide and works on
+/// the one instance of the scene.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string FILE_USER_DATA = "USER_DATA";
+    public const string FILE_SHOP_DATA = "SHOP_DATA";
+    public const string FILE_SKILL_DATA = "SKILL_DATA";
+    public const string FIRST_TIME_PLAY_SURVIVAL_MODE = "Survival_Mode_First_Time";
+
+    public const float SHADOW_DISTANCE_NORMAL = 20f;
+    public const float SHADOW_DISTANCE_SURVIVAL = 10f;
+
+    [WorldStatic] public static GameController? gameController;
+
+    // Set in the scene; fresh assets with their default values stand in when the scene gives none.
+    internal MapController? mapController;
+    internal UserSO _userSO = new();
+    internal SkillSO _skillSO = new();
+    internal ShopSO _shopSO = new();
+
+    private GameMode _gameMode = GameMode.Normal;
+    private bool _isLose;
+    private bool _isWin;
+
+    [WorldStatic] public static Action? OnStartGameEvent;
+    [field: WorldStatic] public static event Action? OnWinGameEvent;
+    [field: WorldStatic] public static event Action? OnLoseGameEvent;
+    [field: WorldStatic] public static event Action? OnStartSurvivalEvent;
+    [field: WorldStatic] public static event Action? OnEndSurvivalEvent;
+    [field: WorldStatic] public static event Action<int>? OnUnlockNewSkillEvent;
+    [field: WorldStatic] public static event Action<int>? OnChangeSkinEvent;
+    [field: WorldStatic] public static event Action<int>? OnUpdateScoreEvent;
+    [field: WorldStatic] public static event Action? OnUnlockRandomSkillSurvival;
+
+    /// <summary>True once boot has created the first level.</summary>
+    public bool IsBooted { get; private set; }
+
+    public UserSO UserSO { get => _userSO; set => _userSO = value; }
+    public SkillSO SkillSO { get => _skillSO; set => _skillSO = value; }
+    public ShopSO ShopSO { get => _shopSO; set => _shopSO = value; }
+    public MapController? MapController { get => mapController; set => mapController = value; }
+
+    private static GameController Instance =>
+        gameController ?? throw new InvalidOperationException("No GameController in the scene.");
+
+    private MapController Map =>
+        (mapController ??= MapController.mapController) ?? throw new InvalidOperationException("No MapController in the scene.");
+
+    // ---- read access -------------------------------------------------------------------------------------
+
+    public static int CurrentLevelId => Instance._userSO.CurrentLevelId;
+    public static int CurrentSkinId => Instance._userSO.CurrentSkinId;
+    public static int CurrentSkillProgressId => Instance._userSO.CurrentSkillProgressId;
+
+    /// <summary>Written at the end of a survival run; stored by the save that follows.</summary>
+    public static int CurrentHighestScore
+    {
+        get => Instance._userSO.CurrentHighestScore;
+        set => Instance._userSO.CurrentHighestScore = value;
+    }
+
+    public static List<Skill> ListOfSkill => Instance._skillSO.ListOfSkill;
+    public static int SkillNotUnlockCount => Instance._skillSO.SkillNotUnlockCount();
+    public static List<Skin> ListOfSkin => Instance._shopSO.ListOfSkin;
+    public static GameMode GameMode => Instance._gameMode;
+
+    /// <summary>False until the first survival warning has been closed.</summary>
+    public static bool SurvivalFirstTime
+    {
+        get => PrefsSettings.HasKey(FIRST_TIME_PLAY_SURVIVAL_MODE) && PrefsSettings.GetBool(FIRST_TIME_PLAY_SURVIVAL_MODE);
+        set => PrefsSettings.SetBool(FIRST_TIME_PLAY_SURVIVAL_MODE, value);
+    }
+
+    // ---- life cycle and boot -----------------------------------------------------------------------------
+
+    protected override void Awake() => gameController = this;
+
+    protected override void Start() => StartCoroutine(Boot());
+
+    protected override void OnDestroy()
+    {
+        if (gameController == this) gameController = null;
+    }
+
+    private IEnumerator Boot()
+    {
+        GameHooks.Run(GameHooks.ShowLoadingScreen, "loading screen");
+        LoadSkillDataVer2();
+        LoadShopDataVer2();
+        LoadUserDataVer2();
+        yield return WaitForEndOfFrame.Instance;
+
+        GameHooks.Run(GameHooks.InitPlayer, "player init");
+        Map.Init();
+        GameHooks.Run(GameHooks.InitUI, "UI init");
+        yield return WaitForEndOfFrame.Instance;
+
+        Map.CurrentLevel(CurrentLevelId);
+        IsBooted = true;
+    }
+
+    // ---- game flow ---------------------------------------------------------------------------------------
+
+    public static void StartGameEvent()
+    {
+        var gc = Instance;
+        gc._isLose = false;
+        gc._isWin = false;
+        Log.Debug("===> Start Game");
+        Raise(OnStartGameEvent, nameof(OnStartGameEvent));
+        gc.SaveUserData();
+        AnalyticsManager.Instance.StartLevelEvent(CurrentLevelId);
+    }
+
+    public static void WinGameEvent()
+    {
+        var gc = Instance;
+        if (gc._isWin) return;
+        gc._isWin = true;
+        Log.Debug("===> Win Game");
+        Raise(OnWinGameEvent, nameof(OnWinGameEvent));
+        gc.SaveSkillData();
+        MediationManager.Instance.ShowInterstitials(false, null);
+        AnalyticsManager.Instance.WinLevelEvent(CurrentLevelId);
+        MediationManager.Instance.LogAFEvent(CurrentLevelId);
+    }
+
+    public static void LoseGameEvent()
+    {
+        var gc = Instance;
+        if (gc._isLose) return;
+        gc._isLose = true;
+        Log.Debug("===> Lose Game");
+        Raise(OnLoseGameEvent, nameof(OnLoseGameEvent));
+        GameHooks.Run(GameHooks.PlayLoseSound, "lose sound");
+        GameHooks.Run(GameHooks.VibrateShort, "vibration");
+        MediationManager.Instance.ShowInterstitials(false, null);
+    }
+
+    public static void StartSurvivalEvent() => Raise(OnStartSurvivalEvent, nameof(OnStartSurvivalEvent));
+
+    public static void EndSurvivalEvent()
+    {
+        var gc = Instance;
+        Raise(OnEndSurvivalEvent, nameof(OnEndSurvivalEvent));
+        gc.SaveUserData();
+        GameHooks.Run(GameHooks.VibrateShort, "vibration");
+        MediationManager.Instance.ShowInterstitials(false, null);
+    }
+
+    public static void UnlockNewSkill(int id)
+    {
+        var gc = Instance;
+        Raise(OnUnlockNewSkillEvent, id, nameof(OnUnlockNewSkillEvent));
+        gc.SaveSkillData();
+    }
+
+    public static void UpdateSkillProcess(int id) => Instance._userSO.CurrentSkillProgressId = id;
+
+    /// <summary>Handlers run before the change, so they still read the previous <see cref="CurrentSkinId"/>.</summary>
+    public static void ChangeSkin(int id)
+    {
+        var gc = Instance;
+        Raise(OnChangeSkinEvent, id, nameof(OnChangeSkinEvent));
+        gc._userSO.CurrentSkinId = id;
+        gc.SaveUserData();
+    }
+
+    public static void UnlockSkin(int id)
+    {
+        var gc = Instance;
+        var skin = gc._shopSO.ListOfSkin.Find(s => s.idSkin == id)
+            ?? throw new ArgumentException($"No skin with id {id} in the shop.", nameof(id));
+        skin.isUnlock = true;
+        gc.SaveShopData();
+    }
+
+    public static void UpdateScore(int amount) => Raise(OnUpdateScoreEvent, amount, nameof(OnUpdateScoreEvent));
+
+    public static void UnlockRandomSkillSurvival() => Raise(OnUnlockRandomSkillSurvival, nameof(OnUnlockRandomSkillSurvival));
+
+    public static void UpdateBossHealth(float currentHealth, float maxHealth)
+    {
+        var hook = GameHooks.UpdateBossHealth;
+        if (hook != null) GameHooks.Run(() => hook(currentHealth, maxHealth), "boss health");
+    }
+
+    public static void PlayNextLevel()
+    {
+        Instance.AdvanceLevel();
+        ReleaseSounds();
+    }
+
+    public static void RetryCurrentLevel()
+    {
+        var gc = Instance;
+        gc.Map.CurrentLevel(CurrentLevelId);
+        ReleaseSounds();
+    }
+
+    public static void SkipToNextLevel()
+    {
+        var gc = Instance;
+        AnalyticsManager.Instance.WinLevelEvent(CurrentLevelId);
+        MediationManager.Instance.LogAFEvent(CurrentLevelId);
+        gc.AdvanceLevel();
+        ReleaseSounds();
+    }
+
+    /// <summary>Plays level <paramref name="level"/> without storing it; the next user save stores it.</summary>
+    public static void TestLevel(int level)
+    {
+        var gc = Instance;
+        gc._userSO.CurrentLevelId = level;
+        gc.Map.CurrentLevel(level);
+        ReleaseSounds();
+    }
+
+    public static void GoToNormalMode()
+    {
+        var gc = Instance;
+        gc._gameMode = GameMode.Normal;
+        SetShadowDistance(SHADOW_DISTANCE_NORMAL);
+        gc.Map.CurrentLevel(CurrentLevelId);
+    }
+
+    public static void GoToSurvivalMode()
+    {
+        var gc = Instance;
+        gc._gameMode = GameMode.Survival;
+        SetShadowDistance(SHADOW_DISTANCE_SURVIVAL);
+        gc.Map.SurvivalMap();
+    }
+
+    public static void BackToStartSurival()
+    {
+        Instance.Map.SurvivalMap();
+        ReleaseSounds();
+    }
+
+    public static void RemoteRotate(bool status)
+    {
+        var hook = GameHooks.RemoteRotate;
+        if (hook != null) GameHooks.Run(() => hook(status), "remote rotate");
+    }
+
+    public static void OnSaveData() => Instance.SaveUserData();
+
+    /// <summary>Maintenance: every data asset back to its defaults, the preferences cleared, the record files deleted.</summary>
+    public static void ClearData()
+    {
+        var gc = Instance;
+        gc._userSO.ResetData();
+        gc._shopSO.ResetData();
+        gc._skillSO.ResetData();
+        PrefsSettings.ClearAll();
+        PrefsSettings.DeleteFileJson(FILE_USER_DATA);
+        PrefsSettings.DeleteFileJson(FILE_SHOP_DATA);
+        PrefsSettings.DeleteFileJson(FILE_SKILL_DATA);
+    }
+
+    private void AdvanceLevel()
+    {
+        _userSO.CurrentLevelId++;
+        SaveUserData();
+        Map.CurrentLevel(_userSO.CurrentLevelId);
+    }
+
+    private static void ReleaseSounds() => GameHooks.Run(GameHooks.ReleaseAllSounds, "release sounds");
+
+    private static void SetShadowDistance(float distance)
+    {
+        var hook = GameHooks.SetShadowDistance;
+        if (hook != null) GameHooks.Run(() => hook(distance), "shadow distance");
+    }
+
+    // ---- stored progress ---------------------------------------------------------------------------------
+
+    public void SaveUserData() =>
+        PrefsSettings.SaveJson(new UserData(_userSO.CurrentLevelId, _userSO.CurrentSkinId,
+            _userSO.CurrentSkillProgressId, _userSO.CurrentHighestScore), FILE_USER_DATA);
+
+    public void SaveShopData()
+    {
+        var data = new ShopData();
+        foreach (var skin in _shopSO.ListOfSkin) data.listOfSkinData.Add(new SkinData(skin.idSkin, skin.isUnlock));
+        PrefsSettings.SaveJson(data, FILE_SHOP_DATA);
+    }
+
+    public void SaveSkillData()
+    {
+        var data = new RemoteSkillData();
+        foreach (var skill in _skillSO.ListOfSkill)
+            data.listOfSkillData.Add(new SkillData(skill.idSkill, skill.percent, skill.isUnlock));
+        PrefsSettings.SaveJson(data, FILE_SKILL_DATA);
+    }
+
+    // Each load absorbs any error as a whole: what was copied before the error stays, the rest keeps its
+    // authored value. Entries are matched by position; stored ids are not read back.
+
+    public void LoadSkillDataVer2()
+    {
+        try
+        {
+            var data = PrefsSettings.LoadJson<RemoteSkillData>(FILE_SKILL_DATA);
+            if (data == null) return;
+            var skills = _skillSO.ListOfSkill;
+            for (int i = 0; i < data.listOfSkillData.Count && i < skills.Count; i++)
+            {
+                skills[i].percent = data.listOfSkillData[i].percent;
+                skills[i].isUnlock = data.listOfSkillData[i].unlock;
+            }
+        }
+        catch (Exception e)
+        {
+            LoadFailed(FILE_SKILL_DATA, e);
+        }
+    }
+
+    public void LoadShopDataVer2()
+    {
+        try
+        {
+            var data = PrefsSettings.LoadJson<ShopData>(FILE_SHOP_DATA);
+            if (data == null) return;
+            var skins = _shopSO.ListOfSkin;
+            for (int i = 0; i < data.listOfSkinData.Count && i < skins.Count; i++)
+                skins[i].isUnlock = data.listOfSkinData[i].unlock;
+        }
+        catch (Exception e)
+        {
+            LoadFailed(FILE_SHOP_DATA, e);
+        }
+    }
+
+    public void LoadUserDataVer2()
+    {
+        try
+        {
+            var data = PrefsSettings.LoadJson<UserData>(FILE_USER_DATA);
+            if (data == null) return;
+            _userSO.CurrentLevelId = data.currentLevel;
+            _userSO.CurrentSkillProgressId = data.currentSkillProcess;
+            _userSO.CurrentSkinId = data.currentSkin;
+            _userSO.CurrentHighestScore = data.currentHighestScore;
+        }
+        catch (Exception e)
+        {
+            LoadFailed(FILE_USER_DATA, e);
+        }
+    }
+
+    private static void LoadFailed(string nameFile, Exception e) =>
+        Log.Warning($"[GameController]: stored {nameFile} ignored: {e.GetType().Name}: {e.Message}");
+
+    // ---- events ------------------------------------------------------------------------------------------
+
+    // Handlers run in subscription order, each guarded, so one faulty subscriber cannot stop the others or
+    // the save that follows.
+    private static void Raise(Action? handlers, string where)
+    {
+        if (handlers == null) return;
+        var world = World.Require();
+        foreach (var d in handlers.GetInvocationList()) world.Guard((Action)d, where);
+    }
+
+    private static void Raise(Action<int>? handlers, int value, string where)
+    {
+        if (handlers == null) return;
+        var world = World.Require();
+        foreach (var d in handlers.GetInvocationList())
+        {
+            var h = (Action<int>)d;
+            world.Guard(() => h(value), where);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Where the game controller reaches parts that register themselves: the loading screen, the player, the UI,
+/// sound, vibration and render settings. Each part sets its hook when it is created; an unset hook is skipped,
+/// so the flow runs headless with only the controller and the map.
+/// </summary>
+public static class GameHooks
+{
+    /// <summary>Shows the loading screen (first boot step).</summary>
+    [WorldStatic] public static Action? ShowLoadingScreen;
+
+    /// <summary>Initialises the player and its remote (which re-applies the saved skin).</summary>
+    [WorldStatic] public static Action? InitPlayer;
+
+    /// <summary>Initialises the UI controller: subscribes to the game events, sets up the panels, shows the start panel.</summary>
+    [WorldStatic] public static Action? InitUI;
+
+    /// <summary>Plays the lose sound at volume 1 and pitch 1.</summary>
+    [WorldStatic] public static Action? PlayLoseSound;
+
+    /// <summary>A short vibration pulse.</summary>
+    [WorldStatic] public static Action? VibrateShort;
+
+    /// <summary>Releases every playing sound and music track.</summary>
+    [WorldStatic] public static Action? ReleaseAllSounds;
+
+    /// <summary>Sets the shadow draw distance.</summary>
+    [WorldStatic] public static Action<float>? SetShadowDistance;
+
+    /// <summary>Allows (true) or suspends (false) the player's look-around.</summary>
+    [WorldStatic] public static Action<bool>? RemoteRotate;
+
+    /// <summary>Shows the boss health bar: current and maximum health.</summary>
+    [WorldStatic] public static Action<float, float>? UpdateBossHealth;
+
+    internal static void Run(Action? hook, string where)
+    {
+        if (hook == null) return;
+        World.Require().Guard(hook, where);
+    }
+}

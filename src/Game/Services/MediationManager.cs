@@ -1,0 +1,97 @@
+using System.Globalization;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>Ads and attribution of the publisher layer, on the local provider.</summary>
+public sealed class MediationManager : QM_Singleton<MediationManager>
+{
+    /// <summary>Interstitials wait for this level number.</summary>
+    public const int FIRST_INTERSTITIAL_LEVEL = 3;
+    public const int LAST_ATTRIBUTED_LEVEL = 20;
+    public const string ADS_INTERVAL_KEY = "ads_interval";
+
+    private float _lastInterstitialClose;   // game time; start-up counts as a close
+    private bool _interstitialShowing;
+
+    /// <summary>Draws the ads; the UI replaces this with its full-screen cards.</summary>
+    public IAdPresenter Presenter { get; set; } = new ImmediateAdPresenter();
+
+    /// <summary>Off: no ad is ever ready (interstitials are skipped, rewarded requests fail at once).</summary>
+    public bool AdsAvailable { get; set; } = true;
+
+    /// <summary>The local provider is ready as soon as it exists.</summary>
+    public bool IsInitialized { get; private set; } = true;
+
+    public int InterstitialRequests { get; private set; }
+    public int InterstitialsShown { get; private set; }
+    public int RewardedRequests { get; private set; }
+
+    public void ShowInterstitials(bool isResume, Action? callBack)
+    {
+        _ = isResume;
+        InterstitialRequests++;
+        if (!InterstitialDue())
+        {
+            Guard(callBack);
+            return;
+        }
+        _interstitialShowing = true;
+        InterstitialsShown++;
+        bool closed = false;
+        Presenter.ShowInterstitial(() =>
+        {
+            if (closed) return;
+            closed = true;
+            _interstitialShowing = false;
+            _lastInterstitialClose = Time.time;
+            Guard(callBack);
+        });
+    }
+
+    private bool InterstitialDue()
+    {
+        if (!IsInitialized || !AdsAvailable || _interstitialShowing) return false;
+        if (GameController.CurrentLevelId < FIRST_INTERSTITIAL_LEVEL) return false;
+        int interval = QM_Data.Instance.GetIntData(ADS_INTERVAL_KEY);
+        return Time.time - _lastInterstitialClose >= interval;
+    }
+
+    /// <summary>
+    /// Calls back true once the reward is granted (then forgets the callback), false at once when no ad is
+    /// ready and whenever the ad fails or is closed before that.
+    /// </summary>
+    public void ShowRewarded(Action<bool> callBack)
+    {
+        if (!IsInitialized) return;
+        RewardedRequests++;
+        if (!AdsAvailable)
+        {
+            Guard(() => callBack(false));
+            return;
+        }
+        bool granted = false;
+        Presenter.ShowRewarded(result =>
+        {
+            if (granted) return;
+            if (result == AdResult.Granted) granted = true;
+            Guard(() => callBack(granted));
+        });
+    }
+
+    /// <summary>Attribution of a completed level, for levels 1 to 20 only.</summary>
+    public void LogAFEvent(int level)
+    {
+        if (level < 1 || level > LAST_ATTRIBUTED_LEVEL) return;
+        var text = level.ToString(CultureInfo.InvariantCulture);
+        LocalEventLog.Instance.Record("af_completed_level_" + text, ("completed_level", text));
+    }
+
+    private static void Guard(Action? action)
+    {
+        if (action == null) return;
+        var world = World.Current;
+        if (world == null) action();
+        else world.Guard(action, "MediationManager callback");
+    }
+}

@@ -1,0 +1,8 @@
+namespace RemoteRooms.Platform;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

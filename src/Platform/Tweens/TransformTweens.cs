@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace RemoteRooms.Platform;
+
+/// <summary>Tween shortcuts for a transform; each tween's target is the transform.</summary>
+public static class TransformTweens
+{
+    public static Tween TweenScale(this Transform transform, Vector3 to, float duration) =>
+        Tweens.To(transform, static t => t.localScale, static (t, v) => t.localScale = v, to, duration);
+
+    public static Tween TweenScale(this Transform transform, float to, float duration) =>
+        TweenScale(transform, new Vector3(to), duration);
+
+    public static Tween TweenLocalMove(this Transform transform, Vector3 to, float duration) =>
+        Tweens.To(transform, static t => t.localPosition, static (t, v) => t.localPosition = v, to, duration);
+
+    public static Tween TweenMove(this Transform transform, Vector3 to, float duration) =>
+        Tweens.To(transform, static t => t.position, static (t, v) => t.position = v, to, duration);
+
+    public static Tween TweenLocalRotate(this Transform transform, Quaternion to, float duration) =>
+        Tweens.To(transform, static t => t.localRotation, static (t, v) => t.localRotation = v, to, duration);
+
+    /// <summary>Turns to these local Euler angles in degrees (by the shortest way).</summary>
+    public static Tween TweenLocalRotate(this Transform transform, Vector3 eulerDegrees, float duration) =>
+        TweenLocalRotate(transform, Rotations.Euler(eulerDegrees), duration);
+
+    /// <summary>
+    /// Turns about the vertical axis only until the transform faces the point seen from above; the heading is
+    /// worked out now, from where the transform stands.
+    /// </summary>
+    public static Tween TweenLookAtY(this Transform transform, Vector3 worldPoint, float duration)
+    {
+        var d = worldPoint - transform.position;
+        var euler = transform.eulerAngles;
+        float yaw = d.X * d.X + d.Z * d.Z > 1e-12f ? MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg : euler.Y;
+        var end = Rotations.Euler(euler.X, yaw, euler.Z);
+        return Tweens.To(transform, static t => t.rotation, static (t, v) => t.rotation = v, end, duration);
+    }
+}

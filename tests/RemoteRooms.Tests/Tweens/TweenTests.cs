@@ -1,0 +1,259 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Tests;
+
+public class TweenTests
+{
+    private sealed class Box
+    {
+        public float value;
+    }
+
+    private static Tween FloatTween(Box box, float end, float duration) =>
+        Tweens.To(box, static b => b.value, static (b, v) => b.value = v, end, duration);
+
+    [Fact]
+    public void A_yoyo_of_five_quarter_second_loops_ends_at_its_end_value_after_one_and_a_quarter_seconds()
+    {
+        using var host = new GameHost();
+        var box = new Box { value = 1f };
+        int completions = 0;
+        var tween = FloatTween(box, 0.8f, 0.25f).SetLoops(5, LoopType.Yoyo).SetEase(Ease.Linear).OnComplete(() => completions++);
+
+        var seen = new List<float>();
+        for (int i = 1; i <= 74; i++)
+        {
+            host.Step();
+            if (i % 15 == 0) seen.Add(box.value);
+        }
+        // 1 -> 0.8 -> 1 -> 0.8 -> 1 -> 0.8, seen at every quarter second.
+        Assert.Equal(new[] { 0.8f, 1f, 0.8f, 1f }, seen.Select(v => MathF.Round(v, 3)));
+        Assert.True(tween.isActive);
+        Assert.Equal(0, completions);
+
+        host.Step(); // 75 frames of 1/60 s = 1.25 s
+        Assert.Equal(0.8f, box.value);
+        Assert.False(tween.isActive);
+        Assert.Equal(1, completions);
+        host.Step(10);
+        Assert.Equal(1, completions);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(2, LoopType.Yoyo, 0f)]
+    [InlineData(2, LoopType.Restart, 10f)]
+    [InlineData(3, LoopType.Restart, 10f)]
+    public void Loop_counts_and_kinds_end_where_they_should(int loops, LoopType type, float end)
+    {
+        using var host = new GameHost();
+        var box = new Box();
+        var tween = FloatTween(box, 10f, 0.5f).SetLoops(loops, type).SetEase(Ease.Linear);
+        host.StepSeconds(0.75f);
+        Assert.Equal(5f, box.value, 3); // halfway through the second play, forwards or back
+        host.StepSeconds(0.5f * loops);
+        Assert.Equal(end, box.value);
+        Assert.False(tween.isActive);
+    }
+
+    [Fact]
+    public void Endless_loops_keep_going()
+    {
+        using var host = new GameHost();
+        var box = new Box();
+        var tween = FloatTween(box, 1f, 0.1f).SetLoops(-1, LoopType.Yoyo);
+        host.StepSeconds(100f);
+        Assert.True(tween.isActive);
+        Assert.InRange(box.value, 0f, 1f);
+    }
+
+    [Fact]
+    public void A_killed_tween_stops_where_it_is_and_never_completes()
+    {
+        using var host = new GameHost();
+        var a = new Box();
+        var other = new Box();
+        bool completed = false;
+        var t1 = FloatTween(a, 10f, 1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        var t2 = Tweens.To(a, () => 0f, _ => { }, 1f, 1f);
+        var t3 = FloatTween(other, 10f, 3f).SetEase(Ease.Linear);
+        host.StepSeconds(0.5f);
+        float where = a.value;
+
+        Assert.Equal(2, Tweens.Kill(a));
+        host.StepSeconds(1f);
+        Assert.Equal(where, a.value);
+        Assert.False(completed);
+        Assert.False(t1.isActive);
+        Assert.False(t2.isActive);
+        Assert.True(t3.isActive);
+        Assert.Equal(5f, other.value, 3);
+    }
+
+    [Fact]
+    public void Kill_with_complete_jumps_to_the_end_and_runs_the_complete_action()
+    {
+        using var host = new GameHost();
+        var box = new Box();
+        int completions = 0;
+        var tween = FloatTween(box, 3f, 1f).OnComplete(() => completions++);
+        host.Step();
+        tween.Kill(complete: true);
+        Assert.Equal(3f, box.value);
+        Assert.Equal(1, completions);
+        tween.Kill(complete: true);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void After_a_delay_the_start_value_is_read_when_the_tween_starts()
+    {
+        using var host = new GameHost();
+        var box = new Box { value = 0f };
+        int starts = 0;
+        FloatTween(box, 10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear).OnStart(() => starts++);
+        host.StepSeconds(0.25f);
+        Assert.Equal(0, starts);
+        box.value = 6f; // changed during the delay
+        host.StepSeconds(0.25f);
+        Assert.Equal(1, starts);
+        Assert.Equal(6f, box.value, 3);
+        host.StepSeconds(0.5f);
+        Assert.Equal(8f, box.value, 2); // halfway from 6 to 10
+        host.StepSeconds(1f);
+        Assert.Equal(10f, box.value);
+        Assert.Equal(1, starts);
+    }
+
+    [Fact]
+    public void A_real_time_tween_runs_at_time_scale_zero_and_a_game_time_one_waits()
+    {
+        using var host = new GameHost();
+        var real = new Box();
+        var game = new Box();
+        FloatTween(real, 1f, 0.5f).SetUpdate(true);
+        FloatTween(game, 1f, 0.5f);
+        Time.timeScale = 0f;
+        host.StepSeconds(1f);
+        Assert.Equal(1f, real.value);
+        Assert.Equal(0f, game.value);
+        Time.timeScale = 1f;
+        host.StepSeconds(1f);
+        Assert.Equal(1f, game.value);
+    }
+
+    [Fact]
+    public void A_tween_of_a_destroyed_object_dies_without_completing()
+    {
+        using var host = new GameHost();
+        var go = new GameObject("unit");
+        bool completed = false;
+        var tween = go.transform.TweenScale(new Vector3(2f), 1f).OnComplete(() => completed = true);
+        var byObject = Tweens.To(go, () => 0f, _ => { }, 1f, 1f);
+        host.StepSeconds(0.2f);
+        Scene.Destroy(go);
+        host.Step(2);
+        Assert.False(tween.isActive);
+        Assert.False(byObject.isActive);
+        host.StepSeconds(1f);
+        Assert.False(completed);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_stale_handle_cannot_touch_the_tween_that_reuses_its_slot()
+    {
+        using var host = new GameHost();
+        var a = new Box();
+        var old = FloatTween(a, 1f, 0.1f);
+        host.StepSeconds(0.2f);
+        Assert.False(old.isActive);
+        Assert.Equal(1, host.World.Tweens.PooledCount);
+
+        var b = new Box();
+        bool completed = false;
+        var fresh = FloatTween(b, 5f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        Assert.Equal(0, host.World.Tweens.PooledCount); // the pooled tween was reused
+        old.Kill();
+        old.SetLoops(-1).SetDelay(10f).SetEase(Ease.InExpo);
+        Assert.False(old.isActive);
+        Assert.NotEqual(old, fresh);
+        Assert.True(fresh.isActive);
+        host.StepSeconds(0.25f);
+        Assert.Equal(2.5f, b.value, 2);
+        host.StepSeconds(0.3f);
+        Assert.True(completed);
+        Assert.False(default(Tween).isActive);
+    }
+
+    [Fact]
+    public void Throwing_actions_are_logged_and_other_tweens_go_on()
+    {
+        using var host = new GameHost();
+        var a = new Box();
+        var b = new Box();
+        FloatTween(a, 1f, 0.1f).OnStart(() => throw new InvalidOperationException("start"));
+        FloatTween(b, 1f, 0.1f).OnComplete(() => throw new InvalidOperationException("complete"));
+        var bad = Tweens.To<float>(null, () => 0f, _ => throw new InvalidOperationException("setter"), 1f, 1f);
+        host.StepSeconds(0.2f);
+        Assert.Equal(1f, a.value);
+        Assert.Equal(1f, b.value);
+        Assert.False(bad.isActive); // a throwing setter ends its tween
+        Assert.Equal(3, host.World.Logger.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_tween_made_during_a_frame_starts_counting_from_the_next_one()
+    {
+        using var host = new GameHost();
+        var box = new Box();
+        var go = new GameObject("g");
+        var starter = go.AddComponent<Starter>();
+        starter.Box = box;
+        host.Step();
+        Assert.Equal(0f, box.value); // made in Update of this frame
+        host.Step(59);
+        Assert.Equal(59f / 60f, box.value, 4);
+        Assert.True(starter.Tween.isActive);
+        host.Step();
+        Assert.Equal(1f, box.value);
+        Assert.False(starter.Tween.isActive);
+    }
+
+    private sealed class Starter : Behaviour
+    {
+        public Box? Box;
+        public Tween Tween;
+
+        protected override void Update()
+        {
+            if (Box == null || Tween != default) return;
+            Tween = FloatTween(Box, 1f, 1f).SetEase(Ease.Linear);
+        }
+    }
+
+    [Fact]
+    public void Transform_shortcuts_reach_their_targets()
+    {
+        using var host = new GameHost();
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(1f, 0f, 1f);
+        t.TweenMove(new Vector3(1f, 2f, 3f), 0.5f);
+        t.TweenLookAtY(new Vector3(11f, 5f, 1f), 0.5f); // straight to the right, and above
+        var child = new GameObject("c").transform;
+        child.SetParent(t, false);
+        child.TweenLocalMove(new Vector3(0f, 1f, 0f), 0.5f);
+        child.TweenScale(new Vector3(2f, 2f, 2f), 0.5f);
+        child.TweenLocalRotate(new Vector3(0f, 0f, 90f), 0.5f);
+        host.StepSeconds(0.6f);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), t.position);
+        Assert.Equal(1f, t.forward.X, 4);
+        Assert.Equal(0f, t.forward.Y, 4); // turned about the vertical axis only
+        Assert.Equal(new Vector3(0f, 1f, 0f), child.localPosition);
+        Assert.Equal(new Vector3(2f), child.localScale);
+        Assert.True(Rotations.Angle(child.localRotation, Rotations.Euler(0f, 0f, 90f)) < 0.01f);
+        host.World.Logger.AssertNoExceptions();
+    }
+}
