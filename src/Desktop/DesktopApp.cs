@@ -15,6 +15,7 @@ public sealed class DesktopApp : IDisposable
 {
     private const string Title = "Remote Rooms";
     private const int MinWindowHeight = 480;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly DesktopOptions _options;
     private readonly string _version;
@@ -23,6 +24,7 @@ public sealed class DesktopApp : IDisposable
     private RenderTexture2D _target;
     private bool _windowOpen;
     private SceneRenderer? _scene;
+    private GpuTextureCache? _textures;
     private UiRenderer? _ui;
     private FontSet? _fonts;
     private AudioOutput? _audio;
@@ -98,8 +100,9 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
 
         _fonts = new FontSet(world.Logger);
-        _scene = new SceneRenderer(world, _draws);
-        _ui = new UiRenderer(world, _fonts, _draws);
+        _textures = new GpuTextureCache();
+        _scene = new SceneRenderer(world, _draws, _textures);
+        _ui = new UiRenderer(world, _fonts, _textures, _draws);
         _input = new InputFeeder(world);
         _audio = new AudioOutput(world, _options.Mute);
 
@@ -218,6 +221,10 @@ public sealed class DesktopApp : IDisposable
         var world = _host!.World;
         _draws.Reset();
         Raylib.BeginTextureMode(_target);
+        // Colour blends as usual, but alpha accumulates towards opaque: the picture must stay opaque where
+        // translucent things (shadows, particles, panels) were drawn, or the window and the captures show through.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         try
         {
             _scene!.Draw();
@@ -225,8 +232,10 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
+        _textures!.EndFrame();
         _ = world;
     }
 
@@ -256,6 +265,7 @@ public sealed class DesktopApp : IDisposable
         {
             _ui?.Dispose();
             _scene?.Dispose();
+            _textures?.Dispose();
             _fonts?.Dispose();
             Raylib.UnloadRenderTexture(_target);
             Raylib.CloseWindow();

@@ -32,7 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
-    private readonly Dictionary<Transform, Bounds> _casterGroups = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RemoteRooms.Platform.Transform, Bounds> _casterGroups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Bounds> _receivers = new();
     private readonly Vector4[] _planes = new Vector4[6];
 
@@ -48,7 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         // A soft round sprite, so particles read as glowing dots rather than squares.
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.2f, RlColor.White, new RlColor(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.45f, RlColor.White, new RlColor(255, 255, 255, 0));
         _soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);

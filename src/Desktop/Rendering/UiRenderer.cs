@@ -9,9 +9,11 @@ public sealed class UiRenderer : IDisposable
     private readonly World _world;
     private readonly FontSet _fonts;
     private readonly DrawCounter _draws;
+    private readonly GpuTextureCache _textures;
 
-    public UiRenderer(World world, FontSet fonts, DrawCounter draws)
+    public UiRenderer(World world, FontSet fonts, GpuTextureCache textures, DrawCounter draws)
     {
+        _textures = textures;
         _world = world;
         _fonts = fonts;
         _draws = draws;
