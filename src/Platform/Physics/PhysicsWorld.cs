@@ -1,16 +1,486 @@
+using System.Numerics;
+
 namespace RemoteRooms.Platform;
 
-/// <summary>Colliders, bodies and movers of one world, stepped at the fixed rate.</summary>
+/// <summary>
+/// Colliders, bodies and movers of one world, stepped at the fixed rate. A step applies moves, forces and gravity,
+/// pushes solid bodies out of what they hit, finds the pairs that started to overlap, then reports them.
+/// Pairs come from two hashed grids (static colliders, rebuilt only when one changes; moving ones, rebuilt each
+/// step), so the cost follows the number of nearby pairs; static colliders are never tested against each other.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world;
+    /// <summary>Solid shapes this close count as touching, so a body resting on a floor keeps one contact.</summary>
+    internal const float ContactMargin = 0.01f;
+    private const float CellSize = 2f;
+    private const float Friction = 0.4f;
 
-    internal PhysicsWorld(World world) => _world = world;
+    private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _moving = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly SpatialGrid _staticGrid = new(CellSize);
+    private readonly SpatialGrid _movingGrid = new(CellSize);
+    private readonly uint[] _layerMasks = new uint[32];
+    private HashSet<long> _pairs = new();
+    private HashSet<long> _pairsNext = new();
+    private readonly List<PendingContact> _pending = new();
+    private int _nextId = 1;
+    private int _stamp;
+    private bool _structureDirty = true;
+    private bool _staticDirty = true;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        Array.Fill(_layerMasks, uint.MaxValue);
+    }
+
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+
+    // ---- registration ----
+
+    internal void Add(Collider c)
+    {
+        c.Id = _nextId++;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        _structureDirty = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        int i = c.Index;
+        if (i < 0 || i >= _colliders.Count || _colliders[i] != c) return;
+        int last = _colliders.Count - 1;
+        _colliders[i] = _colliders[last];
+        _colliders[i].Index = i;
+        _colliders.RemoveAt(last);
+        c.Index = -1;
+        c.Live = false;
+        _structureDirty = true;
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        b.Index = _bodies.Count;
+        _bodies.Add(b);
+        _structureDirty = true;
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        int i = b.Index;
+        if (i < 0 || i >= _bodies.Count || _bodies[i] != b) return;
+        int last = _bodies.Count - 1;
+        _bodies[i] = _bodies[last];
+        _bodies[i].Index = i;
+        _bodies.RemoveAt(last);
+        b.Index = -1;
+        _structureDirty = true;
+    }
+
+    /// <summary>Called when an object changes parent: which body a collider belongs to may have changed.</summary>
+    internal void HierarchyChanged() => _structureDirty = true;
+
+    /// <summary>Re-finds each collider's body after colliders, bodies or parents changed.</summary>
+    internal void RefreshStructure()
+    {
+        if (!_structureDirty) return;
+        _structureDirty = false;
+        _staticDirty = true;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.Body = c.gameObject.GetComponentInParent<Rigidbody>(true);
+            c.Body?.Colliders.Add(c);
+        }
+    }
+
+    // ---- layers ----
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        if (ignore)
+        {
+            _layerMasks[layer1] &= ~(1u << layer2);
+            _layerMasks[layer2] &= ~(1u << layer1);
+        }
+        else
+        {
+            _layerMasks[layer1] |= 1u << layer2;
+            _layerMasks[layer2] |= 1u << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        return (_layerMasks[layer1] & (1u << layer2)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
+    }
+
+    private bool LayersCollide(Collider a, Collider b) => (_layerMasks[a.gameObject.layer] & (1u << b.gameObject.layer)) != 0;
+
+    // ---- the step ----
 
     /// <summary>One physics step: pending moves, gravity, contacts, then trigger enters are reported.</summary>
     internal void Step(float dt)
     {
-        _ = _world;
-        _ = dt;
+        RefreshStructure();
+
+        // Moves, forces and gravity.
+        var g = gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.gameObject.activeInHierarchy) continue;
+            b.Integrate(dt, g);
+        }
+
+        RefreshColliders();
+        RebuildMovingGrid();
+        ResolveBodies();
+        RebuildMovingGrid();
+        FindPairs();
+
+        (_pairs, _pairsNext) = (_pairsNext, _pairs);
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Rearm = false;
+        Dispatch();
+    }
+
+    /// <summary>Live flags and world volumes; the static grid is rebuilt only when a static collider changed.</summary>
+    private void RefreshColliders()
+    {
+        _moving.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            bool live = c.isLive;
+            bool moving = c.Body != null || c.IsMover;
+            if (!moving)
+            {
+                if (live != c.Live) _staticDirty = true;
+                if (live)
+                {
+                    var before = c.CachedBounds;
+                    c.UpdateShape();
+                    if (!SameBounds(before, c.CachedBounds)) _staticDirty = true;
+                }
+            }
+            else if (live)
+            {
+                c.UpdateShape();
+                _moving.Add(c);
+            }
+            c.Live = live;
+        }
+        if (!_staticDirty) return;
+        _staticDirty = false;
+        _staticGrid.Clear(_colliders.Count - _moving.Count);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Live && c.Body == null && !c.IsMover) _staticGrid.Insert(c);
+        }
+    }
+
+    private static bool SameBounds(in Bounds a, in Bounds b) => a.center == b.center && a.extents == b.extents;
+
+    private void RebuildMovingGrid()
+    {
+        _movingGrid.Clear(_moving.Count * 2);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            _moving[i].UpdateShape();
+            _movingGrid.Insert(_moving[i]);
+        }
+    }
+
+    private void Gather(in Bounds query)
+    {
+        _candidates.Clear();
+        int stamp = ++_stamp;
+        _staticGrid.Query(query, _candidates, stamp);
+        _movingGrid.Query(query, _candidates, stamp);
+    }
+
+    /// <summary>Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them.</summary>
+    private void ResolveBodies()
+    {
+        for (int bi = 0; bi < _bodies.Count; bi++)
+        {
+            var body = _bodies[bi];
+            if (body.isKinematic || body.Colliders.Count == 0) continue;
+            for (int pass = 0; pass < 2; pass++)
+            {
+                bool pushed = false;
+                for (int ci = 0; ci < body.Colliders.Count; ci++)
+                {
+                    var c = body.Colliders[ci];
+                    if (!c.Live || c.isTrigger) continue;
+                    c.UpdateShape();
+                    Gather(c.CachedBounds);
+                    for (int k = 0; k < _candidates.Count; k++)
+                    {
+                        var o = _candidates[k];
+                        if (o == c || !o.Live || o.isTrigger || o.Body == body || !LayersCollide(c, o)) continue;
+                        c.UpdateShape();
+                        float sep = ShapeMath.Separation(c.Shape, o.Shape, out var n);
+                        if (sep >= 0f) continue;
+                        float share = 1f;
+                        if (o.Body != null && !o.Body.isKinematic) share = o.Body.mass / (o.Body.mass + body.mass);
+                        var t = body.transform;
+                        var p = t.position;
+                        var np = body.KeepFrozen(p, p - n * (sep * share));
+                        if (np != p) t.position = np;
+                        Collide(body, n);
+                        pushed = true;
+                    }
+                }
+                if (!pushed) break;
+            }
+        }
+    }
+
+    /// <summary>Removes the velocity into a surface and slows sliding along it.</summary>
+    private static void Collide(Rigidbody body, Vector3 n)
+    {
+        var v = body.velocity;
+        float vn = Vector3.Dot(v, n);
+        if (vn >= 0f) return;
+        v -= n * vn;
+        var tangent = v - n * Vector3.Dot(v, n);
+        float speed = tangent.Length();
+        if (speed > 1e-6f)
+        {
+            float slow = MathF.Min(speed, Friction * -vn);
+            v -= tangent / speed * slow;
+        }
+        body.velocity = body.Constrain(v);
+    }
+
+    /// <summary>Every pair with a moving collider that overlaps (trigger) or touches (solid) now; new ones are queued.</summary>
+    private void FindPairs()
+    {
+        _pairsNext.Clear();
+        _pending.Clear();
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var a = _moving[i];
+            Gather(a.CachedBounds);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                var b = _candidates[k];
+                if (b == a || !b.Live) continue;
+                bool bMoving = b.Body != null || b.IsMover;
+                // Two moving colliders find each other: the one made first reports the pair.
+                if (bMoving && b.Id < a.Id) continue;
+                if (a.Body != null && a.Body == b.Body) continue;
+                if (!LayersCollide(a, b)) continue;
+                bool trigger = a.isTrigger || b.isTrigger;
+                float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
+                if (trigger ? sep >= 0f : sep >= ContactMargin) continue;
+                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+                _pairsNext.Add(key);
+                if (a.Rearm || b.Rearm || !_pairs.Contains(key)) _pending.Add(new PendingContact(a, b, trigger));
+            }
+        }
+    }
+
+    private void Dispatch()
+    {
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (p.A.IsDestroyed || p.B.IsDestroyed) continue;
+            if (p.Trigger)
+            {
+                SendTrigger(p.A.gameObject, p.B);
+                SendTrigger(p.B.gameObject, p.A);
+            }
+            else
+            {
+                SendCollision(p.A.gameObject, p.B);
+                SendCollision(p.B.gameObject, p.A);
+            }
+        }
+        _pending.Clear();
+    }
+
+    private void SendTrigger(GameObject owner, Collider other)
+    {
+        if (owner.IsDestroyed || !owner.activeInHierarchy) return;
+        var comps = owner.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.Hooks.TriggerEnter || b.IsDestroyed || !b.Awakened) continue;
+            try
+            {
+                b.DoTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                _world.Logger.Exception(e, b.ToString());
+            }
+        }
+    }
+
+    private void SendCollision(GameObject owner, Collider other)
+    {
+        if (owner.IsDestroyed || !owner.activeInHierarchy) return;
+        var comps = owner.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.Hooks.CollisionEnter || b.IsDestroyed || !b.Awakened) continue;
+            try
+            {
+                b.DoCollisionEnter(other.CollisionInfo);
+            }
+            catch (Exception e)
+            {
+                _world.Logger.Exception(e, b.ToString());
+            }
+        }
+    }
+
+    // ---- character mover ----
+
+    /// <summary>Moves a mover with collision; true when it ends resting on something below.</summary>
+    internal bool MoveCharacter(CharacterController mover, Vector3 motion)
+    {
+        RefreshStructure();
+        var t = mover.transform;
+        mover.UpdateShape();
+        float radius = MathF.Max(mover.Shape.Radius, 0.01f);
+        float length = motion.Length();
+        int steps = Math.Clamp((int)MathF.Ceiling(length / (radius * 0.5f)), 1, 64);
+        var delta = motion / steps;
+        float minGroundY = MathF.Cos(Math.Clamp(mover.slopeLimit, 0f, 89f) * MathF.PI / 180f);
+        bool grounded = false;
+
+        for (int s = 0; s < steps; s++)
+        {
+            t.position += delta;
+            grounded = false;
+            for (int pass = 0; pass < 4; pass++)
+            {
+                bool pushed = false;
+                mover.UpdateShape();
+                var query = mover.CachedBounds;
+                query.Expand(ContactMargin * 4f);
+                for (int i = 0; i < _colliders.Count; i++)
+                {
+                    var o = _colliders[i];
+                    if (o == mover || o.isTrigger || !o.enabled || o.IsDestroyed) continue;
+                    o.UpdateShape();
+                    if (!o.CachedBounds.Intersects(query)) continue;
+                    if (!o.isLive || !LayersCollide(mover, o) || o.transform.IsChildOf(t)) continue;
+                    mover.UpdateShape();
+                    float sep = ShapeMath.Separation(mover.Shape, o.Shape, out var n);
+                    if (sep >= ContactMargin) continue;
+                    if (n.Y >= minGroundY) grounded = true;
+                    if (sep >= 0f) continue;
+                    if (n.Y < 0.3f && n.Y > -0.3f && TryStepUp(mover, o, delta)) { pushed = true; continue; }
+                    t.position -= n * sep;
+                    pushed = true;
+                }
+                if (!pushed) break;
+            }
+        }
+        mover.UpdateShape();
+        return grounded;
+    }
+
+    /// <summary>Lifts the mover onto a ledge no higher than its step offset, if it then clears the ledge.</summary>
+    private static bool TryStepUp(CharacterController mover, Collider ledge, Vector3 delta)
+    {
+        if (mover.stepOffset <= 0f || delta.X * delta.X + delta.Z * delta.Z < 1e-10f) return false;
+        var t = mover.transform;
+        float feet = mover.CachedBounds.min.Y;
+        float rise = ledge.CachedBounds.max.Y - feet;
+        if (rise <= 0f || rise > mover.stepOffset) return false;
+        var p = t.position;
+        t.position = p + new Vector3(0f, rise + ContactMargin * 0.5f, 0f);
+        mover.UpdateShape();
+        if (ShapeMath.Separation(mover.Shape, ledge.Shape, out _) >= 0f) return true;
+        t.position = p;
+        mover.UpdateShape();
+        return false;
+    }
+
+    // ---- queries ----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+        var dir = Vector3.Normalize(direction);
+        var inv = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.isTrigger || !c.enabled || c.IsDestroyed) continue;
+            if ((layerMask & (1 << c.gameObject.layer)) == 0) continue;
+            c.UpdateShape();
+            if (!RayHitsBounds(c.CachedBounds, origin, inv, best)) continue;
+            if (!c.gameObject.activeInHierarchy) continue;
+            if (!ShapeMath.Raycast(c.Shape, origin, dir, best, out float d, out var n)) continue;
+            if (bestCollider != null && d >= best) continue;
+            best = d;
+            bestCollider = c;
+            bestNormal = n;
+        }
+        if (bestCollider == null) return false;
+        hit = new RaycastHit(bestCollider, origin + dir * best, bestNormal, best);
+        return true;
+    }
+
+    private static bool RayHitsBounds(in Bounds b, Vector3 o, Vector3 inv, float maxDistance)
+    {
+        var mn = b.min;
+        var mx = b.max;
+        float t1 = (mn.X - o.X) * inv.X, t2 = (mx.X - o.X) * inv.X;
+        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
+        t1 = (mn.Y - o.Y) * inv.Y; t2 = (mx.Y - o.Y) * inv.Y;
+        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        t1 = (mn.Z - o.Z) * inv.Z; t2 = (mx.Z - o.Z) * inv.Z;
+        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        // NaN from a zero direction component on a slab edge falls through to the exact test.
+        if (float.IsNaN(tmin) || float.IsNaN(tmax)) return true;
+        return tmax >= MathF.Max(tmin, 0f) && tmin <= maxDistance;
+    }
+
+    /// <summary>Colliders overlapping a ball, written to <paramref name="results"/>; returns how many were found.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
+    {
+        results.Clear();
+        var probe = WorldShape.Sphere(center, MathF.Max(radius, 0f));
+        var query = probe.ComputeBounds();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.enabled || c.IsDestroyed || (c.isTrigger && !includeTriggers)) continue;
+            if ((layerMask & (1 << c.gameObject.layer)) == 0) continue;
+            c.UpdateShape();
+            if (!c.CachedBounds.Intersects(query) || !c.gameObject.activeInHierarchy) continue;
+            if (ShapeMath.Separation(probe, c.Shape, out _) <= 0f) results.Add(c);
+        }
+        return results.Count;
     }
 }

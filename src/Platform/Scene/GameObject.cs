@@ -204,7 +204,7 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
-    internal void OnParentChanged() { }
+    internal void OnParentChanged() => world.Physics.HierarchyChanged();
 
     /// <summary>Runs enable or disable callbacks below this object after its effective activity may have changed.</summary>
     internal void HierarchyActivationChanged(bool wasActive)

@@ -134,6 +134,8 @@ public sealed class SceneGraph
                 _world.Routines.StopAll(b);
                 _world.Routines.CancelInvoke(b, null);
             }
+            // Overlaps of a collider that goes inactive start over when it comes back.
+            else if (comps[i] is Collider col) col.Rearm = true;
         }
         var kids = root.transform.ChildList;
         for (int i = 0; i < kids.Count; i++)

@@ -1,0 +1,139 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+using static RemoteRooms.Tests.Physics.PhysicsScene;
+
+namespace RemoteRooms.Tests.Physics;
+
+public class TriggerTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Entered = new();
+        public readonly List<string> Touched = new();
+        public bool Throw;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Entered.Add(other.name);
+            if (Throw) throw new InvalidOperationException("faulty handler");
+        }
+
+        protected override void OnCollisionEnter(Collision collision) => Touched.Add(collision.gameObject.name);
+    }
+
+    private static (Recorder zone, Recorder visitor, BoxCollider trigger, Rigidbody body) Fixture(GameHost host)
+    {
+        var trigger = Box(new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true, name: "zone");
+        var zone = trigger.gameObject.AddComponent<Recorder>();
+        var body = Body(new Vector3(5, 0, 0), kinematic: true, name: "visitor");
+        var visitor = body.gameObject.AddComponent<Recorder>();
+        host.Step(2);
+        return (zone, visitor, trigger, body);
+    }
+
+    [Theory]
+    [InlineData("trigger switched off")]
+    [InlineData("visitor switched off")]
+    [InlineData("trigger object deactivated")]
+    [InlineData("visitor object deactivated")]
+    public void A_trigger_enter_fires_once_per_overlap_and_again_after_a_collider_is_switched_off_and_on(string rearm)
+    {
+        using var host = new GameHost();
+        var (zone, visitor, trigger, body) = Fixture(host);
+        Assert.Empty(zone.Entered);
+
+        body.MovePosition(new Vector3(0.5f, 0, 0));
+        host.Step(3);
+        Assert.Equal(new[] { "visitor" }, zone.Entered);
+        Assert.Equal(new[] { "zone" }, visitor.Entered);
+
+        host.StepSeconds(0.5f);
+        Assert.Single(zone.Entered);
+
+        void Switch(bool on)
+        {
+            switch (rearm)
+            {
+                case "trigger switched off": trigger.enabled = on; break;
+                case "visitor switched off": body.GetComponent<SphereCollider>()!.enabled = on; break;
+                case "trigger object deactivated": trigger.gameObject.SetActive(on); break;
+                case "visitor object deactivated": body.gameObject.SetActive(on); break;
+            }
+        }
+
+        // Off for a while, then on: the overlap that never ended is reported again.
+        Switch(false);
+        host.StepSeconds(0.1f);
+        Assert.Single(zone.Entered);
+        Switch(true);
+        host.Step(2);
+        Assert.Equal(2, zone.Entered.Count);
+
+        // Off and on between two steps counts too.
+        Switch(false);
+        Switch(true);
+        host.Step(2);
+        Assert.Equal(3, zone.Entered.Count);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_new_enter_follows_leaving_and_coming_back()
+    {
+        using var host = new GameHost();
+        var (zone, _, _, body) = Fixture(host);
+        body.MovePosition(Vector3.Zero);
+        host.Step(2);
+        body.MovePosition(new Vector3(5, 0, 0));
+        host.Step(2);
+        body.MovePosition(Vector3.Zero);
+        host.Step(2);
+        Assert.Equal(2, zone.Entered.Count);
+    }
+
+    [Fact]
+    public void Static_colliders_do_not_report_each_other_and_ignored_layers_do_not_meet()
+    {
+        using var host = new GameHost();
+        var (zone, _, _, body) = Fixture(host);
+        var wall = Box(new Vector3(0.5f, 0, 0), Vector3.One, name: "static");
+        wall.gameObject.AddComponent<Recorder>();
+        body.gameObject.layer = 9;
+        zone.gameObject.layer = 8;
+        RemoteRooms.Platform.Physics.IgnoreLayerCollision(8, 9);
+        Assert.True(RemoteRooms.Platform.Physics.GetIgnoreLayerCollision(9, 8));
+
+        body.MovePosition(Vector3.Zero);
+        host.Step(3);
+
+        Assert.Empty(zone.Entered);
+        Assert.Empty(wall.GetComponent<Recorder>()!.Entered);
+        // The body meets the solid wall it overlaps (layer 0) as a touch, not as a trigger enter.
+        Assert.Equal(new[] { "static" }, body.GetComponent<Recorder>()!.Touched);
+    }
+
+    [Fact]
+    public void A_trigger_child_of_a_body_reports_a_character_mover_and_a_faulty_handler_does_not_stop_the_others()
+    {
+        using var host = new GameHost();
+        var unit = Body(new Vector3(0, 1, 0), kinematic: true, name: "unit");
+        var sense = Box(new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true, name: "sense");
+        sense.transform.SetParent(unit.transform, true);
+        var faulty = sense.gameObject.AddComponent<Recorder>();
+        faulty.Throw = true;
+        var second = sense.gameObject.AddComponent<Recorder>();
+        var player = new GameObject("player");
+        player.transform.position = new Vector3(4, 1, 0);
+        player.AddComponent<CharacterController>();
+        var playerRecorder = player.AddComponent<Recorder>();
+        host.Step(2);
+        Assert.Empty(second.Entered); // its own body's collider is not reported
+
+        player.GetComponent<CharacterController>()!.Move(new Vector3(-3f, 0, 0));
+        host.Step(2);
+
+        Assert.Equal(new[] { "player" }, second.Entered);
+        Assert.Equal(new[] { "sense" }, playerRecorder.Entered);
+        Assert.Equal(1, host.World.Logger.ExceptionCount);
+    }
+}
