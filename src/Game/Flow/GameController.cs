@@ -276,11 +276,7 @@ public sealed class GameController : Behaviour
 
     private static void ReleaseSounds() => GameHooks.Run(GameHooks.ReleaseAllSounds, "release sounds");
 
-    private static void SetShadowDistance(float distance)
-    {
-        var hook = GameHooks.SetShadowDistance;
-        if (hook != null) GameHooks.Run(() => hook(distance), "shadow distance");
-    }
+    private static void SetShadowDistance(float distance) => QualitySettings.shadowDistance = distance;
 
     // ---- stored progress ---------------------------------------------------------------------------------
 

@@ -4,7 +4,7 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// Where the game controller reaches parts that register themselves: the loading screen, the player, the UI,
-/// sound, vibration and render settings. Each part sets its hook when it is created; an unset hook is skipped,
+/// sound and vibration. Each part sets its hook when it is created; an unset hook is skipped,
 /// so the flow runs headless with only the controller and the map.
 /// </summary>
 public static class GameHooks
@@ -26,9 +26,6 @@ public static class GameHooks
 
     /// <summary>Releases every playing sound and music track.</summary>
     [WorldStatic] public static Action? ReleaseAllSounds;
-
-    /// <summary>Sets the shadow draw distance.</summary>
-    [WorldStatic] public static Action<float>? SetShadowDistance;
 
     /// <summary>Allows (true) or suspends (false) the player's look-around.</summary>
     [WorldStatic] public static Action<bool>? RemoteRotate;

@@ -1,3 +1,5 @@
+using RemoteRooms.Platform;
+
 namespace RemoteRooms.Game;
 
 /// <summary>An authored remote skin and whether the player owns it.</summary>
@@ -5,8 +7,8 @@ public sealed class Skin
 {
     /// <summary>Picture for the shop (an engine image the content assigns).</summary>
     public object? imagePreview;
-    /// <summary>Texture applied to the remote (an engine texture the content assigns).</summary>
-    public object? texture;
+    /// <summary>Texture applied to the remote.</summary>
+    public Texture2D? texture;
     public int idSkin;
     public bool isUnlock;
 

@@ -65,5 +65,8 @@ public sealed class AudioClip
         return n;
     }
 
+    /// <summary>The value of one channel at one frame.</summary>
+    public float GetSample(int frame, int channel = 0) => _data[frame * channels + channel];
+
     public override string ToString() => $"{name} ({channels} ch, {frequency} Hz, {length:0.###} s)";
 }

@@ -120,6 +120,7 @@ public sealed class World : IDisposable
         // 7. Immediate-mode GUI, then the host draws.
         Ui.BeginGui();
         Walk(Scene.GuiDrawers, static b => b.DoOnGUI());
+        Ui.EndGui();
         Audio.Advance(realFrameTime);
         if (Draw != null)
         {

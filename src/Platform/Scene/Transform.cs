@@ -46,7 +46,7 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); LocalPositionAssigned(); }
     }
 
     public Quaternion localRotation
@@ -116,6 +116,7 @@ public class Transform : Component
         _localPosition = p;
         _localRotation = Quaternion.Normalize(r);
         MarkDirty();
+        LocalPositionAssigned();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
@@ -196,8 +197,15 @@ public class Transform : Component
             }
         }
         MarkDirty();
+        ParentChanged(worldPositionStays);
         gameObject.HierarchyActivationChanged(wasActive);
     }
+
+    /// <summary>Lets a specialised transform (a UI rectangle) follow a direct write of the local position.</summary>
+    internal virtual void LocalPositionAssigned() { }
+
+    /// <summary>Lets a specialised transform redo its layout after it moved to another parent.</summary>
+    internal virtual void ParentChanged(bool worldPositionStays) { }
 
     public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
 

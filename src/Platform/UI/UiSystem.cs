@@ -1,20 +1,436 @@
+using System.Numerics;
+
 namespace RemoteRooms.Platform;
 
-/// <summary>The screen-space canvas of one world: layout, pointer routing and the immediate-mode GUI pass.</summary>
+/// <summary>
+/// The screen-space UI of one world: the canvases, pointer routing to the top-most element under the pointer,
+/// the immediate-mode GUI pass and the flat draw list the desktop paints.
+/// </summary>
 public sealed class UiSystem
 {
+    /// <summary>How far (virtual pixels) a press must travel before it becomes a scroll drag instead of a click.</summary>
+    public const float DRAG_THRESHOLD = 12f;
+
     private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<ScrollRect> _scrolls = new();
+    private readonly List<Text> _texts = new();
+    private readonly List<GuiLabel> _gui = new();
+    private readonly List<TextLine> _scratchLines = new();
+    private readonly UiDrawContext _context = new();
+    private bool _canvasesSorted = true;
+    private int _canvasSequence;
+
+    private UiPointerState _pointer;
+    private Selectable? _pressed;
+    private bool _pressedInside;
+    private ScrollRect? _pressScroll;
+    private bool _dragging;
+    private bool _pressOnUi;
+    private Vector2 _pressStart, _lastPointer;
+    private Selectable? _hovered;
+    private InputField? _focused;
+    private float _focusTime;
 
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>Font metrics for text layout; the desktop sets real ones.</summary>
+    public ITextMeasurer textMeasurer { get; set; } = ApproximateTextMeasurer.instance;
+
+    /// <summary>True only while the OnGUI pass runs.</summary>
+    public bool inGuiPass { get; private set; }
+
+    /// <summary>Labels recorded by this frame's OnGUI pass (kept until the next pass begins).</summary>
+    public IReadOnlyList<GuiLabel> guiLabels => _gui;
+
+    /// <summary>Every text element that exists, active or not.</summary>
+    public IReadOnlyList<Text> allTexts => _texts;
+
+    public IReadOnlyList<Canvas> canvases
+    {
+        get { EnsureSorted(); return _canvases; }
+    }
+
+    /// <summary>The input field being typed into, if any.</summary>
+    public InputField? focusedInput => _focused;
+
+    /// <summary>Where the pointer was this frame, in virtual pixels (y up).</summary>
+    public Vector2 pointerPosition => _pointer.position;
+
+    /// <summary>
+    /// True when the pointer is over an element that catches it, or a press that began on the UI is still held:
+    /// game code that reacts to taps and drags on the 3D view ignores those.
+    /// </summary>
+    public bool pointerOverUi => (_pressOnUi && _pointer.held) || Raycast(_pointer.position) != null;
+
+    /// <summary>The current world's <see cref="pointerOverUi"/>.</summary>
+    public static bool IsPointerOverUi() => World.Require().Ui.pointerOverUi;
+
+    private UiPointerState ReadPointer()
+    {
+        var input = _world.Input;
+        string typed = input.inputString;
+        // Keys that edit may arrive as keys or as control characters; take each once.
+        if (input.GetKeyDown(Key.Backspace) && typed.IndexOf('\b') < 0) typed += "\b";
+        if (input.GetKeyDown(Key.Enter) && typed.IndexOf('\n') < 0 && typed.IndexOf('\r') < 0) typed += "\n";
+        return new UiPointerState
+        {
+            position = input.pointerPosition,
+            down = input.GetMouseButtonDown(0),
+            held = input.GetMouseButton(0),
+            up = input.GetMouseButtonUp(0),
+            scroll = input.mouseScrollDelta.Y,
+            typed = typed,
+        };
+    }
 
     /// <summary>Routes this frame's pointer to the top-most interactable element.</summary>
     internal void ProcessInput()
     {
-        _ = _world;
+        var p = ReadPointer();
+        _pointer = p;
+        float dt = _world.Clock.unscaledDeltaTime;
+
+        for (int i = 0; i < _scrolls.Count; i++) _scrolls[i].Tick(dt);
+
+        if (_focused != null && !_focused.IsInteractable()) Focus(null);
+
+        if (p.down)
+        {
+            var hit = Raycast(p.position);
+            _pressOnUi = hit != null;
+            var sel = FindSelectable(hit);
+            _pressed = sel != null && sel.IsInteractable() ? sel : null;
+            _pressScroll = FindScroll(hit);
+            if (_pressScroll != null) _pressScroll.velocity = Vector2.Zero;
+            _pressStart = _lastPointer = p.position;
+            _dragging = false;
+            // A press anywhere but on the field being edited ends the edit.
+            if (_focused != null && !ReferenceEquals(sel, _focused)) Focus(null);
+        }
+        else if (p.held && _pressScroll != null)
+        {
+            if (!_dragging && Vector2.Distance(p.position, _pressStart) > DRAG_THRESHOLD && _pressScroll.isActiveAndEnabled)
+            {
+                _dragging = true;
+                _pressed = null;
+                _pressScroll.isDragging = true;
+                _lastPointer = _pressStart;
+            }
+            if (_dragging && _pressScroll.isActiveAndEnabled) _pressScroll.Drag(p.position.Y - _lastPointer.Y, dt);
+            _lastPointer = p.position;
+        }
+
+        Selectable? under = FindSelectable(Raycast(p.position));
+        _hovered = under;
+        _pressedInside = _pressed != null && ReferenceEquals(under, _pressed);
+
+        if (p.up)
+        {
+            if (_pressed != null && !_dragging && ReferenceEquals(under, _pressed) && _pressed.IsInteractable())
+            {
+                _world.Guard(_pressed, static s => s.Click());
+            }
+            if (_pressScroll != null) _pressScroll.isDragging = false;
+            _pressed = null;
+            _pressScroll = null;
+            _dragging = false;
+            _pressedInside = false;
+            _pressOnUi = false;
+        }
+        else if (!p.held && !p.down)
+        {
+            _pressed = null;
+            _pressOnUi = false;
+        }
+
+        if (p.scroll != 0f) FindScroll(Raycast(p.position))?.Wheel(p.scroll);
+
+        if (_focused != null && p.typed.Length > 0) _focused.Type(p.typed);
     }
 
     /// <summary>Clears last frame's immediate-mode commands before OnGUI runs.</summary>
     internal void BeginGui()
     {
+        _gui.Clear();
+        inGuiPass = true;
+    }
+
+    /// <summary>Closes the OnGUI pass: labels may no longer be added this frame.</summary>
+    internal void EndGui() => inGuiPass = false;
+
+    internal void AddLabel(Rect position, string text, GuiStyle style)
+    {
+        var screen = new Rect(position.x, _world.ScreenHeight - position.y - position.height, position.width, position.height);
+        _gui.Add(new GuiLabel(position, screen, text, style.fontSize, style.color, style.alignment, style.fontStyle, style.wordWrap));
+    }
+
+    // ---- Pointer queries ----
+
+    /// <summary>The top-most graphic that catches the pointer at a virtual-screen point (y up), or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        EnsureSorted();
+        var screen = new Rect(0f, 0f, _world.ScreenWidth, _world.ScreenHeight);
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var c = _canvases[i];
+            if (!IsRootCanvas(c) || !c.gameObject.activeInHierarchy) continue;
+            Graphic? best = null;
+            RaycastNode(c.transform, screenPoint, screen, ref best);
+            if (best != null) return best;
+        }
+        return null;
+    }
+
+    /// <summary>The button or input field a press at this point would reach (interactable or not), or null.</summary>
+    public Selectable? FindClickTarget(Vector2 screenPoint) => FindSelectable(Raycast(screenPoint));
+
+    private static void RaycastNode(Transform t, Vector2 p, Rect clip, ref Graphic? best)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g when !g.blocksRaycasts:
+                    return;
+                case RectMask m when m.enabled && t is RectTransform mrt:
+                    clip = Rect.Intersect(clip, mrt.GetScreenRect());
+                    if (!clip.Contains(p)) return;
+                    break;
+            }
+        }
+        if (clip.Contains(p))
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Graphic gr && gr.enabled && gr.raycastTarget && !gr.IsDestroyed &&
+                    gr.rectTransform.ContainsScreenPoint(p))
+                {
+                    best = gr;
+                }
+            }
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) RaycastNode(children[i], p, clip, ref best);
+    }
+
+    private static Selectable? FindSelectable(Graphic? hit)
+    {
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Selectable s && s.enabled && !s.IsDestroyed) return s;
+            }
+            if (t.gameObject.GetComponent<Canvas>() != null && t.parent is not RectTransform) break;
+        }
+        return null;
+    }
+
+    private static ScrollRect? FindScroll(Graphic? hit)
+    {
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            var s = t.gameObject.GetComponent<ScrollRect>();
+            if (s != null && s.enabled && s.content != null) return s;
+        }
+        return null;
+    }
+
+    internal bool IsShownPressed(Selectable s) => ReferenceEquals(_pressed, s) && _pressedInside && !_dragging;
+
+    internal void Focus(InputField? field)
+    {
+        if (ReferenceEquals(_focused, field)) return;
+        var old = _focused;
+        _focused = field;
+        _focusTime = _world.Clock.realtimeSinceStartup;
+        old?.EndEdit();
+    }
+
+    internal void DropFocus() => _focused = null;
+
+    // ---- Drawing ----
+
+    /// <summary>
+    /// Fills <paramref name="output"/> (cleared first) with everything to draw this frame, back to front: each root
+    /// canvas by sorting order, its elements in hierarchy order (later siblings on top), then the GUI labels.
+    /// </summary>
+    public void BuildDrawList(List<UiDrawCommand> output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        output.Clear();
+        EnsureSorted();
+        var screen = new Rect(0f, 0f, _world.ScreenWidth, _world.ScreenHeight);
+        var ctx = _context;
+        ctx.measurer = textMeasurer;
+        foreach (var c in _canvases)
+        {
+            if (!IsRootCanvas(c) || !c.gameObject.activeInHierarchy) continue;
+            ctx.clip = screen;
+            ctx.alpha = 1f;
+            ctx.tintTarget = null;
+            ctx.tint = Color.white;
+            ctx.scaled = false;
+            ctx.scaleFactor = 1f;
+            DrawNode(c.transform, output);
+        }
+        AppendGuiLabels(output, screen);
+    }
+
+    private void DrawNode(Transform t, List<UiDrawCommand> output)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var ctx = _context;
+        var saveClip = ctx.clip;
+        float saveAlpha = ctx.alpha;
+        var saveTarget = ctx.tintTarget;
+        var saveTint = ctx.tint;
+        bool saveScaled = ctx.scaled;
+        var saveCenter = ctx.scaleCenter;
+        float saveFactor = ctx.scaleFactor;
+        try
+        {
+            var comps = go.components;
+            InputField? caretField = null;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case CanvasGroup g:
+                        ctx.alpha *= g.alpha;
+                        if (ctx.alpha <= 0f) return;
+                        break;
+                    case RectMask m when m.enabled && t is RectTransform mrt:
+                        ctx.clip = Rect.Intersect(ctx.clip, mrt.GetScreenRect());
+                        if (ctx.clip.width <= 0f || ctx.clip.height <= 0f) return;
+                        break;
+                    case Selectable s when s.enabled:
+                        bool pressed = IsShownPressed(s);
+                        ctx.tintTarget = s.targetGraphic;
+                        ctx.tint = s.CurrentTint(pressed, ReferenceEquals(_hovered, s));
+                        if (pressed && s.pressedScale != 1f && !ctx.scaled)
+                        {
+                            ctx.scaled = true;
+                            ctx.scaleCenter = s.rectTransform.GetScreenRect().center;
+                            ctx.scaleFactor = s.pressedScale;
+                        }
+                        if (s is InputField f && ReferenceEquals(f, _focused)) caretField = f;
+                        break;
+                }
+            }
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Graphic gr && gr.enabled) gr.Emit(ctx, output);
+            }
+            var children = t.ChildList;
+            for (int i = 0; i < children.Count; i++) DrawNode(children[i], output);
+            if (caretField != null) EmitCaret(caretField, output);
+        }
+        finally
+        {
+            ctx.clip = saveClip;
+            ctx.alpha = saveAlpha;
+            ctx.tintTarget = saveTarget;
+            ctx.tint = saveTint;
+            ctx.scaled = saveScaled;
+            ctx.scaleCenter = saveCenter;
+            ctx.scaleFactor = saveFactor;
+        }
+    }
+
+    private void EmitCaret(InputField field, List<UiDrawCommand> output)
+    {
+        var tc = field.textComponent;
+        if (tc == null || !tc.isActiveAndEnabled) return;
+        // Blinks twice a second, starting visible when the field takes focus.
+        float since = _world.Clock.realtimeSinceStartup - _focusTime;
+        if ((int)(since * 2f) % 2 != 0) return;
+        var end = tc.EndOfText(_context.measurer, out float lh);
+        var cmd = new UiDrawCommand
+        {
+            kind = UiDrawKind.Image,
+            color = tc.color with { a = tc.color.a * _context.alpha },
+            fillAmount = 1f,
+        };
+        _context.Map(tc.rectTransform, new Rect(end.X + 1f, end.Y, 3f, lh), ref cmd);
+        if (_context.Visible(cmd)) output.Add(cmd);
+    }
+
+    private void AppendGuiLabels(List<UiDrawCommand> output, Rect screen)
+    {
+        var m = textMeasurer;
+        foreach (var label in _gui)
+        {
+            if (label.text.Length == 0) continue;
+            TextLayout.Break(label.text, label.fontSize, label.fontStyle, null, label.screenRect.width, label.wordWrap, m, _scratchLines);
+            float lh = m.LineHeight(label.fontSize, label.fontStyle, null);
+            for (int i = 0; i < _scratchLines.Count; i++)
+            {
+                var line = _scratchLines[i];
+                var cmd = new UiDrawCommand
+                {
+                    kind = UiDrawKind.GuiLabel,
+                    rect = TextLayout.Place(label.screenRect, label.alignment, line.width, i, _scratchLines.Count, lh),
+                    clip = screen,
+                    color = label.color,
+                    text = line.text,
+                    fontSize = label.fontSize,
+                    fontStyle = label.fontStyle,
+                    alignment = label.alignment,
+                    elementRect = label.screenRect,
+                    fillAmount = 1f,
+                };
+                if (cmd.rect.width > 0f && cmd.color.a > 0f) output.Add(cmd);
+            }
+        }
+    }
+
+    // ---- Registration ----
+
+    internal void Register(Canvas c)
+    {
+        c.Sequence = _canvasSequence++;
+        _canvases.Add(c);
+        _canvasesSorted = false;
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Register(ScrollRect s) => _scrolls.Add(s);
+
+    internal void Unregister(ScrollRect s)
+    {
+        _scrolls.Remove(s);
+        if (ReferenceEquals(_pressScroll, s)) _pressScroll = null;
+    }
+
+    internal void Register(Text t) => _texts.Add(t);
+
+    internal void Unregister(Text t) => _texts.Remove(t);
+
+    internal void CanvasOrderChanged() => _canvasesSorted = false;
+
+    private void EnsureSorted()
+    {
+        if (_canvasesSorted) return;
+        _canvases.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        _canvasesSorted = true;
+    }
+
+    /// <summary>A canvas nested in another lays out and draws as part of its parent.</summary>
+    private static bool IsRootCanvas(Canvas c)
+    {
+        for (var t = c.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() != null) return false;
+        }
+        return true;
     }
 }

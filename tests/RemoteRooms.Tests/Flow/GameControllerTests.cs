@@ -246,16 +246,14 @@ public class GameControllerTests
     public void Mode_switches_set_the_shadow_distance_and_swap_level_and_arena()
     {
         using var w = new SpineWorld().Boot();
-        var distances = new List<float>();
-        GameHooks.SetShadowDistance = distances.Add;
-
         GameController.GoToSurvivalMode();
         w.Host.Step();
         var arena = w.MapController.SurvivalMapGO;
+        Assert.Equal(10f, QualitySettings.shadowDistance);
         GameController.GoToNormalMode();
         w.Host.Step();
 
-        Assert.Equal(new[] { 10f, 20f }, distances);
+        Assert.Equal(20f, QualitySettings.shadowDistance);
         Assert.True(arena!.IsDestroyed);
         Assert.Equal(1, w.CurrentLevel!.Info.Number);
         Assert.Equal(GameMode.Normal, GameController.GameMode);

@@ -1,0 +1,327 @@
+using System.Collections;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Plays every sound effect and music track through a pool of sources that grows only when all are busy and
+/// never shrinks. Keeps the sound and music on/off settings in the preferences store. One instance lives in
+/// the scene; the static operations reach it (and do nothing before it exists).
+/// </summary>
+public sealed class AudioController : Behaviour
+{
+    [WorldStatic] public static AudioController? audioController;
+
+    public const string AUDIO_SETTING_SOUND = "Audio_Sound";
+    public const string AUDIO_SETTING_MUSIC = "Audio_Music";
+    public const string SOURCE_HOLDER_NAME = "Audio Source Holder";
+    private const string CLIP_NULL_ERROR = "[AudioController]: Audio clip is null";
+
+    public List<Sound> Sounds = new();
+    public List<Music> Musics = new();
+    private GameObject? _sourceHolder;
+    public readonly List<AudioSource> audioSources = new();
+    public readonly List<AudioSource> activeSounds = new();
+    public readonly List<AudioSource> activeMusic = new();
+    private bool _soundState;
+    private bool _musicState;
+
+    public static bool SoundState => audioController?._soundState ?? false;
+    public static bool MusicState => audioController?._musicState ?? false;
+
+    public GameObject? SourceHolder => _sourceHolder;
+
+    /// <summary>Hands the controller its sound and music tables (the content builds them at start-up).</summary>
+    public void Init(IEnumerable<Sound> sounds, IEnumerable<Music> musics)
+    {
+        Sounds = new List<Sound>(sounds);
+        Musics = new List<Music>(musics);
+    }
+
+    public void Init(SoundLibrary library) => Init(library.Sounds, library.Musics);
+
+    protected override void Awake()
+    {
+        audioController = this;
+        _sourceHolder = new GameObject(SOURCE_HOLDER_NAME);
+        _sourceHolder.transform.SetParent(transform, false);
+        LoadSettings();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (audioController == this) audioController = null;
+    }
+
+    // ---- Playing ----
+
+    public static void PlaySound(SoundClips clip, float volumePercentage, float pitch)
+    {
+        var c = audioController;
+        if (c == null) return;
+        var source = c.PrepareSound(clip, volumePercentage, pitch);
+        if (source == null) return;
+        source.Play();
+        AddOnce(c.activeSounds, source);
+    }
+
+    public static void PlayMusic(MusicClips clip, float volumePercentage)
+    {
+        var c = audioController;
+        if (c == null) return;
+        var source = c.PrepareMusic(clip, volumePercentage, 1f);
+        if (source == null) return;
+        source.Play();
+        AddOnce(c.activeMusic, source);
+    }
+
+    /// <summary>As <see cref="PlaySound"/>, returning a handle (null while no controller exists).</summary>
+    public static AudioCase? PlaySmartSound(SoundClips clip, float volumePercentage, float pitch)
+    {
+        var c = audioController;
+        if (c == null) return null;
+        var source = c.PrepareSound(clip, volumePercentage, pitch);
+        if (source == null) return null;
+        var audioCase = new AudioCase(source.clip, source, AudioType.Sound, null);
+        audioCase.Play();
+        AddOnce(c.activeSounds, source);
+        return audioCase;
+    }
+
+    /// <summary>As <see cref="PlayMusic"/> at the given pitch, returning a handle (null while no controller exists).</summary>
+    public static AudioCase? PlaySmartMusic(MusicClips clip, float volumePercentage, float pitch)
+    {
+        var c = audioController;
+        if (c == null) return null;
+        var source = c.PrepareMusic(clip, volumePercentage, pitch);
+        if (source == null) return null;
+        var audioCase = new AudioCase(source.clip, source, AudioType.Music, null);
+        audioCase.Play();
+        AddOnce(c.activeMusic, source);
+        return audioCase;
+    }
+
+    public static void PlayRandomMusic()
+    {
+        var c = audioController;
+        if (c == null || c.Musics.Count == 0) return;
+        PlayMusic(Extensions.RandomEnumValue<MusicClips>(), 1f);
+    }
+
+    private AudioSource? PrepareSound(SoundClips clip, float volumePercentage, float pitch)
+    {
+        string key = clip.ToString();
+        var record = Sounds.Find(s => s.soundName == key);
+        if (record == null)
+        {
+            Log.Error($"[AudioController]: No sound record for {key}");
+            return null;
+        }
+        if (record.clip == null) Log.Error(CLIP_NULL_ERROR);
+        var source = GetAudioSource();
+        activeMusic.Remove(source);
+        SetSourceDefaultSettings(source, AudioType.Sound);
+        source.clip = record.clip;
+        source.volume *= volumePercentage;
+        source.pitch = pitch;
+        return source;
+    }
+
+    private AudioSource? PrepareMusic(MusicClips clip, float volumePercentage, float pitch)
+    {
+        string key = clip.ToString();
+        var record = Musics.Find(m => m.musicName == key);
+        if (record == null)
+        {
+            Log.Error($"[AudioController]: No music record for {key}");
+            return null;
+        }
+        if (record.clip == null) Log.Error(CLIP_NULL_ERROR);
+        var source = GetAudioSource();
+        activeSounds.Remove(source);
+        SetSourceDefaultSettings(source, AudioType.Music);
+        source.clip = record.clip;
+        source.volume *= volumePercentage;
+        source.pitch = pitch;
+        return source;
+    }
+
+    /// <summary>The first idle source of the pool, or a new one when every source is busy.</summary>
+    private AudioSource GetAudioSource()
+    {
+        for (int i = 0; i < audioSources.Count; i++)
+        {
+            var s = audioSources[i];
+            if (!s.isPlaying)
+            {
+                KillFade(s);
+                return s;
+            }
+        }
+        var holder = _sourceHolder ?? gameObject;
+        var source = holder.AddComponent<AudioSource>();
+        SetSourceDefaultSettings(source, AudioType.Sound);
+        audioSources.Add(source);
+        return source;
+    }
+
+    private void SetSourceDefaultSettings(AudioSource source, AudioType type)
+    {
+        if (type == AudioType.Music)
+        {
+            source.loop = true;
+            source.mute = !_musicState;
+        }
+        else
+        {
+            source.loop = false;
+            source.mute = !_soundState;
+        }
+        source.clip = null;
+        source.volume = 1f;
+        source.pitch = 1f;
+        source.spatialBlend = 0f;
+        source.playOnAwake = false;
+        source.outputAudioMixerGroup = null;
+    }
+
+    private static void AddOnce(List<AudioSource> list, AudioSource source)
+    {
+        if (!list.Contains(source)) list.Add(source);
+    }
+
+    // ---- Stopping ----
+
+    public static void StopStream(AudioCase? audioCase, float fadeTime)
+    {
+        var c = audioController;
+        if (c == null || audioCase == null) return;
+        c.StopSource(audioCase.type == AudioType.Sound ? c.activeSounds : c.activeMusic, audioCase.source, fadeTime);
+    }
+
+    private void StopSource(List<AudioSource> list, AudioSource source, float fadeTime)
+    {
+        int index = list.IndexOf(source);
+        if (index < 0) return;
+        if (fadeTime == 0f)
+        {
+            KillFade(source);
+            source.Stop();
+            source.clip = null;
+            list.RemoveAt(index);
+            return;
+        }
+        KillFade(source);
+        source.DOVolume(0f, fadeTime, () =>
+        {
+            list.Remove(source);
+            source.Stop();
+        });
+    }
+
+    // A fade left running past a release or a reuse would later silence and stop whatever the source plays next.
+    private static void KillFade(AudioSource source) => Tweens.Kill(source);
+
+    public static void ReleaseSounds() => audioController?.Release(audioController.activeSounds);
+
+    public static void ReleaseMusic() => audioController?.Release(audioController.activeMusic);
+
+    private void Release(List<AudioSource> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var source = list[i];
+            KillFade(source);
+            source.Stop();
+            source.clip = null;
+            list.RemoveAt(i);
+        }
+    }
+
+    // ---- Settings ----
+
+    public static void IsMuteSound(bool mute)
+    {
+        var c = audioController;
+        if (c == null) return;
+        foreach (var s in c.activeSounds) s.mute = mute;
+    }
+
+    public static void IsMuteMusic(bool mute)
+    {
+        var c = audioController;
+        if (c == null) return;
+        foreach (var s in c.activeMusic) s.mute = mute;
+    }
+
+    public static void TurnOnSound() => SetSound(true);
+    public static void TurnOffSound() => SetSound(false);
+    public static void TurnOnMusic() => SetMusic(true);
+    public static void TurnOffMusic() => SetMusic(false);
+
+    public static void OnOffSound()
+    {
+        if (SoundState) TurnOffSound();
+        else TurnOnSound();
+    }
+
+    public static void OnOffMusic()
+    {
+        if (MusicState) TurnOffMusic();
+        else TurnOnMusic();
+    }
+
+    private static void SetSound(bool on)
+    {
+        var c = audioController;
+        if (c == null) return;
+        c._soundState = on;
+        c.SaveSettings();
+        IsMuteSound(!on);
+    }
+
+    private static void SetMusic(bool on)
+    {
+        var c = audioController;
+        if (c == null) return;
+        c._musicState = on;
+        c.SaveSettings();
+        IsMuteMusic(!on);
+    }
+
+    private void LoadSettings()
+    {
+        _soundState = LoadSetting(AUDIO_SETTING_SOUND);
+        _musicState = LoadSetting(AUDIO_SETTING_MUSIC);
+    }
+
+    private static bool LoadSetting(string key)
+    {
+        if (PrefsSettings.HasKey(key))
+        {
+            try
+            {
+                return PrefsSettings.GetBool(key);
+            }
+            catch (FormatException)
+            {
+                // An unreadable value (a damaged file) falls back to a fresh install's choice instead of failing the boot.
+                Log.Warning($"[AudioController]: setting {key} is unreadable; using True");
+            }
+        }
+        PrefsSettings.SetBool(key, true);
+        return true;
+    }
+
+    private void SaveSettings()
+    {
+        PrefsSettings.SetBool(AUDIO_SETTING_SOUND, _soundState);
+        PrefsSettings.SetBool(AUDIO_SETTING_MUSIC, _musicState);
+    }
+
+    // ---- Routines ----
+
+    public static Coroutine? InvokeAudioRoutine(IEnumerator routine) => audioController?.StartCoroutine(routine);
+
+    public static void StopAudioRoutine(Coroutine? routine) => audioController?.StopCoroutine(routine);
+}

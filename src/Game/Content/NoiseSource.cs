@@ -1,0 +1,23 @@
+namespace RemoteRooms.Game;
+
+/// <summary>Deterministic white noise (xorshift), so every start-up synthesizes the very same sounds.</summary>
+internal struct NoiseSource
+{
+    private uint _state;
+
+    public NoiseSource(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
+
+    /// <summary>Uniform in [-1, 1).</summary>
+    public float Next()
+    {
+        uint x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x >> 8) * (2f / (1 << 24)) - 1f;
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float Next01() => (Next() + 1f) * 0.5f;
+}

@@ -1,0 +1,9 @@
+namespace RemoteRooms.Platform;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldItalic,
+}

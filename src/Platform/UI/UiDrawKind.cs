@@ -1,0 +1,11 @@
+namespace RemoteRooms.Platform;
+
+public enum UiDrawKind
+{
+    /// <summary>A rectangle: plain colour, or a sprite's region of a texture; possibly a radial fill.</summary>
+    Image,
+    /// <summary>One laid-out line of a canvas text.</summary>
+    Text,
+    /// <summary>One laid-out line of an immediate-mode label (drawn after the canvas).</summary>
+    GuiLabel,
+}
