@@ -6,8 +6,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.Write(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Write(DesktopOptions.Usage);
+            return 0;
+        }
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-        Console.WriteLine($"Remote Rooms {version}");
-        return 0;
+        using var app = new DesktopApp(options, version);
+        return app.Run();
     }
 }

@@ -66,18 +66,22 @@ public sealed class UiSystem
     /// <summary>The current world's <see cref="pointerOverUi"/>.</summary>
     public static bool IsPointerOverUi() => World.Require().Ui.pointerOverUi;
 
-    /// <summary>Feeds the pointer; until the engine's input lands, tests and hosts call this before a frame.</summary>
-    internal UiPointerState pendingPointer;
-
     private UiPointerState ReadPointer()
     {
-        var p = pendingPointer;
-        p.typed ??= "";
-        pendingPointer.down = false;
-        pendingPointer.up = false;
-        pendingPointer.scroll = 0f;
-        pendingPointer.typed = "";
-        return p;
+        var input = _world.Input;
+        string typed = input.inputString;
+        // Keys that edit may arrive as keys or as control characters; take each once.
+        if (input.GetKeyDown(Key.Backspace) && typed.IndexOf('\b') < 0) typed += "\b";
+        if (input.GetKeyDown(Key.Enter) && typed.IndexOf('\n') < 0 && typed.IndexOf('\r') < 0) typed += "\n";
+        return new UiPointerState
+        {
+            position = input.pointerPosition,
+            down = input.GetMouseButtonDown(0),
+            held = input.GetMouseButton(0),
+            up = input.GetMouseButtonUp(0),
+            scroll = input.mouseScrollDelta.Y,
+            typed = typed,
+        };
     }
 
     /// <summary>Routes this frame's pointer to the top-most interactable element.</summary>

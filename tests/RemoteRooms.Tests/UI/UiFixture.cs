@@ -42,26 +42,24 @@ internal sealed class UiFixture : IDisposable
         return (b, () => n);
     }
 
-    private Vector2 _pos;
+    private InputSource Source => World.Input.source;
 
     public void Press(float x, float y)
     {
-        _pos = new Vector2(x, y);
-        World.Ui.pendingPointer = World.Ui.pendingPointer with { position = _pos, down = true, held = true };
+        Source.PointerDown(new Vector2(x, y));
         Host.Step();
     }
 
     public void MoveTo(float x, float y)
     {
-        _pos = new Vector2(x, y);
-        World.Ui.pendingPointer = World.Ui.pendingPointer with { position = _pos };
+        Source.PointerMove(new Vector2(x, y));
         Host.Step();
     }
 
     public void Release(float x, float y)
     {
-        _pos = new Vector2(x, y);
-        World.Ui.pendingPointer = World.Ui.pendingPointer with { position = _pos, held = false, up = true };
+        Source.PointerMove(new Vector2(x, y));
+        Source.PointerUp();
         Host.Step();
     }
 
@@ -71,15 +69,23 @@ internal sealed class UiFixture : IDisposable
         Release(x, y);
     }
 
+    /// <summary>Types the characters in one frame; '\b' presses backspace and '\n' enter.</summary>
     public void Type(string chars)
     {
-        World.Ui.pendingPointer = World.Ui.pendingPointer with { typed = chars };
+        foreach (char c in chars)
+        {
+            if (c == '\b') Source.PressKey(Key.Backspace);
+            else if (c == '\n') Source.PressKey(Key.Enter);
+            else Source.TypeCharacter(c);
+            Source.NextFrame();
+        }
+        Host.StepUntil(() => Source.PendingEvents == 0, 100);
         Host.Step();
     }
 
     public void Wheel(float notches)
     {
-        World.Ui.pendingPointer = World.Ui.pendingPointer with { scroll = notches };
+        Source.Scroll(new Vector2(0, notches));
         Host.Step();
     }
 

@@ -1,0 +1,275 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RemoteRooms.Platform;
+using RlColor = Raylib_cs.Color;
+
+namespace RemoteRooms.Desktop;
+
+/// <summary>
+/// The window and its frame loop: measured time into the world, the world drawn into a fixed
+/// 720 x 1280 render texture, that texture letterboxed into the window, sound pumped, captures and
+/// benchmark figures taken.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private const string Title = "Remote Rooms";
+    private const int MinWindowHeight = 480;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly DesktopOptions _options;
+    private readonly string _version;
+    private readonly DrawCounter _draws = new();
+    private GameHost? _host;
+    private RenderTexture2D _target;
+    private bool _windowOpen;
+    private SceneRenderer? _scene;
+    private GpuTextureCache? _textures;
+    private UiRenderer? _ui;
+    private FontSet? _fonts;
+    private AudioOutput? _audio;
+    private InputFeeder? _input;
+    private int _appliedFps = -2;
+
+    public DesktopApp(DesktopOptions options, string version)
+    {
+        _options = options;
+        _version = version;
+    }
+
+    public int Run()
+    {
+        string dataDir = Path.GetFullPath(_options.DataDir ?? DataFolders.DefaultUserDataFolder("RemoteRooms"));
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder \"{dataDir}\": {e.Message}");
+            return 1;
+        }
+        if (_options.CaptureDir != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(_options.CaptureDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot use the capture folder \"{_options.CaptureDir}\": {e.Message}");
+                return 1;
+            }
+        }
+
+        var sinks = new List<ILogSink> { new ConsoleLogSink() };
+        try
+        {
+            sinks.Add(new FileLogSink(Path.Combine(dataDir, "remote-rooms.log")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"No log file in \"{dataDir}\": {e.Message}");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(405, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is there a display? try: xvfb-run -a ...)");
+            return 1;
+        }
+        _windowOpen = true;
+        // Esc belongs to the game (it backs out of panels), never to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitWindowToMonitor();
+
+        _host = new GameHost(new WorldOptions
+        {
+            DataFolder = dataDir,
+            Seed = _options.Seed ?? 12345,
+            LogSinks = sinks,
+        });
+        var world = _host.World;
+        world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"");
+
+        _target = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+
+        _fonts = new FontSet(world.Logger);
+        _textures = new GpuTextureCache();
+        _scene = new SceneRenderer(world, _draws, _textures);
+        _ui = new UiRenderer(world, _fonts, _textures, _draws);
+        _input = new InputFeeder(world);
+        _audio = new AudioOutput(world, _options.Mute);
+
+        GameBoot.Build(world, _options);
+        world.Draw = DrawWorld;
+
+        return Loop(world);
+    }
+
+    private int Loop(World world)
+    {
+        var stats = _options.BenchSeconds != null ? new FrameStatistics() : null;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        double benchStart = last;
+        float dt = 1f / 60f;
+        int frame = 0;
+        const int WarmupFrames = 30;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            ApplyTargetFrameRate(world);
+            HandleWindowKeys();
+
+            var box = CurrentLetterbox(world);
+            _input!.Feed(box, _fullscreenChordThisFrame);
+
+            world.Step(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            Raylib.DrawTexturePro(_target.Texture,
+                new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height),
+                Vector2.Zero, 0f, RlColor.White);
+            Raylib.EndDrawing();
+
+            _audio!.Pump();
+
+            if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
+                Capture(world, frame);
+
+            double now = clock.Elapsed.TotalSeconds;
+            double frameSeconds = now - last;
+            last = now;
+            dt = (float)frameSeconds;
+
+            if (stats != null)
+            {
+                if (frame == WarmupFrames) benchStart = now;
+                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls);
+                if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
+            }
+            if (_options.Frames is int n && frame >= n) break;
+        }
+
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Summary());
+            world.Logger.Debug(stats.Summary());
+        }
+        world.Logger.Debug($"Remote Rooms closing after {frame} frames");
+        return 0;
+    }
+
+    private bool _fullscreenChordThisFrame;
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        _fullscreenChordThisFrame = altEnter;
+        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ApplyTargetFrameRate(World world)
+    {
+        int wanted = _options.BenchSeconds != null ? 0 : world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        if (wanted == _appliedFps) return;
+        _appliedFps = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    private Letterbox CurrentLetterbox(World world) =>
+        new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.ScreenWidth, world.ScreenHeight);
+
+    private void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor);
+        int h = mh > 0 ? (int)(mh * 0.85f) : 1280;
+        h = Math.Max(h, MinWindowHeight);
+        int w = h * 9 / 16;
+        if (mw > 0 && w > mw)
+        {
+            w = (int)(mw * 0.9f);
+            h = w * 16 / 9;
+        }
+        Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        }
+    }
+
+    private void DrawWorld()
+    {
+        var world = _host!.World;
+        _draws.Reset();
+        Raylib.BeginTextureMode(_target);
+        // Colour blends as usual, but alpha accumulates towards opaque: the picture must stay opaque where
+        // translucent things (shadows, particles, panels) were drawn, or the window and the captures show through.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        try
+        {
+            _scene!.Draw();
+            _ui!.Draw();
+        }
+        finally
+        {
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        _textures!.EndFrame();
+        _ = world;
+    }
+
+    private void Capture(World world, int frame)
+    {
+        var path = Path.Combine(_options.CaptureDir!, $"frame-{frame:D5}.png");
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (!Raylib.ExportImage(image, path)) world.Logger.Error($"Could not write the capture \"{path}\".");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        // The world goes first: its last saves happen while everything else still stands.
+        _host?.Dispose();
+        _host = null;
+        _audio?.Dispose();
+        _audio = null;
+        if (_windowOpen)
+        {
+            _ui?.Dispose();
+            _scene?.Dispose();
+            _textures?.Dispose();
+            _fonts?.Dispose();
+            Raylib.UnloadRenderTexture(_target);
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace RemoteRooms.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "Usage: RemoteRooms.Desktop [options]\n" +
+        "  --data-dir DIR       where preferences, saves and the log live (default: the user data folder)\n" +
+        "  --capture DIR        save the virtual screen (720 x 1280) as PNG files into DIR\n" +
+        "  --capture-every K    with --capture, save every K frames (default 30) and the last frame\n" +
+        "  --frames N           quit after N frames\n" +
+        "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
+        "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
+        "  --mute               no sound output\n" +
+        "  --seed N             seed of the world's random source\n" +
+        "  --help               show this text\n";
+
+    public string? DataDir { get; private set; }
+    public string? CaptureDir { get; private set; }
+    public int CaptureEvery { get; private set; } = 30;
+    public int? Frames { get; private set; }
+    public double? BenchSeconds { get; private set; }
+    public bool Crowded { get; private set; }
+    public bool Mute { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                case "--demo-crowded":
+                    o.Crowded = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
+                    o.DataDir = dir;
+                    break;
+                case "--capture":
+                    if (!TakeValue(args, ref i, a, out var cap, out error)) return null;
+                    o.CaptureDir = cap;
+                    break;
+                case "--capture-every":
+                    if (!TakeInt(args, ref i, a, 1, out int every, out error)) return null;
+                    o.CaptureEvery = every;
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, a, 1, out int frames, out error)) return null;
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, a, int.MinValue, out int seed, out error)) return null;
+                    o.Seed = seed;
+                    break;
+                case "--bench":
+                    if (!TakeValue(args, ref i, a, out var secText, out error)) return null;
+                    if (!double.TryParse(secText, NumberStyles.Float, CultureInfo.InvariantCulture, out double sec) || !(sec > 0) || double.IsInfinity(sec))
+                    {
+                        error = $"--bench needs a positive number of seconds, not \"{secText}\".";
+                        return null;
+                    }
+                    o.BenchSeconds = sec;
+                    break;
+                default:
+                    error = $"Unknown option \"{a}\".";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{name} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = min == 1 ? $"{name} needs a whole number of at least 1, not \"{text}\"." : $"{name} needs a whole number, not \"{text}\".";
+            return false;
+        }
+        return true;
+    }
+}

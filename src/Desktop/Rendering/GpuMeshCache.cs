@@ -1,0 +1,93 @@
+using RemoteRooms.Platform;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace RemoteRooms.Desktop;
+
+/// <summary>
+/// One uploaded raylib mesh per engine mesh (the shared primitives are one each), uploaded again
+/// when the mesh's version changes and released some seconds after it was last drawn.
+/// </summary>
+public sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _frame;
+
+    private sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public int LastUsed;
+        public bool Empty;
+    }
+
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Version = int.MinValue };
+            _entries[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        if (e.Version != mesh.version)
+        {
+            if (e.Version != int.MinValue && !e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            e.Version = mesh.version;
+            e.Empty = !Upload(mesh, out e.Gpu);
+        }
+        gpu = e.Gpu;
+        return !e.Empty;
+    }
+
+    private static bool Upload(Mesh mesh, out RlMesh gpu)
+    {
+        gpu = default;
+        var data = MeshConversion.From(mesh);
+        if (data.TriangleCount == 0) return false;
+        gpu.VertexCount = data.VertexCount;
+        gpu.TriangleCount = data.TriangleCount;
+        // raylib frees these with its own allocator when the mesh is unloaded.
+        gpu.Vertices = Copy(data.Positions);
+        gpu.Normals = Copy(data.Normals);
+        gpu.TexCoords = Copy(data.TexCoords);
+        if (data.Colors != null) gpu.Colors = Copy(data.Colors);
+        if (data.Indices != null) gpu.Indices = Copy(data.Indices);
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        return true;
+    }
+
+    private static T* Copy<T>(T[] source) where T : unmanaged
+    {
+        var p = (T*)Raylib_cs.Raylib.MemAlloc((uint)(source.Length * sizeof(T)));
+        source.AsSpan().CopyTo(new Span<T>(p, source.Length));
+        return p;
+    }
+
+    /// <summary>Call once a frame: releases meshes nobody drew for a while (destroyed generated meshes).</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            var e = _entries[mesh];
+            if (!e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            _entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+            if (!e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,370 @@
+using System.Numerics;
+using Raylib_cs;
+using RemoteRooms.Platform;
+using EngineColor = RemoteRooms.Platform.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace RemoteRooms.Desktop;
+
+/// <summary>
+/// Draws the world's 3D scene from its main camera into the current render target: opaque meshes
+/// sorted by texture and mesh, blob shadows under the casters near the camera, then particles and
+/// transparent meshes back to front. Off-screen renderers are culled before they cost a draw call.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float ShadowLift = 0.015f;
+    private const float MaxBlobFootprint = 4f;
+
+    private readonly World _world;
+    private readonly DrawCounter _draws;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures;
+    private readonly LitShader _shader;
+    private RlMaterial _material;
+    private readonly RlTexture _white;
+    private readonly RlTexture _soft;
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly Dictionary<RemoteRooms.Platform.Transform, Bounds> _casterGroups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Bounds> _receivers = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+
+    public SceneRenderer(World world, DrawCounter draws, GpuTextureCache textures)
+    {
+        _world = world;
+        _draws = draws;
+        _textures = textures;
+        _shader = new LitShader();
+        if (!_shader.IsValid) world.Logger.Warning("The lighting shader did not compile; the scene is drawn unlit.");
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+        // A soft round sprite, so particles read as glowing dots rather than squares.
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.45f, RlColor.White, new RlColor(255, 255, 255, 0));
+        _soft = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
+    }
+
+    public bool IsLit => _shader.IsValid;
+
+    private struct DrawItem
+    {
+        public RlMesh Mesh;
+        public uint TextureId;
+        public RlTexture Texture;
+        public RlColor Color;
+        public Vector3 Emission;
+        public Matrix4x4 Model;
+        public float Distance;
+        public int MeshKey;
+    }
+
+    private struct Bounds
+    {
+        public Vector3 Min, Max;
+        public static Bounds Empty => new() { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+        public void Add(Bounds b) { Min = Vector3.Min(Min, b.Min); Max = Vector3.Max(Max, b.Max); }
+    }
+
+    public void Draw()
+    {
+        var camera = _world.Rendering.MainCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new RlColor(27, 30, 38, 255));
+            return;
+        }
+        Raylib.ClearBackground(ToRl(camera.backgroundColor));
+
+        var ct = camera.transform;
+        var camPos = ct.position;
+        var camRot = ct.rotation;
+        var (eye, target, up) = SpaceConversion.CameraPose(camPos, camRot);
+        float aspect = (float)_world.ScreenWidth / _world.ScreenHeight;
+        float near = MathF.Max(camera.nearClipPlane, 0.01f), far = MathF.Max(camera.farClipPlane, near + 0.1f);
+        ExtractPlanes(SpaceConversion.View(camPos, camRot) * SpaceConversion.Projection(camera.fieldOfView, aspect, near, far));
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(new Camera3D(eye, target, up, camera.fieldOfView, CameraProjection.Perspective));
+        try
+        {
+            SetLighting(eye);
+            Collect(camPos);
+            DrawList(_opaque);
+            DrawBlobShadows(camPos);
+            DrawParticles(camRot);
+            if (_transparent.Count > 0)
+            {
+                Rlgl.DisableDepthMask();
+                DrawList(_transparent);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+        }
+        _meshes.EndFrame();
+    }
+
+    private void SetLighting(Vector3 eye)
+    {
+        var rendering = _world.Rendering;
+        var sun = rendering.Sun;
+        Vector3 direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        Vector3 light = Vector3.Zero;
+        if (sun != null)
+        {
+            direction = SpaceConversion.ToRaylib(sun.transform.forward);
+            light = Rgb(sun.color) * sun.intensity;
+        }
+        var fog = rendering.fog ? new Vector4(Rgb(rendering.fogColor), 1f) : Vector4.Zero;
+        _shader.SetFrame(direction, light, Rgb(rendering.ambientLight), eye, fog,
+            new Vector2(rendering.fogStartDistance, rendering.fogEndDistance));
+    }
+
+    private void Collect(Vector3 camPos)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _world.Rendering.CollectRenderers(_renderers);
+        foreach (var r in _renderers)
+        {
+            var mesh = r.mesh!;
+            var world = r.transform.localToWorldMatrix;
+            var (bmin, bmax) = mesh.bounds;
+            var centre = Vector3.Transform((bmin + bmax) * 0.5f, world);
+            float radius = (bmax - bmin).Length() * 0.5f * MaxScale(world);
+            if (!Visible(SpaceConversion.ToRaylib(centre), radius)) continue;
+            if (!_meshes.TryGet(mesh, out var gpu)) continue;
+            var model = Matrix4x4.Transpose(SpaceConversion.ModelMatrix(world));
+            float distance = Vector3.Distance(centre, camPos);
+            int slots = r.materialCount;
+            for (int s = 0; s < Math.Max(slots, 1); s++)
+            {
+                var m = slots == 0 ? null : r.GetDrawMaterial(s);
+                if (slots > 0 && m == null) continue;
+                var tex = m?.mainTexture != null ? _textures.Get(m.mainTexture) : _white;
+                var color = m?.color ?? EngineColor.white;
+                var item = new DrawItem
+                {
+                    Mesh = gpu,
+                    Texture = tex,
+                    TextureId = tex.Id,
+                    Color = ToRl(color),
+                    Emission = m != null ? Rgb(m.emission) : Vector3.Zero,
+                    Model = model,
+                    Distance = distance,
+                    MeshKey = (int)gpu.VaoId,
+                };
+                if (m != null && (m.transparent || color.a < 0.999f)) _transparent.Add(item);
+                else _opaque.Add(item);
+            }
+        }
+        _opaque.Sort(static (a, b) => a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.MeshKey.CompareTo(b.MeshKey));
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private void DrawList(List<DrawItem> items)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            map->Texture = item.Texture;
+            map->Color = item.Color;
+            _shader.SetEmission(item.Emission);
+            Raylib.DrawMesh(item.Mesh, _material, item.Model);
+            _draws.Add();
+        }
+    }
+
+    private void DrawBlobShadows(Vector3 camPos)
+    {
+        float reach = _world.Rendering.shadowDistance;
+        if (reach <= 0f) return;
+        _casterGroups.Clear();
+        _receivers.Clear();
+        foreach (var r in _renderers)
+        {
+            var b = WorldBounds(r);
+            var size = b.Max - b.Min;
+            float shortSide = MathF.Min(size.X, size.Z);
+            // Floors and platforms: flat and wide.
+            if (r.receiveShadows && shortSide >= 1f && size.Y <= shortSide * 0.5f) _receivers.Add(b);
+            if (!r.castShadows) continue;
+            var centre = (b.Min + b.Max) * 0.5f;
+            if (Vector3.Distance(centre, camPos) > reach) continue;
+            // One blob for each object tree (a robot's parts), not one for each part.
+            var root = r.transform.root;
+            if (_casterGroups.TryGetValue(root, out var group)) { group.Add(b); _casterGroups[root] = group; }
+            else _casterGroups[root] = b;
+        }
+        if (_casterGroups.Count == 0 || _receivers.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_white.Id);
+        int drawn = 0;
+        foreach (var group in _casterGroups.Values)
+        {
+            var size = group.Max - group.Min;
+            float footprint = MathF.Max(size.X, size.Z);
+            if (footprint > MaxBlobFootprint || footprint <= 0.01f) continue;
+            var centre = (group.Min + group.Max) * 0.5f;
+            float ground = float.MinValue;
+            foreach (var rb in _receivers)
+            {
+                if (centre.X < rb.Min.X || centre.X > rb.Max.X || centre.Z < rb.Min.Z || centre.Z > rb.Max.Z) continue;
+                if (rb.Max.Y <= group.Min.Y + 0.05f && rb.Max.Y > ground) ground = rb.Max.Y;
+            }
+            if (ground == float.MinValue) continue;
+            float height = MathF.Max(group.Min.Y - ground, 0f);
+            float fade = Math.Clamp(1f - height / 3f, 0f, 1f);
+            if (fade <= 0f) continue;
+            float radius = footprint * 0.55f * (1f + height * 0.15f);
+            Disc(SpaceConversion.ToRaylib(new Vector3(centre.X, ground + ShadowLift, centre.Z)), radius, (byte)(110 * fade));
+            drawn++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        if (drawn > 0) _draws.Add();
+    }
+
+    private static void Disc(Vector3 centre, float radius, byte alpha)
+    {
+        const int Segments = 16;
+        Rlgl.CheckRenderBatchLimit(Segments * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < Segments; i++)
+        {
+            float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
+            Rlgl.Color4ub(20, 24, 40, alpha);
+            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+            Rlgl.Color4ub(20, 24, 40, 0);
+            Rlgl.Vertex3f(centre.X + MathF.Cos(a1) * radius, centre.Y, centre.Z + MathF.Sin(a1) * radius);
+            Rlgl.Vertex3f(centre.X + MathF.Cos(a0) * radius, centre.Y, centre.Z + MathF.Sin(a0) * radius);
+        }
+        Rlgl.End();
+    }
+
+    private void DrawParticles(Quaternion camRot)
+    {
+        _world.Rendering.CollectParticleSystems(_particles);
+        if (_particles.Count == 0) return;
+        var right = SpaceConversion.ToRaylib(Vector3.Transform(Vector3.UnitX, camRot));
+        var up = SpaceConversion.ToRaylib(Vector3.Transform(Vector3.UnitY, camRot));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_soft.Id);
+        foreach (var system in _particles)
+        {
+            foreach (ref readonly var p in system.particles)
+            {
+                if (p.size <= 0f || p.color.a <= 0f) continue;
+                var centre = SpaceConversion.ToRaylib(p.position);
+                var r = right * (p.size * 0.5f);
+                var u = up * (p.size * 0.5f);
+                var (cr, cg, cb, ca) = p.color.ToBytes();
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                Rlgl.TexCoord2f(0, 0); Vertex(centre - r + u);
+                Rlgl.TexCoord2f(0, 1); Vertex(centre - r - u);
+                Rlgl.TexCoord2f(1, 1); Vertex(centre + r - u);
+                Rlgl.TexCoord2f(1, 0); Vertex(centre + r + u);
+                Rlgl.End();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        _draws.Add();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static Bounds WorldBounds(MeshRenderer r)
+    {
+        var (min, max) = r.mesh!.bounds;
+        var m = r.transform.localToWorldMatrix;
+        var centre = Vector3.Transform((min + max) * 0.5f, m);
+        var e = (max - min) * 0.5f;
+        // Extents of a transformed box: sum of the absolute axis images.
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds { Min = centre - ext, Max = centre + ext };
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>Frustum planes (raylib space) of a row-vector view-projection matrix.</summary>
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (len > 0f) _planes[i] /= len;
+        }
+    }
+
+    private bool Visible(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    public static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        Raylib.UnloadTexture(_soft);
+        // The default material's shader and texture belong to raylib; only the maps array is ours.
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,56 @@
+using RemoteRooms.Desktop;
+
+namespace RemoteRooms.Tests.Desktop;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_with_its_value()
+    {
+        var o = DesktopOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/d", "--capture", "shots", "--frames", "60", "--capture-every", "10",
+            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded",
+        }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/d", o!.DataDir);
+        Assert.Equal("shots", o.CaptureDir);
+        Assert.Equal(60, o.Frames);
+        Assert.Equal(10, o.CaptureEvery);
+        Assert.Equal(2.5, o.BenchSeconds);
+        Assert.True(o.Mute);
+        Assert.True(o.Crowded);
+        Assert.Equal(-7, o.Seed);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var o = DesktopOptions.Parse(Array.Empty<string>(), out var error);
+        Assert.Null(error);
+        Assert.Null(o!.DataDir);
+        Assert.Null(o.CaptureDir);
+        Assert.Null(o.Frames);
+        Assert.Equal(30, o.CaptureEvery);
+        Assert.Null(o.BenchSeconds);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--data-dir")]
+    [InlineData("--capture", "--frames", "3")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--bench", "-1")]
+    [InlineData("--bench", "NaN")]
+    [InlineData("--capture-every", "0")]
+    [InlineData("--seed", "1.5")]
+    public void Mistakes_are_refused_with_a_reason(params string[] args)
+    {
+        var o = DesktopOptions.Parse(args, out var error);
+        Assert.Null(o);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

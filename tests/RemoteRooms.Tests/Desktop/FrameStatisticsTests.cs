@@ -1,0 +1,18 @@
+using RemoteRooms.Desktop;
+
+namespace RemoteRooms.Tests.Desktop;
+
+public class FrameStatisticsTests
+{
+    [Fact]
+    public void Median_and_99th_percentile_by_nearest_rank_and_draw_calls_averaged()
+    {
+        var stats = new FrameStatistics();
+        // Shuffled 1..100 ms, so the figures cannot come from insertion order.
+        for (int i = 0; i < 100; i++) stats.Add((i * 37 % 100) + 1, i % 2 == 0 ? 10 : 20);
+        Assert.Equal(50, stats.Median);
+        Assert.Equal(99, stats.P99);
+        Assert.Equal(15, stats.DrawCallsPerFrame);
+        Assert.Equal(100 * 1000.0 / 5050, stats.FramesPerSecond, 6);
+    }
+}

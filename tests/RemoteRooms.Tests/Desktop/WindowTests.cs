@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace RemoteRooms.Tests.Desktop;
+
+/// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
+public class WindowTests
+{
+    [SkippableFact]
+    public void The_program_draws_a_full_non_blank_picture_into_its_captures()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string program = FindDesktopProgram();
+
+        string root = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
+        string captures = Path.Combine(root, "captures");
+        string data = Path.Combine(root, "data");
+        try
+        {
+            var psi = new ProcessStartInfo
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            if (xvfbRun != null)
+            {
+                psi.FileName = xvfbRun;
+                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
+            }
+            else
+            {
+                psi.FileName = "dotnet";
+                psi.ArgumentList.Add(program);
+            }
+            foreach (var a in new[] { "--capture", captures, "--frames", "60", "--data-dir", data }) psi.ArgumentList.Add(a);
+
+            using var process = Process.Start(psi)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(45_000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("The desktop program did not finish 60 frames within 45 s.");
+            }
+            string output = stdout.Result + stderr.Result;
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{Tail(output)}");
+
+            var files = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png") : Array.Empty<string>();
+            Assert.True(files.Length > 0, $"no capture written:\n{Tail(output)}");
+            Assert.True(File.Exists(Path.Combine(data, "remote-rooms.log")), "no log file in the data folder");
+
+            var png = PngReader.Read(files.OrderBy(f => f, StringComparer.Ordinal).Last());
+            Assert.Equal(720, png.Width);
+            Assert.Equal(1280, png.Height);
+
+            var counts = new Dictionary<uint, int>();
+            foreach (uint p in png.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
+            int commonest = counts.Values.Max();
+            Assert.True(counts.Count >= 64, $"only {counts.Count} colours: the picture is nearly blank");
+            Assert.True(commonest < png.Pixels.Length * 0.6, $"one colour covers {100.0 * commonest / png.Pixels.Length:F0} % of the picture");
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    private static string FindDesktopProgram()
+    {
+        // The test project references the desktop project, so the program is built next to the tests.
+        var beside = Path.Combine(AppContext.BaseDirectory, "RemoteRooms.Desktop.dll");
+        if (File.Exists(beside)) return beside;
+        throw new FileNotFoundException($"RemoteRooms.Desktop.dll is not beside the tests in {AppContext.BaseDirectory}.");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static string Tail(string text) => text.Length <= 3000 ? text : text[^3000..];
+}
