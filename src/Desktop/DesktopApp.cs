@@ -162,8 +162,8 @@ public sealed class DesktopApp : IDisposable
 
         if (stats != null)
         {
+            // Printed plainly (not as a log line) so scripts can read it.
             Console.WriteLine(stats.Summary());
-            world.Logger.Debug(stats.Summary());
         }
         world.Logger.Debug($"Remote Rooms closing after {frame} frames");
         return 0;
