@@ -158,6 +158,7 @@ public sealed class DesktopApp : IDisposable
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
             }
             if (_options.Frames is int n && frame >= n) break;
+            if (world.Device.IsQuitRequested) break;
         }
 
         if (stats != null)
