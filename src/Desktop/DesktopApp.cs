@@ -158,12 +158,13 @@ public sealed class DesktopApp : IDisposable
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
             }
             if (_options.Frames is int n && frame >= n) break;
+            if (world.Device.IsQuitRequested) break;
         }
 
         if (stats != null)
         {
+            // Printed plainly (not as a log line) so scripts can read it.
             Console.WriteLine(stats.Summary());
-            world.Logger.Debug(stats.Summary());
         }
         world.Logger.Debug($"Remote Rooms closing after {frame} frames");
         return 0;

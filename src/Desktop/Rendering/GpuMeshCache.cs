@@ -21,12 +21,16 @@ public sealed unsafe class GpuMeshCache : IDisposable
         public int Version;
         public int LastUsed;
         public bool Empty;
+        public MeshConversion? Cpu;
     }
 
     public int Count => _entries.Count;
 
     /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
-    public bool TryGet(Mesh mesh, out RlMesh gpu)
+    public bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _);
+
+    /// <summary>Also gives the converted vertex data of small meshes, which the batcher merges.</summary>
+    public bool TryGet(Mesh mesh, out RlMesh gpu, out MeshConversion? cpu)
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
@@ -38,16 +42,18 @@ public sealed unsafe class GpuMeshCache : IDisposable
         {
             if (e.Version != int.MinValue && !e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
             e.Version = mesh.version;
-            e.Empty = !Upload(mesh, out e.Gpu);
+            e.Empty = !Upload(mesh, out e.Gpu, out var data);
+            e.Cpu = data != null && data.Indices != null && data.VertexCount <= MeshBatcher.MaxMeshVertices ? data : null;
         }
         gpu = e.Gpu;
+        cpu = e.Cpu;
         return !e.Empty;
     }
 
-    private static bool Upload(Mesh mesh, out RlMesh gpu)
+    private static bool Upload(Mesh mesh, out RlMesh gpu, out MeshConversion? data)
     {
         gpu = default;
-        var data = MeshConversion.From(mesh);
+        data = MeshConversion.From(mesh);
         if (data.TriangleCount == 0) return false;
         gpu.VertexCount = data.VertexCount;
         gpu.TriangleCount = data.TriangleCount;

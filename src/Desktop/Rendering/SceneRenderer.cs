@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly World _world;
     private readonly DrawCounter _draws;
     private readonly GpuMeshCache _meshes = new();
+    private readonly MeshBatcher _batcher = new();
     private readonly GpuTextureCache _textures;
     private readonly LitShader _shader;
     private RlMaterial _material;
@@ -66,6 +67,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public float Distance;
         public int MeshKey;
+        public MeshConversion? Cpu;
+        public Matrix4x4 World;
     }
 
     private struct Bounds
@@ -99,13 +102,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             SetLighting(eye);
             Collect(camPos);
-            DrawList(_opaque);
+            DrawList(_opaque, batch: true);
             DrawBlobShadows(camPos);
             DrawParticles(camRot);
             if (_transparent.Count > 0)
             {
                 Rlgl.DisableDepthMask();
-                DrawList(_transparent);
+                DrawList(_transparent, batch: false);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
             }
@@ -146,7 +149,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var centre = Vector3.Transform((bmin + bmax) * 0.5f, world);
             float radius = (bmax - bmin).Length() * 0.5f * MaxScale(world);
             if (!Visible(SpaceConversion.ToRaylib(centre), radius)) continue;
-            if (!_meshes.TryGet(mesh, out var gpu)) continue;
+            if (!_meshes.TryGet(mesh, out var gpu, out var cpu)) continue;
             var model = Matrix4x4.Transpose(SpaceConversion.ModelMatrix(world));
             float distance = Vector3.Distance(centre, camPos);
             int slots = r.materialCount;
@@ -166,27 +169,44 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Model = model,
                     Distance = distance,
                     MeshKey = (int)gpu.VaoId,
+                    World = world,
                 };
+                // Glowing materials keep their own draw: emission is a per-draw uniform.
+                if (cpu != null && item.Emission == Vector3.Zero) item.Cpu = cpu;
                 if (m != null && (m.transparent || color.a < 0.999f)) _transparent.Add(item);
                 else _opaque.Add(item);
             }
         }
-        _opaque.Sort(static (a, b) => a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.MeshKey.CompareTo(b.MeshKey));
+        // Same texture together, and within it the batchable ones together, so each run is one draw.
+        _opaque.Sort(static (a, b) =>
+            a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId)
+            : (a.Cpu == null) != (b.Cpu == null) ? (a.Cpu == null ? 1 : -1)
+            : a.MeshKey.CompareTo(b.MeshKey));
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    private void DrawList(List<DrawItem> items)
+    private void DrawList(List<DrawItem> items, bool batch)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        _batcher.BeginFrame();
+        _shader.SetEmission(Vector3.Zero);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (batch && item.Cpu != null)
+            {
+                _batcher.Add(item.Cpu, item.World, item.Color, item.Texture, ref _material);
+                continue;
+            }
+            _batcher.Flush(ref _material);
             map->Texture = item.Texture;
             map->Color = item.Color;
             _shader.SetEmission(item.Emission);
             Raylib.DrawMesh(item.Mesh, _material, item.Model);
             _draws.Add();
         }
+        _batcher.Flush(ref _material);
+        _draws.Add(_batcher.Calls);
     }
 
     private void DrawBlobShadows(Vector3 camPos)
@@ -215,7 +235,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_white.Id);
+        Rlgl.SetTexture(_soft.Id);
         int drawn = 0;
         foreach (var group in _casterGroups.Values)
         {
@@ -233,8 +253,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             float height = MathF.Max(group.Min.Y - ground, 0f);
             float fade = Math.Clamp(1f - height / 3f, 0f, 1f);
             if (fade <= 0f) continue;
-            float radius = footprint * 0.55f * (1f + height * 0.15f);
-            Disc(SpaceConversion.ToRaylib(new Vector3(centre.X, ground + ShadowLift, centre.Z)), radius, (byte)(110 * fade));
+            float radius = footprint * 0.75f * (1f + height * 0.15f);
+            Blob(SpaceConversion.ToRaylib(new Vector3(centre.X, ground + ShadowLift, centre.Z)), radius, (byte)(150 * fade));
             drawn++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -244,20 +264,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (drawn > 0) _draws.Add();
     }
 
-    private static void Disc(Vector3 centre, float radius, byte alpha)
+    /// <summary>A flat quad on the ground carrying the soft round sprite: four vertices a shadow.</summary>
+    private static void Blob(Vector3 centre, float radius, byte alpha)
     {
-        const int Segments = 16;
-        Rlgl.CheckRenderBatchLimit(Segments * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < Segments; i++)
-        {
-            float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
-            Rlgl.Color4ub(20, 24, 40, alpha);
-            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
-            Rlgl.Color4ub(20, 24, 40, 0);
-            Rlgl.Vertex3f(centre.X + MathF.Cos(a1) * radius, centre.Y, centre.Z + MathF.Sin(a1) * radius);
-            Rlgl.Vertex3f(centre.X + MathF.Cos(a0) * radius, centre.Y, centre.Z + MathF.Sin(a0) * radius);
-        }
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(20, 24, 40, alpha);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(centre.X - radius, centre.Y, centre.Z - radius);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(centre.X - radius, centre.Y, centre.Z + radius);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(centre.X + radius, centre.Y, centre.Z + radius);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(centre.X + radius, centre.Y, centre.Z - radius);
         Rlgl.End();
     }
 
@@ -362,6 +378,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batcher.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_soft);
         // The default material's shader and texture belong to raylib; only the maps array is ours.

@@ -49,24 +49,4 @@ public static class SpaceConversion
         float nx = clip.X / clip.W, ny = clip.Y / clip.W;
         return new Vector2((nx + 1f) * 0.5f * width, (ny + 1f) * 0.5f * height);
     }
-
-    /// <summary>
-    /// True when the triangles of a mesh given in engine space turn counter-clockwise about their
-    /// normals by the right-hand rule, which is clockwise on screen in the engine's left-handed view
-    /// (its usual front-face convention). The mirror keeps the picture, so raylib would see them
-    /// clockwise and cull them: their winding must be reversed.
-    /// </summary>
-    public static bool NeedsWindingFlip(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
-    {
-        if (normals.Length != vertices.Length || triangles.Length < 3) return false;
-        double score = 0;
-        for (int i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            score += Vector3.Dot(n, normals[a] + normals[b] + normals[c]);
-        }
-        return score > 0;
-    }
 }

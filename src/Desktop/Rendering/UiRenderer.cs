@@ -1,29 +1,242 @@
+using System.Numerics;
 using Raylib_cs;
 using RemoteRooms.Platform;
+using RlColor = Raylib_cs.Color;
 
 namespace RemoteRooms.Desktop;
 
-/// <summary>Draws the UI canvas and the immediate-mode labels over the 3D view.</summary>
+/// <summary>
+/// Draws the UI toolkit's draw list over the 3D view, back to front: images (plain, rounded, sprite
+/// regions, radial fills), text lines with shadows and outlines, then the immediate-mode labels,
+/// each clipped to its rectangle. Commands are in virtual pixels with y up; raylib's 2D is y down.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private readonly World _world;
     private readonly FontSet _fonts;
-    private readonly DrawCounter _draws;
     private readonly GpuTextureCache _textures;
+    private readonly DrawCounter _draws;
+    private readonly List<UiDrawCommand> _commands = new();
+    private readonly float _height;
+    private Rect _clip;
+    private bool _scissor;
+    private uint _lastTexture;
 
     public UiRenderer(World world, FontSet fonts, GpuTextureCache textures, DrawCounter draws)
     {
-        _textures = textures;
         _world = world;
         _fonts = fonts;
+        _textures = textures;
         _draws = draws;
+        _height = world.ScreenHeight;
+        world.Ui.textMeasurer = fonts;
     }
 
     public void Draw()
     {
-        _fonts.Draw("Remote Rooms", new System.Numerics.Vector2(40, 40), 64, true, new Raylib_cs.Color(43, 45, 66, 255));
-        _ = _world;
-        _ = _draws;
+        _world.Ui.BuildDrawList(_commands);
+        if (_commands.Count == 0) return;
+        var screen = new Rect(0, 0, _world.ScreenWidth, _world.ScreenHeight);
+        _clip = screen;
+        _scissor = false;
+        _lastTexture = uint.MaxValue;
+        _draws.Add();
+        try
+        {
+            foreach (var c in _commands)
+            {
+                SetClip(c.clip, screen);
+                if (c.kind == UiDrawKind.Image) DrawImage(c);
+                else DrawText(c);
+            }
+        }
+        finally
+        {
+            if (_scissor) Raylib.EndScissorMode();
+            _scissor = false;
+        }
+    }
+
+    private void SetClip(Rect clip, Rect screen)
+    {
+        if (clip == _clip) return;
+        _clip = clip;
+        if (_scissor) Raylib.EndScissorMode();
+        _scissor = false;
+        var inside = Rect.Intersect(clip, screen);
+        if (inside == screen) return;
+        int x = (int)MathF.Floor(inside.x), w = (int)MathF.Ceiling(inside.xMax) - x;
+        int top = (int)MathF.Floor(_height - inside.yMax), h = (int)MathF.Ceiling(_height - inside.y) - top;
+        Raylib.BeginScissorMode(x, top, Math.Max(w, 0), Math.Max(h, 0));
+        _scissor = true;
+        _draws.Add();
+    }
+
+    /// <summary>A y-up rectangle as raylib's top-left, y-down one.</summary>
+    private Rectangle Down(Rect r) => new(r.x, _height - r.yMax, r.width, r.height);
+
+    private void DrawImage(in UiDrawCommand c)
+    {
+        if (c.rect.width <= 0 || c.rect.height <= 0) return;
+        if (c.shadowColor.a > 0f)
+        {
+            var shadow = c;
+            shadow.rect = new Rect(c.rect.x + c.shadowOffset.X, c.rect.y + c.shadowOffset.Y, c.rect.width, c.rect.height);
+            shadow.rotationOrigin = c.rotationOrigin + c.shadowOffset;
+            shadow.color = c.shadowColor;
+            shadow.texture = null;
+            shadow.shadowColor = default;
+            DrawImage(shadow);
+        }
+        var colour = SceneRenderer.ToRl(c.color);
+        if (colour.A == 0) return;
+
+        if (c.fillMethod == FillMethod.Radial360)
+        {
+            if (c.fillAmount <= 0f) return;
+            if (c.fillAmount < 1f)
+            {
+                RadialFill(c, colour);
+                return;
+            }
+        }
+
+        var dest = Down(c.rect);
+        if (c.texture == null)
+        {
+            if (c.cornerRadius > 0f && c.rotation == 0f)
+            {
+                float roundness = Math.Clamp(c.cornerRadius * 2f / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+                Raylib.DrawRectangleRounded(dest, roundness, 8, colour);
+            }
+            else if (c.rotation != 0f)
+            {
+                var (pos, origin) = Pivot(c, dest);
+                Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, dest.Width, dest.Height), origin, -c.rotation, colour);
+            }
+            else Raylib.DrawRectangleRec(dest, colour);
+            return;
+        }
+
+        var tex = _textures.Get(c.texture);
+        if (tex.Id != _lastTexture) { _lastTexture = tex.Id; _draws.Add(); }
+        // Engine textures are stored bottom row first: the y-up source rectangle names the same rows,
+        // and a negative height draws them the right way up.
+        var s = c.source;
+        var source = new Rectangle(s.x, s.y, c.flipX ? -s.width : s.width, c.flipY ? s.height : -s.height);
+        if (c.flipX) source.X = s.x;
+        var (p, o) = Pivot(c, dest);
+        Raylib.DrawTexturePro(tex, source, new Rectangle(p.X, p.Y, dest.Width, dest.Height), o, -c.rotation, colour);
+    }
+
+    /// <summary>Where raylib wants a rotated rectangle: the pivot's position and the pivot's offset inside it.</summary>
+    private (Vector2 position, Vector2 origin) Pivot(in UiDrawCommand c, Rectangle dest)
+    {
+        if (c.rotation == 0f) return (new Vector2(dest.X, dest.Y), Vector2.Zero);
+        var pivot = new Vector2(c.rotationOrigin.X, _height - c.rotationOrigin.Y);
+        return (pivot, pivot - new Vector2(dest.X, dest.Y));
+    }
+
+    /// <summary>A fan from the centre over the filled share, with its rim on the rectangle's edge.</summary>
+    private void RadialFill(in UiDrawCommand c, RlColor colour)
+    {
+        const int Steps = 72;
+        var r = c.rect;
+        var centre = r.center;
+        // Start angles for bottom, right, top, left (y up, counter-clockwise positive).
+        float start = c.fillOrigin switch { 1 => 0f, 2 => MathF.PI / 2f, 3 => MathF.PI, _ => -MathF.PI / 2f };
+        float sweep = MathF.Tau * Math.Clamp(c.fillAmount, 0f, 1f) * (c.fillClockwise ? -1f : 1f);
+        int steps = Math.Max(2, (int)MathF.Ceiling(Steps * MathF.Abs(sweep) / MathF.Tau));
+
+        uint textureId;
+        if (c.texture != null)
+        {
+            var tex = _textures.Get(c.texture);
+            textureId = tex.Id;
+        }
+        else textureId = Rlgl.GetTextureIdDefault();
+        if (textureId != _lastTexture) { _lastTexture = textureId; _draws.Add(); }
+
+        // The fan's winding depends on the direction of the sweep; draw it from both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(textureId);
+        Rlgl.CheckRenderBatchLimit(steps * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var prev = Rim(r, centre, start);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = Rim(r, centre, start + sweep * i / steps);
+            // A quad with a repeated corner is a triangle; the batch draws quads, whatever the winding.
+            Vertex(c, centre);
+            Vertex(c, centre);
+            if (c.fillClockwise) { Vertex(c, next); Vertex(c, prev); }
+            else { Vertex(c, prev); Vertex(c, next); }
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _lastTexture = uint.MaxValue;
+    }
+
+    private static Vector2 Rim(Rect r, Vector2 centre, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float hx = r.width * 0.5f, hy = r.height * 0.5f;
+        float tx = MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue;
+        return centre + d * MathF.Min(tx, ty);
+    }
+
+    private void Vertex(in UiDrawCommand c, Vector2 p)
+    {
+        if (c.texture != null)
+        {
+            // Texture coordinates: the sprite's source region, v = 0 at the texture's bottom row as stored.
+            float u = (c.source.x + (p.X - c.rect.x) / c.rect.width * c.source.width) / c.texture.width;
+            float v = (c.source.y + (p.Y - c.rect.y) / c.rect.height * c.source.height) / c.texture.height;
+            Rlgl.TexCoord2f(u, v);
+        }
+        Rlgl.Vertex2f(p.X, _height - p.Y);
+    }
+
+    private void DrawText(in UiDrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0f) return;
+        var style = c.fontStyle;
+        float size = c.fontSize;
+        // The glyph cell is one font size tall, centred in the line's box.
+        float lineBox = MathF.Min(c.rect.height, size * FontSet.LineFactor);
+        var topLeft = new Vector2(c.rect.x, _height - c.rect.yMax + MathF.Max(0f, (lineBox - size) * 0.5f));
+        if (_lastTexture != _fonts.Get(style).Texture.Id) { _lastTexture = _fonts.Get(style).Texture.Id; _draws.Add(); }
+
+        if (c.shadowColor.a > 0f)
+            Text(c, topLeft + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y), size, style, SceneRenderer.ToRl(c.shadowColor));
+        if (c.outlineWidth > 0f && c.outlineColor.a > 0f)
+        {
+            var oc = SceneRenderer.ToRl(c.outlineColor);
+            float w = c.outlineWidth;
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                Text(c, topLeft + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), size, style, oc);
+            }
+        }
+        Text(c, topLeft, size, style, SceneRenderer.ToRl(c.color));
+    }
+
+    private void Text(in UiDrawCommand c, Vector2 topLeft, float size, FontStyle style, RlColor colour)
+    {
+        if (c.rotation == 0f)
+        {
+            _fonts.Draw(c.text!, topLeft, size, style, colour);
+            return;
+        }
+        var pivot = new Vector2(c.rotationOrigin.X, _height - c.rotationOrigin.Y);
+        _fonts.DrawRotated(c.text!, pivot, pivot - topLeft, -c.rotation, size, style, colour);
     }
 
     public void Dispose()

@@ -1,79 +1,157 @@
 using System.Numerics;
 using Raylib_cs;
 using RemoteRooms.Platform;
+using RlColor = Raylib_cs.Color;
 
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// The UI's typefaces: a TrueType regular and bold face when one is found (next to the program in
-/// fonts/, or in the usual system folders), raylib's built-in font otherwise.
+/// The UI's typefaces and their metrics: a TrueType face per style when one is found (next to the
+/// program in fonts/, or in the usual system folders; loaded on first use), raylib's built-in font
+/// otherwise. It is also the UI's text measurer, so layout uses exactly the widths that are drawn.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled with bilinear filtering (and mipmaps) to any other.</summary>
+    /// <summary>Glyphs are rasterised at this size and scaled with trilinear filtering to any other.</summary>
     public const int AtlasSize = 72;
+
+    /// <summary>Line pitch as a share of the font size; glyph cells sit centred in it.</summary>
+    public const float LineFactor = 1.2f;
 
     private static readonly string[] SystemFolders =
     {
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/dejavu",
         "/usr/share/fonts/TTF",
+        "/usr/share/fonts/truetype/liberation",
         "/usr/local/share/fonts",
         "/Library/Fonts",
         "C:/Windows/Fonts",
     };
 
-    private readonly Font _regular;
-    private readonly Font _bold;
-    private readonly bool _ownRegular;
-    private readonly bool _ownBold;
+    private static readonly string[][] FileNames =
+    {
+        new[] { "DejaVuSans.ttf", "Regular.ttf", "LiberationSans-Regular.ttf", "arial.ttf" },
+        new[] { "DejaVuSans-Bold.ttf", "Bold.ttf", "LiberationSans-Bold.ttf", "arialbd.ttf" },
+        new[] { "DejaVuSans-Oblique.ttf", "Italic.ttf", "LiberationSans-Italic.ttf", "ariali.ttf" },
+        new[] { "DejaVuSans-BoldOblique.ttf", "BoldItalic.ttf", "LiberationSans-BoldItalic.ttf", "arialbi.ttf" },
+    };
+
+    private readonly Logger _log;
+    private readonly Face?[] _faces = new Face?[4];
+    private readonly int[] _codepoints = Codepoints();
+    private Face? _builtIn;
+
+    private sealed class Face
+    {
+        public Font Font;
+        public bool Own;
+        public float[] Ascii = new float[256];
+        public Dictionary<int, float> Other = new();
+        public float FallbackAdvance;
+    }
 
     public FontSet(Logger log)
     {
-        var codepoints = Codepoints();
-        var bundled = Path.Combine(AppContext.BaseDirectory, "fonts");
-        (_bold, _ownBold) = Load(log, codepoints, bundled, "DejaVuSans-Bold.ttf", "Bold.ttf", "LiberationSans-Bold.ttf", "arialbd.ttf");
-        (_regular, _ownRegular) = Load(log, codepoints, bundled, "DejaVuSans.ttf", "Regular.ttf", "LiberationSans-Regular.ttf", "arial.ttf");
-        if (!_ownBold && _ownRegular) _bold = _regular;
-        if (!_ownRegular && _ownBold) _regular = _bold;
-        IsTrueType = _ownBold || _ownRegular;
+        _log = log;
+        // The bold face is the UI's everyday type: load it now, so a missing font is reported at start.
+        IsTrueType = FaceFor(FontStyle.Bold).Own;
         if (!IsTrueType) log.Warning("No TrueType font found; texts use the built-in font.");
     }
 
     public bool IsTrueType { get; }
 
-    public Font Get(bool bold) => bold ? _bold : _regular;
+    public Font Get(FontStyle style) => FaceFor(style).Font;
 
-    /// <summary>Spacing between glyphs at a given size (raylib adds it after each glyph).</summary>
-    public float Spacing(float size) => IsTrueType ? 0f : size / 10f;
+    /// <summary>Extra space raylib puts after each glyph.</summary>
+    public float Spacing(FontStyle style, float size) => FaceFor(style).Own ? 0f : size / 10f;
 
-    public Vector2 Measure(string text, float size, bool bold) =>
-        text.Length == 0 ? new Vector2(0, size) : Raylib.MeasureTextEx(Get(bold), text, size, Spacing(size));
-
-    public void Draw(string text, Vector2 topLeft, float size, bool bold, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(Get(bold), text, topLeft, size, Spacing(size), color);
-
-    private static (Font font, bool own) Load(Logger log, int[] codepoints, string bundled, params string[] names)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style, string? font)
     {
+        if (text.IsEmpty) return 0f;
+        var face = FaceFor(style);
+        float scale = fontSize / face.Font.BaseSize;
+        float width = 0f;
+        int glyphs = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            width += Advance(face, cp);
+            glyphs++;
+        }
+        return width * scale + Spacing(style, fontSize) * (glyphs - 1);
+    }
+
+    public float LineHeight(float fontSize, FontStyle style, string? font) => fontSize * LineFactor;
+
+    public void Draw(string text, Vector2 topLeft, float size, FontStyle style, RlColor color) =>
+        Raylib.DrawTextEx(Get(style), text, topLeft, size, Spacing(style, size), color);
+
+    public void DrawRotated(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, FontStyle style, RlColor color) =>
+        Raylib.DrawTextPro(Get(style), text, position, origin, degreesClockwise, size, Spacing(style, size), color);
+
+    private Face FaceFor(FontStyle style)
+    {
+        int i = Math.Clamp((int)style, 0, 3);
+        var face = _faces[i];
+        if (face != null) return face;
+        face = Load(FileNames[i]);
+        if (face == null && i != 1) face = FaceFor(FontStyle.Bold) is { Own: true } bold ? bold : null;
+        face ??= _builtIn ??= Measure(new Face { Font = Raylib.GetFontDefault(), Own = false });
+        _faces[i] = face;
+        return face;
+    }
+
+    private Face? Load(string[] names)
+    {
+        var bundled = Path.Combine(AppContext.BaseDirectory, "fonts");
         foreach (var folder in new[] { bundled }.Concat(SystemFolders))
         {
             foreach (var name in names)
             {
                 var path = Path.Combine(folder, name);
                 if (!File.Exists(path)) continue;
-                var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+                var font = Raylib.LoadFontEx(path, AtlasSize, _codepoints, _codepoints.Length);
                 if (!Raylib.IsFontValid(font))
                 {
-                    log.Warning($"Font \"{path}\" could not be loaded.");
+                    _log.Warning($"Font \"{path}\" could not be loaded.");
                     continue;
                 }
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                log.Debug($"Font \"{path}\" loaded.");
-                return (font, true);
+                _log.Debug($"Font \"{path}\" loaded.");
+                return Measure(new Face { Font = font, Own = true });
             }
         }
-        return (Raylib.GetFontDefault(), false);
+        return null;
+    }
+
+    /// <summary>Advances in font units, the way raylib measures them (advance, else the glyph's box).</summary>
+    private static Face Measure(Face face)
+    {
+        var f = face.Font;
+        for (int g = 0; g < f.GlyphCount; g++)
+        {
+            var info = f.Glyphs[g];
+            float advance = info.AdvanceX != 0 ? info.AdvanceX : f.Recs[g].Width + info.OffsetX;
+            if ((uint)info.Value < 256u) face.Ascii[info.Value] = advance;
+            else face.Other[info.Value] = advance;
+        }
+        // raylib draws an unknown character as '?'.
+        face.FallbackAdvance = face.Ascii['?'] > 0 ? face.Ascii['?'] : f.BaseSize * 0.6f;
+        for (int c = 0; c < 256; c++) if (face.Ascii[c] == 0f && c >= 32) face.Ascii[c] = face.FallbackAdvance;
+        return face;
+    }
+
+    private static float Advance(Face face, int cp)
+    {
+        if ((uint)cp < 256u) return face.Ascii[cp];
+        return face.Other.TryGetValue(cp, out float a) ? a : face.FallbackAdvance;
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols the panels use.</summary>
@@ -82,14 +160,16 @@ public sealed class FontSet : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (char c in "–—‘’“”•…×÷←→↑↓★☆✓✗♪♫€")
-            list.Add(c);
+        foreach (char c in "–—‘’“”•…×÷←→↑↓★☆✓✗♪♫€") list.Add(c);
         return list.ToArray();
     }
 
     public void Dispose()
     {
-        if (_ownBold) Raylib.UnloadFont(_bold);
-        if (_ownRegular && !(_ownBold && _regular.Texture.Id == _bold.Texture.Id)) Raylib.UnloadFont(_regular);
+        var done = new HashSet<uint>();
+        foreach (var face in _faces)
+        {
+            if (face is { Own: true } && done.Add(face.Font.Texture.Id)) Raylib.UnloadFont(face.Font);
+        }
     }
 }

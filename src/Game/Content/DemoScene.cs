@@ -85,6 +85,68 @@ public static class DemoScene
         particles.shape = ParticleShape.Sphere;
         particles.shapeRadius = 0.2f;
         particles.Play();
+
+        BuildUi();
+    }
+
+    private static void BuildUi()
+    {
+        var ink = Color.FromHex("#2B2D42");
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+
+        var title = Element<Text>("Title", canvas.transform, AnchorPreset.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
+        title.text = "Remote Rooms";
+        title.fontSize = 76;
+        title.fontStyle = FontStyle.Bold;
+        title.alignment = TextAnchor.MiddleCenter;
+        title.color = Color.white;
+        title.outlineColor = ink;
+        title.outlineWidth = 4f;
+
+        var status = Element<Text>("Status", canvas.transform, AnchorPreset.BottomCenter, new Vector2(0f, 330f), new Vector2(680f, 60f));
+        status.text = "Press the button";
+        status.fontSize = 32;
+        status.fontStyle = FontStyle.Bold;
+        status.alignment = TextAnchor.MiddleCenter;
+        status.color = Color.white;
+        status.shadowColor = ink.WithAlpha(0.8f);
+        status.shadowOffset = new Vector2(0f, -3f);
+
+        var body = Element<Image>("Button", canvas.transform, AnchorPreset.BottomCenter, new Vector2(0f, 200f), new Vector2(420f, 120f));
+        body.color = Color.FromHex("#FFC83D");
+        body.cornerRadius = 32f;
+        body.shadowColor = Color.black.WithAlpha(0.25f);
+        body.shadowOffset = new Vector2(0f, -6f);
+        var button = body.gameObject.AddComponent<Button>();
+        var caption = Element<Text>("Caption", body.transform, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+        caption.text = "Press me";
+        caption.fontSize = 40;
+        caption.fontStyle = FontStyle.Bold;
+        caption.alignment = TextAnchor.MiddleCenter;
+        caption.color = ink;
+        caption.raycastTarget = false;
+        var counter = body.gameObject.AddComponent<DemoClickCounter>();
+        counter.label = status;
+        button.onClick.AddListener(counter.Click);
+
+        var dial = Element<Image>("Timer", canvas.transform, AnchorPreset.TopRight, new Vector2(-70f, -70f), new Vector2(80f, 80f));
+        dial.color = Color.FromHex("#3D8BFD");
+        dial.type = ImageType.Filled;
+        dial.fillMethod = FillMethod.Radial360;
+        dial.fillOrigin = 2;
+        dial.raycastTarget = false;
+        dial.gameObject.AddComponent<DemoRadialTimer>().image = dial;
+    }
+
+    private static T Element<T>(string name, Transform parent, AnchorPreset anchors, Vector2 position, Vector2 size) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.SetAnchors(anchors);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return go.AddComponent<T>();
     }
 
     private static GameObject Primitive(string name, PrimitiveType kind, Color colour, Vector3 position, Vector3 scale)

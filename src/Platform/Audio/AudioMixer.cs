@@ -178,13 +178,13 @@ public sealed class AudioMixer
             double step = s.pitch;
             float blockPeak = s.ProbePeak;
             double blockSq = s.ProbeRms;
-            RenderVoice(ref s.Main, s.loop, step, startGain, gain, mix, frames, ref blockPeak, ref blockSq);
+            RenderVoice(ref s.Main, s.loop, step, startGain, gain, _mix, frames, ref blockPeak, ref blockSq);
             if (s.OneShots != null)
             {
                 for (int k = 0; k < s.OneShots.Length; k++)
                 {
                     if (s.OneShots[k].Active)
-                        RenderVoice(ref s.OneShots[k], false, step, startGain, gain, mix, frames, ref blockPeak, ref blockSq);
+                        RenderVoice(ref s.OneShots[k], false, step, startGain, gain, _mix, frames, ref blockPeak, ref blockSq);
                 }
             }
             s.ProbePeak = blockPeak;
@@ -222,7 +222,7 @@ public sealed class AudioMixer
     /// block's value so volume changes do not click. A looping voice reads across its end into its start.
     /// </summary>
     private static void RenderVoice(ref AudioVoice voice, bool loop, double pitch, float g0, float g1,
-        Span<float> mix, int frames, ref float peak, ref double sumSquares)
+        float[] mix, int frames, ref float peak, ref double sumSquares)
     {
         var clip = voice.Clip;
         if (!voice.Active || clip == null) return;
@@ -231,50 +231,60 @@ public sealed class AudioMixer
         double step = pitch * clip.frequency / SampleRate;
         double pos = voice.Position;
         float scale = voice.GainScale;
-        float dg = (g1 - g0) / frames;
+        float dg = (g1 - g0) / frames * scale;
+        float g = g0 * scale;
         float pk = peak;
-        double sq = 0;
+        float sq = 0f;
         bool stereo = clip.channels == 2;
+        int last = n - 1;
+        // Position in 32.32 fixed point inside the block: integer steps are cheaper than doubles per sample.
+        const double One = 4294967296.0;
+        long end = (long)n << 32;
+        long p = (long)(pos * One);
+        long dp = (long)(step * One);
+        const float FracScale = 1f / 16777216f;
         int f = 0;
-        for (; f < frames; f++)
+        for (; f < frames; f++, p += dp, g += dg)
         {
-            if (pos >= n)
+            if (p >= end)
             {
                 if (!loop)
                 {
                     voice.Clear();
                     break;
                 }
-                pos %= n;
+                p %= end;
             }
-            int i = (int)pos;
-            float frac = (float)(pos - i);
-            int j = i + 1;
-            bool hasNext = j < n;
-            if (!hasNext && loop) { j = 0; hasNext = true; }
-            float g = (g0 + dg * f) * scale;
-            float l, r;
+            int i = (int)(p >> 32);
+            float frac = ((int)((uint)p >> 8)) * FracScale;
+            // Past the last frame a loop reads on into its first; a one-shot fades into silence.
+            int j = i < last ? i + 1 : loop ? 0 : -1;
             if (stereo)
             {
                 float l0 = data[2 * i], r0 = data[2 * i + 1];
-                float l1 = hasNext ? data[2 * j] : 0f, r1 = hasNext ? data[2 * j + 1] : 0f;
-                l = (l0 + (l1 - l0) * frac) * g;
-                r = (r0 + (r1 - r0) * frac) * g;
+                float l1 = j >= 0 ? data[2 * j] : 0f, r1 = j >= 0 ? data[2 * j + 1] : 0f;
+                float l = (l0 + (l1 - l0) * frac) * g;
+                float r = (r0 + (r1 - r0) * frac) * g;
+                mix[2 * f] += l;
+                mix[2 * f + 1] += r;
+                float al = MathF.Abs(l), ar = MathF.Abs(r);
+                if (al > pk) pk = al;
+                if (ar > pk) pk = ar;
+                sq += l * l + r * r;
             }
             else
             {
                 float v0 = data[i];
-                float v1 = hasNext ? data[j] : 0f;
-                l = r = (v0 + (v1 - v0) * frac) * g;
+                float v1 = j >= 0 ? data[j] : 0f;
+                float v = (v0 + (v1 - v0) * frac) * g;
+                mix[2 * f] += v;
+                mix[2 * f + 1] += v;
+                float av = MathF.Abs(v);
+                if (av > pk) pk = av;
+                sq += 2f * v * v;
             }
-            mix[2 * f] += l;
-            mix[2 * f + 1] += r;
-            float al = Math.Abs(l), ar = Math.Abs(r);
-            if (al > pk) pk = al;
-            if (ar > pk) pk = ar;
-            sq += (double)l * l + (double)r * r;
-            pos += step;
         }
+        pos = p / One;
         if (!voice.Active) { }
         else if (!loop && pos >= n) voice.Clear();   // reached the end exactly at the block's edge
         else voice.Position = loop && pos >= n ? pos % n : pos;

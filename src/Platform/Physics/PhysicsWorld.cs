@@ -217,6 +217,7 @@ public sealed class PhysicsWorld
         _movingGrid.Query(query, _candidates, stamp);
     }
 
+
     /// <summary>Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them.</summary>
     private void ResolveBodies()
     {
@@ -224,15 +225,16 @@ public sealed class PhysicsWorld
         {
             var body = _bodies[bi];
             if (body.isKinematic || body.Colliders.Count == 0) continue;
-            for (int pass = 0; pass < 2; pass++)
+            for (int ci = 0; ci < body.Colliders.Count; ci++)
             {
-                bool pushed = false;
-                for (int ci = 0; ci < body.Colliders.Count; ci++)
+                var c = body.Colliders[ci];
+                if (!c.Live || c.isTrigger) continue;
+                c.UpdateShape();
+                Gather(c.CachedBounds);
+                // A second pass settles a body wedged between two surfaces (a floor and a wall).
+                for (int pass = 0; pass < 2; pass++)
                 {
-                    var c = body.Colliders[ci];
-                    if (!c.Live || c.isTrigger) continue;
-                    c.UpdateShape();
-                    Gather(c.CachedBounds);
+                    bool pushed = false;
                     for (int k = 0; k < _candidates.Count; k++)
                     {
                         var o = _candidates[k];
@@ -249,8 +251,8 @@ public sealed class PhysicsWorld
                         Collide(body, n);
                         pushed = true;
                     }
+                    if (!pushed) break;
                 }
-                if (!pushed) break;
             }
         }
     }

@@ -203,65 +203,104 @@ internal static class ShapeMath
 
     private static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
     {
-        Span<Vector3> ax = stackalloc Vector3[3];
-        Span<Vector3> bx = stackalloc Vector3[3];
-        Axes(a.Rotation, ax);
-        Axes(b.Rotation, bx);
-        var tvec = a.Center - b.Center;
+        // Separating axes in a's frame: r[i, j] = a_i . b_j (after the classic box-box test).
+        var ax0 = Vector3.Transform(Vector3.UnitX, a.Rotation);
+        var ax1 = Vector3.Transform(Vector3.UnitY, a.Rotation);
+        var ax2 = Vector3.Transform(Vector3.UnitZ, a.Rotation);
+        var bx0 = Vector3.Transform(Vector3.UnitX, b.Rotation);
+        var bx1 = Vector3.Transform(Vector3.UnitY, b.Rotation);
+        var bx2 = Vector3.Transform(Vector3.UnitZ, b.Rotation);
+        var r = new Float9();
+        var ar = new Float9();
+        r[0] = Vector3.Dot(ax0, bx0); r[1] = Vector3.Dot(ax0, bx1); r[2] = Vector3.Dot(ax0, bx2);
+        r[3] = Vector3.Dot(ax1, bx0); r[4] = Vector3.Dot(ax1, bx1); r[5] = Vector3.Dot(ax1, bx2);
+        r[6] = Vector3.Dot(ax2, bx0); r[7] = Vector3.Dot(ax2, bx1); r[8] = Vector3.Dot(ax2, bx2);
+        for (int i = 0; i < 9; i++) ar[i] = MathF.Abs(r[i]) + 1e-6f;
+        var d = a.Center - b.Center;
+        float t0 = Vector3.Dot(d, ax0), t1 = Vector3.Dot(d, ax1), t2 = Vector3.Dot(d, ax2);
+        var ea = a.Extents;
+        var eb = b.Extents;
 
-        float bestOverlap = float.PositiveInfinity;
-        float bestGap = float.NegativeInfinity;
-        Vector3 bestAxis = Vector3.UnitY, gapAxis = Vector3.UnitY;
+        float bestOverlap = float.PositiveInfinity, bestGap = float.NegativeInfinity;
+        int bestAxis = 0, gapAxis = 0;
+        float bestSign = 1f, gapSign = 1f;
 
-        for (int k = 0; k < 15; k++)
+        void Consider(int axis, float dist, float ra, float rb, float length, ref float bo, ref float bg, ref int ba, ref int ga, ref float bs, ref float gs)
         {
-            Vector3 l;
-            bool edge = false;
-            if (k < 3) l = ax[k];
-            else if (k < 6) l = bx[k - 3];
-            else
-            {
-                int i = (k - 6) / 3, j = (k - 6) % 3;
-                l = Vector3.Cross(ax[i], bx[j]);
-                float ll = l.LengthSquared();
-                if (ll < 1e-6f) continue; // parallel edges: the face axes cover this case
-                l /= MathF.Sqrt(ll);
-                edge = true;
-            }
-            float ra = a.Extents.X * MathF.Abs(Vector3.Dot(ax[0], l)) + a.Extents.Y * MathF.Abs(Vector3.Dot(ax[1], l)) + a.Extents.Z * MathF.Abs(Vector3.Dot(ax[2], l));
-            float rb = b.Extents.X * MathF.Abs(Vector3.Dot(bx[0], l)) + b.Extents.Y * MathF.Abs(Vector3.Dot(bx[1], l)) + b.Extents.Z * MathF.Abs(Vector3.Dot(bx[2], l));
-            float dist = Vector3.Dot(tvec, l);
-            float overlap = ra + rb - MathF.Abs(dist);
-            var oriented = dist >= 0f ? l : -l;
+            float overlap = (ra + rb - MathF.Abs(dist)) / length;
+            float sign = dist >= 0f ? 1f : -1f;
             if (overlap < 0f)
             {
-                if (-overlap > bestGap) { bestGap = -overlap; gapAxis = oriented; }
-                continue;
+                if (-overlap > bg) { bg = -overlap; ga = axis; gs = sign; }
+                return;
             }
             // Favour face axes a little, so a box resting on a floor is pushed straight up.
-            float score = edge ? overlap * 1.05f + 1e-4f : overlap;
-            if (score < bestOverlap) { bestOverlap = score; bestAxis = oriented; }
+            float score = axis >= 6 ? overlap * 1.05f + 1e-4f : overlap;
+            if (score < bo) { bo = score; ba = axis; bs = sign; }
         }
-        if (bestGap > float.NegativeInfinity)
+
+        Consider(0, t0, ea.X, eb.X * ar[0] + eb.Y * ar[1] + eb.Z * ar[2], 1f, ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+        Consider(1, t1, ea.Y, eb.X * ar[3] + eb.Y * ar[4] + eb.Z * ar[5], 1f, ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+        Consider(2, t2, ea.Z, eb.X * ar[6] + eb.Y * ar[7] + eb.Z * ar[8], 1f, ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+        Consider(3, t0 * r[0] + t1 * r[3] + t2 * r[6], ea.X * ar[0] + ea.Y * ar[3] + ea.Z * ar[6], eb.X, 1f, ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+        Consider(4, t0 * r[1] + t1 * r[4] + t2 * r[7], ea.X * ar[1] + ea.Y * ar[4] + ea.Z * ar[7], eb.Y, 1f, ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+        Consider(5, t0 * r[2] + t1 * r[5] + t2 * r[8], ea.X * ar[2] + ea.Y * ar[5] + ea.Z * ar[8], eb.Z, 1f, ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+        // A face axis that already separates by more than the contact margin settles it: nothing touches.
+        if (bestGap > 0.05f)
         {
-            normal = gapAxis;
+            normal = AxisOf(gapAxis, ax0, ax1, ax2, bx0, bx1, bx2) * gapSign;
             return bestGap;
         }
-        normal = bestAxis;
-        // Recompute the true overlap on the chosen axis (the score carries the face bias).
-        float rA = a.Extents.X * MathF.Abs(Vector3.Dot(ax[0], normal)) + a.Extents.Y * MathF.Abs(Vector3.Dot(ax[1], normal)) + a.Extents.Z * MathF.Abs(Vector3.Dot(ax[2], normal));
-        float rB = b.Extents.X * MathF.Abs(Vector3.Dot(bx[0], normal)) + b.Extents.Y * MathF.Abs(Vector3.Dot(bx[1], normal)) + b.Extents.Z * MathF.Abs(Vector3.Dot(bx[2], normal));
-        return MathF.Abs(Vector3.Dot(tvec, normal)) - rA - rB;
+
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            float ti1 = i1 == 0 ? t0 : i1 == 1 ? t1 : t2;
+            float ti2 = i2 == 0 ? t0 : i2 == 1 ? t1 : t2;
+            float ea1 = Get(ea, i1), ea2 = Get(ea, i2);
+            for (int j = 0; j < 3; j++)
+            {
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float len2 = 1f - r[i * 3 + j] * r[i * 3 + j];
+                if (len2 < 1e-6f) continue; // parallel edges: the face axes cover this case
+                float ra = ea1 * ar[i2 * 3 + j] + ea2 * ar[i1 * 3 + j];
+                float rb = Get(eb, j1) * ar[i * 3 + j2] + Get(eb, j2) * ar[i * 3 + j1];
+                float dist = ti2 * r[i1 * 3 + j] - ti1 * r[i2 * 3 + j];
+                Consider(6 + i * 3 + j, dist, ra, rb, MathF.Sqrt(len2), ref bestOverlap, ref bestGap, ref bestAxis, ref gapAxis, ref bestSign, ref gapSign);
+            }
+        }
+
+        if (bestGap > float.NegativeInfinity)
+        {
+            normal = AxisOf(gapAxis, ax0, ax1, ax2, bx0, bx1, bx2) * gapSign;
+            return bestGap;
+        }
+        normal = AxisOf(bestAxis, ax0, ax1, ax2, bx0, bx1, bx2) * bestSign;
+        // The score carries the face bias; the depth is the plain overlap on the chosen axis.
+        float rA = ea.X * MathF.Abs(Vector3.Dot(ax0, normal)) + ea.Y * MathF.Abs(Vector3.Dot(ax1, normal)) + ea.Z * MathF.Abs(Vector3.Dot(ax2, normal));
+        float rB = eb.X * MathF.Abs(Vector3.Dot(bx0, normal)) + eb.Y * MathF.Abs(Vector3.Dot(bx1, normal)) + eb.Z * MathF.Abs(Vector3.Dot(bx2, normal));
+        return MathF.Abs(Vector3.Dot(d, normal)) - rA - rB;
+    }
+
+    /// <summary>The world direction of separating axis <paramref name="k"/>: a's faces, b's faces, then edge pairs.</summary>
+    private static Vector3 AxisOf(int k, Vector3 a0, Vector3 a1, Vector3 a2, Vector3 b0, Vector3 b1, Vector3 b2)
+    {
+        switch (k)
+        {
+            case 0: return a0;
+            case 1: return a1;
+            case 2: return a2;
+            case 3: return b0;
+            case 4: return b1;
+            case 5: return b2;
+        }
+        int i = (k - 6) / 3, j = (k - 6) % 3;
+        var ai = i == 0 ? a0 : i == 1 ? a1 : a2;
+        var bj = j == 0 ? b0 : j == 1 ? b1 : b2;
+        return Vector3.Normalize(Vector3.Cross(ai, bj));
     }
 
     // ---- helpers ----
-
-    private static void Axes(Quaternion q, Span<Vector3> axes)
-    {
-        axes[0] = Vector3.Transform(Vector3.UnitX, q);
-        axes[1] = Vector3.Transform(Vector3.UnitY, q);
-        axes[2] = Vector3.Transform(Vector3.UnitZ, q);
-    }
 
     public static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
     {

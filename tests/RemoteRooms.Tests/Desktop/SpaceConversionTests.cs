@@ -41,17 +41,54 @@ public class SpaceConversionTests
         Assert.True(Vector3.Distance(SpaceConversion.ToRaylib(Vector3.Transform(local, world)), viaModel) < 1e-5f);
     }
 
-    [Fact]
-    public void Winding_is_flipped_only_for_triangles_that_would_look_clockwise_to_raylib()
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    [InlineData(PrimitiveType.Plane)]
+    [InlineData(PrimitiveType.Quad)]
+    public void Uploaded_triangles_face_outward_for_raylib_once_mirrored(PrimitiveType kind)
     {
-        // A quad facing the viewer at -z (normal -z), seen from the front.
-        var v = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0) };
-        var n = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ };
-        // Clockwise on screen for a viewer at -z (the left-handed front-face convention): the mirror keeps the
-        // picture, so these would be clockwise for raylib too, which culls them: reversed.
-        Assert.True(SpaceConversion.NeedsWindingFlip(v, n, new[] { 0, 2, 1, 0, 3, 2 }));
-        // Counter-clockwise on screen already: kept.
-        Assert.False(SpaceConversion.NeedsWindingFlip(v, n, new[] { 0, 1, 2, 0, 2, 3 }));
+        var data = MeshConversion.From(Mesh.Primitive(kind));
+        Assert.NotNull(data.Indices);
+        var idx = data.Indices!;
+        Vector3 P(int i) => SpaceConversion.ToRaylib(new Vector3(data.Positions[i * 3], data.Positions[i * 3 + 1], data.Positions[i * 3 + 2]));
+        Vector3 N(int i) => SpaceConversion.ToRaylib(new Vector3(data.Normals[i * 3], data.Normals[i * 3 + 1], data.Normals[i * 3 + 2]));
+        int facing = 0;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var cross = Vector3.Cross(P(idx[t + 1]) - P(idx[t]), P(idx[t + 2]) - P(idx[t]));
+            if (cross.LengthSquared() < 1e-12f) continue;
+            // OpenGL's front faces wind counter-clockwise about the outward normal (right-hand rule).
+            Assert.True(Vector3.Dot(cross, N(idx[t]) + N(idx[t + 1]) + N(idx[t + 2])) > 0f, $"{kind} triangle {t / 3} faces inward");
+            facing++;
+        }
+        Assert.True(facing > 0);
+        Assert.Equal(data.TriangleCount * 3, idx.Length);
+    }
+
+    [Fact]
+    public void What_is_drawn_matches_the_engine_cameras_screen_points_and_rays()
+    {
+        using var host = new GameHost();
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.transform.position = new Vector3(1f, 4f, -6f);
+        camera.transform.rotation = Rotations.Euler(20f, -30f, 0f);
+        foreach (var point in new[] { new Vector3(0f, 0f, 0f), new Vector3(-2f, 1f, 3f), new Vector3(3f, 0.5f, -1f) })
+        {
+            var drawn = SpaceConversion.WorldToScreen(point, camera.transform.position, camera.transform.rotation,
+                camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, 720f, 1280f)!.Value;
+            var engine = camera.WorldToScreenPoint(point);
+            Assert.True(Vector2.Distance(drawn, new Vector2(engine.X, engine.Y)) < 0.5f, $"{point}: drawn at {drawn}, engine says {engine}");
+            // A click where the point is drawn casts a ray through it.
+            var ray = camera.ScreenPointToRay(drawn);
+            var toPoint = point - ray.origin;
+            float miss = (toPoint - ray.direction * Vector3.Dot(toPoint, ray.direction)).Length();
+            Assert.True(miss < 0.01f, $"{point}: the ray misses by {miss}");
+        }
     }
 
     private static Vector2 Project(Vector3 point, Vector3 eye, Quaternion rotation) =>

@@ -1,0 +1,243 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// The first-person player: a body moved by a character mover with the camera as a child and the remote in hand.
+/// Dragging turns the view (body yaw, camera pitch); when the level says so it runs along the path from waypoint
+/// to waypoint and asks the level to enter the next room at the next stop point.
+/// </summary>
+public sealed class PlayerController : Behaviour
+{
+    public const float MAX_PITCH = 30f;
+    public const float LEVEL_RAY_LENGTH = 25f;
+    public const float SURVIVAL_RAY_LENGTH = 80f;
+    public const float ARRIVAL_DISTANCE = 0.1f;
+
+    internal RemoteController? _remoteController;
+    internal CharacterController? _characterController;
+    internal Transform? _cameraTrans;
+    private PlayerState _playerState = PlayerState.Idle;
+    internal float _speed = 5f;
+    internal float _jumpHeight = 3f;
+    private float _yVelocity;
+    internal float _gravity = -9.81f;
+    private Vector3 _moveDirection;
+    internal float _sensitivity = 3f;
+    private float _xRotation;
+    private bool _canRotate;
+    private LevelController? _levelController;
+    private PathFollow? _pathFollow;
+    private int _indexPath;
+    private Vector3 _previousPosition;
+    private Vector3 _targetPosition;
+    private bool _isDirChanged;
+    private Vector2 _lastPosision;
+    private bool _isDown;
+
+    public Action? OnLookAroundAction;
+
+    public RemoteController? RemoteController { get => _remoteController; set => _remoteController = value; }
+    public CharacterController? CharacterController { get => _characterController; set => _characterController = value; }
+    public Transform? CameraTrans { get => _cameraTrans; set => _cameraTrans = value; }
+    public PlayerState PlayerState => _playerState;
+    public float Speed { get => _speed; set => _speed = value; }
+    public float JumpHeight { get => _jumpHeight; set => _jumpHeight = value; }
+    public float Gravity { get => _gravity; set => _gravity = value; }
+    public float Sensitivity { get => _sensitivity; set => _sensitivity = value; }
+    public float YVelocity => _yVelocity;
+    public float XRotation => _xRotation;
+    public bool CanRotate => _canRotate;
+    public bool IsDown => _isDown;
+    public int IndexPath => _indexPath;
+    public Vector3 MoveDirection => _moveDirection;
+    public Vector3 PreviousPosition => _previousPosition;
+    public Vector3 TargetPosition => _targetPosition;
+    public LevelController? LevelController => _levelController;
+
+    protected override void Awake()
+    {
+        GameHooks.InitPlayer = Init;
+        GameHooks.RemoteRotate = RemoteRotate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameHooks.InitPlayer == Init) GameHooks.InitPlayer = null;
+        if (GameHooks.RemoteRotate == RemoteRotate) GameHooks.RemoteRotate = null;
+    }
+
+    protected override void Start() => OnLookAroundAction = LookAround;
+
+    /// <summary>Boot: allows look-around, one finger acts as the pointer, and the remote is set up.</summary>
+    public void Init()
+    {
+        _canRotate = true;
+        Input.multiTouchEnabled = false;
+        _remoteController?.Init();
+    }
+
+    /// <summary>Puts the player at the start of the level's path, idle, with the remote set up for the level.</summary>
+    public void InitOfLevel(LevelController levelController)
+    {
+        _levelController = levelController;
+        _pathFollow = levelController.PathFollow;
+        ChangeState(PlayerState.Idle);
+        _indexPath = 0;
+        var path = _pathFollow?.ListPathPoint;
+        if (path != null && path.Count > 0)
+        {
+            _previousPosition = path[0];
+            PlaceBody(_previousPosition);
+            ChangeMoveDirection();
+        }
+        _isDirChanged = true;
+
+        if (_remoteController != null)
+        {
+            _remoteController.InitOfLevel();
+            _remoteController.SetPowerButton(levelController.PowerButtonCount);
+            _remoteController.RayCastLength = LEVEL_RAY_LENGTH;
+        }
+    }
+
+    /// <summary>
+    /// The survival arena: skills off, the arena's power presses (the arena passes its power-button count), a long
+    /// ray. The body stays where it is.
+    /// </summary>
+    public void InitOfSurvivalRoom(int powerButtonCount)
+    {
+        if (_remoteController == null) return;
+        _remoteController.InitSurvivalMode();
+        _remoteController.SetPowerButton(powerButtonCount);
+        _remoteController.RayCastLength = SURVIVAL_RAY_LENGTH;
+    }
+
+    public void ChangeState(PlayerState state)
+    {
+        _playerState = state;
+        if (_remoteController != null) _remoteController.IsEnable = state == PlayerState.Playing;
+    }
+
+    public void ResetRotate()
+    {
+        transform.localRotation = Quaternion.Identity;
+        if (_cameraTrans != null) _cameraTrans.localRotation = Quaternion.Identity;
+        _xRotation = 0f;
+        _yVelocity = 0f;
+    }
+
+    public void RemoteRotate(bool status) => _canRotate = status;
+
+    public void DisableRemote()
+    {
+        if (_remoteController != null) _remoteController.IsEnable = false;
+    }
+
+    protected override void Update()
+    {
+        if (_canRotate)
+        {
+            if (Input.GetMouseButtonDown(0))
+            {
+                _isDown = true;
+                _lastPosision = PointerPosition();
+            }
+            if (Input.GetMouseButtonUp(0)) _isDown = false;
+            OnLookAroundAction?.Invoke();
+        }
+
+        switch (_playerState)
+        {
+            case PlayerState.Moving:
+                WalkStep();
+                break;
+            case PlayerState.Playing:
+                if (_characterController != null && !_characterController.isGrounded)
+                {
+                    _yVelocity += _gravity * Time.deltaTime;
+                    _characterController.Move(new Vector3(0f, _yVelocity * Time.deltaTime, 0f));
+                }
+                break;
+        }
+    }
+
+    private static Vector2 PointerPosition()
+    {
+        var p = Input.mousePosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void LookAround()
+    {
+        if (!_isDown) return;
+        var pointer = PointerPosition();
+        float dt = Time.deltaTime;
+        float dx = pointer.X - _lastPosision.X;
+        float dy = pointer.Y - _lastPosision.Y;
+
+        _xRotation = Math.Clamp(_xRotation - dy * _sensitivity * dt, -MAX_PITCH, MAX_PITCH);
+        if (_cameraTrans != null) _cameraTrans.localRotation = Rotations.Euler(_xRotation, 0f, 0f);
+        transform.Rotate(new Vector3(0f, dx * _sensitivity * dt, 0f));
+
+        _lastPosision = pointer;
+    }
+
+    private void WalkStep()
+    {
+        if (MathF.Abs(transform.position.Z - _targetPosition.Z) >= ARRIVAL_DISTANCE)
+        {
+            RunStep();
+            _isDirChanged = false;
+        }
+        else if (!_isDirChanged)
+        {
+            ChangeMoveDirection();
+            _isDirChanged = true;
+        }
+    }
+
+    private void RunStep()
+    {
+        float dt = Time.deltaTime;
+        _yVelocity += _gravity * dt;
+        if (_characterController != null && _characterController.isGrounded) _yVelocity = _jumpHeight;
+
+        var motion = new Vector3(_moveDirection.X * _speed * dt, _yVelocity * dt, _moveDirection.Z * _speed * dt);
+        if (_characterController != null) _characterController.Move(motion);
+        else transform.position += motion;
+
+        var p = transform.position;
+        // Paths advance towards increasing z; ordering the bounds keeps a leg authored backwards from throwing.
+        float lo = MathF.Min(_previousPosition.Z, _targetPosition.Z);
+        float hi = MathF.Max(_previousPosition.Z, _targetPosition.Z);
+        float z = Math.Clamp(p.Z, lo, hi);
+        if (z != p.Z) transform.position = new Vector3(p.X, p.Y, z);
+    }
+
+    private void ChangeMoveDirection()
+    {
+        var path = _pathFollow?.ListPathPoint;
+        if (path == null || path.Count == 0) return;
+        if (_indexPath > 0) _previousPosition = _targetPosition;
+        if (_indexPath < path.Count - 1) _indexPath++;
+        _targetPosition = path[_indexPath];
+        var leg = _targetPosition - _previousPosition;
+        // At the last waypoint the leg has no length: stand still instead of running along a NaN direction.
+        _moveDirection = leg.LengthSquared() > 0f ? Vector3.Normalize(leg) : Vector3.Zero;
+
+        var stop = _pathFollow!.CurrentStopPoint;
+        if (stop != null && ApproximatelyEqual(_previousPosition, stop.position))
+            _levelController?.OnEnterRoomAction?.Invoke();
+    }
+
+    // The engine's vector equality: equal when the distance is within 0.00001.
+    private static bool ApproximatelyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    private void PlaceBody(Vector3 position)
+    {
+        transform.position = position;
+        _yVelocity = 0f;
+    }
+}
