@@ -74,7 +74,7 @@ public static class UiSceneBuilder
             AnchorPreset.TopCenter, V(0, -470), V(600, 90), outline: true);
 
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 360), V(460, 140), "PLAY", true, UiIcon.Play);
-        ((Text)p._startButton.GetComponentInChildren<Text>()!).fontSize = 56;
+        p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
         p._survivalButton = UiFactory.Button("SurvivalButton", t, AnchorPreset.BottomCenter, V(0, 200), V(400, 104), "Survival", false, UiIcon.Boss);
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
@@ -84,12 +84,12 @@ public static class UiSceneBuilder
         UiFactory.Image(field, Color.white.WithAlpha(0.6f), 16f);
         var input = field.gameObject.AddComponent<InputField>();
         input.contentType = InputContentType.IntegerNumber;
-        input.characterLimit = 6;
+        input.characterLimit = 10;
         input.textComponent = UiFactory.Label("Text", field, "", 28, UiStyle.Ink, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
         input.placeholder = UiFactory.Label("Placeholder", field, "level #", 26, UiStyle.Muted, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
         p._inputField = input;
         var go = UiFactory.Button("TestLevelButton", t, AnchorPreset.BottomRight, V(-54, 60), V(76, 60), "Go", false);
-        go.GetComponentInChildren<Text>()!.fontSize = 28;
+        go.GetComponentInChildren<Text>(true)!.fontSize = 28;
         ((Image)go.targetGraphic!).cornerRadius = 16f;
         p._testLevelButton = go;
         return p;
@@ -174,7 +174,7 @@ public static class UiSceneBuilder
         p._nextButton = UiFactory.Button("NextButton", t, AnchorPreset.BottomCenter, V(0, 240), V(440, 130), "Next", true, UiIcon.Next);
         p._unlockButton = UiFactory.Button("UnlockButton", t, AnchorPreset.BottomCenter, V(0, 330), V(460, 130), "Unlock", true, null, UiIcon.Video);
         p._loseItButton = UiFactory.Button("LoseItButton", t, AnchorPreset.BottomCenter, V(0, 180), V(360, 96), "No, thanks", false);
-        p._loseItButton.GetComponentInChildren<Text>()!.fontSize = 34;
+        p._loseItButton.GetComponentInChildren<Text>(true)!.fontSize = 34;
 
         p._confettiVFX = BuildConfetti(t);
         return p;
