@@ -72,6 +72,15 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"No log file in \"{dataDir}\": {e.Message}");
         }
 
+        // raylib crashes rather than failing when there is no display to open a window on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display to open a window on (DISPLAY is not set); headless, run: xvfb-run -a dotnet run --project src/Desktop -- ...");
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
@@ -106,10 +115,18 @@ public sealed class DesktopApp : IDisposable
         _input = new InputFeeder(world);
         _audio = new AudioOutput(world, _options.Mute);
 
-        GameBoot.Build(world, _options);
-        world.Draw = DrawWorld;
-
-        return Loop(world);
+        try
+        {
+            GameBoot.Build(world, _options);
+            world.Draw = DrawWorld;
+            return Loop(world);
+        }
+        catch (Exception e)
+        {
+            // Something outside the engine's guards broke (the boot, the backend): say so and close cleanly.
+            world.Logger.Exception(e, "desktop");
+            return 1;
+        }
     }
 
     private int Loop(World world)

@@ -3,8 +3,12 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
 
-/// <summary>Builds what the window shows at start; the one line to change when the game's scene builder arrives.</summary>
+/// <summary>Builds what the window shows at start: the game scene (the crowded demo stays for frame-time checks).</summary>
 public static class GameBoot
 {
-    public static void Build(World world, DesktopOptions options) => DemoScene.Build(world, options.Crowded);
+    public static void Build(World world, DesktopOptions options)
+    {
+        if (options.Crowded) DemoScene.Build(world, crowded: true);
+        else GameSceneBuilder.Build(world);
+    }
 }

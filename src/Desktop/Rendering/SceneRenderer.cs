@@ -253,8 +253,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             float height = MathF.Max(group.Min.Y - ground, 0f);
             float fade = Math.Clamp(1f - height / 3f, 0f, 1f);
             if (fade <= 0f) continue;
-            float radius = footprint * 0.75f * (1f + height * 0.15f);
-            Blob(SpaceConversion.ToRaylib(new Vector3(centre.X, ground + ShadowLift, centre.Z)), radius, (byte)(150 * fade));
+            float radius = footprint * 0.62f * (1f + height * 0.15f);
+            Blob(SpaceConversion.ToRaylib(new Vector3(centre.X, ground + ShadowLift, centre.Z)), radius, (byte)(135 * fade));
             drawn++;
         }
         Rlgl.DrawRenderBatchActive();

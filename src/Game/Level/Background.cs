@@ -36,7 +36,8 @@ public sealed class Background : Behaviour
             Log.Warning($"[Background]: no skybox template \"{SkyBoxName(type)}\"");
             return;
         }
-        var copy = Instantiate(template, transform);
+        // Under the turning sky layer when there is one, so the skyline takes part in the slow turn.
+        var copy = Instantiate(template, _skyTrans ?? transform);
         copy.transform.localPosition = SKY_BOX_LOCAL_POSITION;
         copy.transform.localRotation = Quaternion.Identity;
         copy.transform.localScale = Vector3.One;
@@ -49,5 +50,15 @@ public sealed class Background : Behaviour
     {
         if (_skyTrans == null) return;
         _skyTrans.Rotate(new Vector3(0f, _rotateSpeed * Time.deltaTime, 0f));
+    }
+
+    // The sky is far away: it keeps its place around the eye as the player walks, so the skyline never comes closer.
+    protected override void LateUpdate()
+    {
+        var camera = Camera.main;
+        if (camera == null) return;
+        var eye = camera.transform.position;
+        var p = transform.position;
+        transform.position = new Vector3(eye.X, p.Y, eye.Z);
     }
 }

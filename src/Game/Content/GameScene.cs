@@ -1,0 +1,24 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>What the scene builder made, for the parts that add themselves to the scene and for tests.</summary>
+public sealed class GameScene
+{
+    public required World World { get; init; }
+    public required GameObject Root { get; init; }
+    public required GameController GameController { get; init; }
+    public required MapController MapController { get; init; }
+    public required MapSO MapSO { get; init; }
+    public required Background Background { get; init; }
+    public required PlayerController Player { get; init; }
+    public required Camera Camera { get; init; }
+    public required RemoteController Remote { get; init; }
+    public required Light Sun { get; init; }
+
+    /// <summary>The levels that loaded, in catalogue order.</summary>
+    public required IReadOnlyList<LevelFile> Levels { get; init; }
+
+    /// <summary>One message for every level file that was rejected.</summary>
+    public required IReadOnlyList<string> LevelErrors { get; init; }
+}

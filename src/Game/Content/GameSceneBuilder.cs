@@ -1,0 +1,128 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Builds the game scene: the game controller with the map and its catalogue (read from content/levels), the
+/// background, the player with its camera and remote, and the sun; registers the level and skyline templates.
+/// Boot then runs on its own: the controller loads the saved progress and creates the saved level.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const float EYE_HEIGHT = 1.6f;
+    public const float BODY_HEIGHT = 1.8f;
+    public const float BODY_RADIUS = 0.4f;
+    public static readonly Vector3 REMOTE_IN_HAND = new(0.3f, -0.38f, 0.75f);
+
+    /// <summary>Builds the scene into <paramref name="world"/>; <paramref name="levelFolder"/> defaults to the program's content/levels.</summary>
+    public static GameScene Build(World world, string? levelFolder = null)
+    {
+        GameSetup.Configure(world);
+        SkyboxBuilder.Register(world);
+
+        var errors = new List<string>();
+        var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);
+        foreach (var error in errors) world.Logger.Error("[LevelLoader]: " + error);
+        var map = new MapSO { _amountOfLevel = levels.Count };
+        foreach (var level in levels)
+        {
+            var template = LevelTemplateBuilder.Template(level);
+            world.Templates.Register(template);
+            map.ListOfLevel.Add(new Level(level.Number, template));
+        }
+
+        world.Rendering.ambientLight = Color.FromHex("#636B80");
+        world.Rendering.shadowDistance = GameController.SHADOW_DISTANCE_NORMAL;
+        var sunGO = new GameObject("Sun");
+        var sun = sunGO.AddComponent<Light>();
+        sun.color = Color.FromHex("#FFF4E0");
+        sun.intensity = 0.75f;
+        sunGO.transform.rotation = Rotations.Euler(55f, 30f, 0f);
+
+        var background = BuildBackground();
+        var (player, camera, remote) = BuildPlayer();
+
+        // The controllers are wired while their object is inactive, so they wake with their references set.
+        var root = new GameObject("Game");
+        root.SetActive(false);
+        var mapController = root.AddComponent<MapController>();
+        mapController.MapSO = map;
+        var gameController = root.AddComponent<GameController>();
+        gameController.MapController = mapController;
+
+        var scene = new GameScene
+        {
+            World = world, Root = root, GameController = gameController, MapController = mapController, MapSO = map,
+            Background = background, Player = player, Camera = camera, Remote = remote, Sun = sun,
+            Levels = levels, LevelErrors = errors,
+        };
+
+        AddAudio(scene);
+        AddVibration(scene);
+        AddUserInterface(scene);
+        AddSystemCheck(scene);
+
+        root.SetActive(true);
+        return scene;
+    }
+
+    // ---- extension points: each later part adds its controller to the scene here ------------------------------
+
+    /// <summary>The audio controller (sound effects and music).</summary>
+    private static void AddAudio(GameScene scene) { }
+
+    /// <summary>The vibration controller.</summary>
+    private static void AddVibration(GameScene scene) { }
+
+    /// <summary>The UI controller with its panels; it hooks into boot through <see cref="GameHooks"/>.</summary>
+    private static void AddUserInterface(GameScene scene) { }
+
+    /// <summary>The system check (frame rate, internet).</summary>
+    private static void AddSystemCheck(GameScene scene) { }
+
+    // ---- the scene's own objects -----------------------------------------------------------------------------
+
+    private static Background BuildBackground()
+    {
+        var go = new GameObject("Background");
+        go.SetActive(false);
+        var background = go.AddComponent<Background>();
+        var turn = new GameObject("Sky Turn");
+        turn.transform.SetParent(go.transform, false);
+        background.SkyTrans = turn.transform;
+        go.SetActive(true);
+        return background;
+    }
+
+    private static (PlayerController, Camera, RemoteController) BuildPlayer()
+    {
+        var body = new GameObject("Player") { tag = UnitTag.PLAYER_TAG, layer = UnitLayer.PLAYER_LAYER };
+        body.SetActive(false);
+        var mover = body.AddComponent<CharacterController>();
+        mover.height = BODY_HEIGHT;
+        mover.radius = BODY_RADIUS;
+        mover.center = new Vector3(0f, BODY_HEIGHT * 0.5f, 0f);
+
+        var cameraGO = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraGO.transform.SetParent(body.transform, false);
+        cameraGO.transform.localPosition = new Vector3(0f, EYE_HEIGHT, 0f);
+        var camera = cameraGO.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 600f;
+        camera.backgroundColor = Palette.DayTop;
+
+        var remoteGO = new GameObject("Remote");
+        remoteGO.transform.SetParent(cameraGO.transform, false);
+        remoteGO.transform.localPosition = REMOTE_IN_HAND;
+        var remote = remoteGO.AddComponent<RemoteController>();
+
+        var player = body.AddComponent<PlayerController>();
+        player.CharacterController = mover;
+        player.CameraTrans = cameraGO.transform;
+        player.RemoteController = remote;
+        body.SetActive(true);
+        return (player, camera, remote);
+    }
+}

@@ -1,0 +1,94 @@
+using RemoteRooms.Game;
+
+namespace RemoteRooms.Tests;
+
+public class LevelLoaderTests
+{
+    private const string Valid = """
+        { "name": "t", "powerButtons": 3, "sky": "LEVEL_1", "tutorialButton": "Power",
+          "rooms": [ { "x": 0, "z": 5, "width": 9, "depth": 14, "wall": "mint", "props": [ { "kind": "crate", "x": 1, "z": 2 } ] },
+                     { "x": 0, "z": 19, "width": 9, "depth": 14, "wall": "peach" } ],
+          "path": [ { "x": 0, "y": 0, "z": 0, "stop": true }, { "x": 0, "y": 0, "z": 11 }, { "x": 0, "y": 0, "z": 14, "stop": true } ],
+          "units": [ { "kind": "ground", "room": 1, "x": 0, "z": 8, "state": "Enemy" },
+                     { "kind": "flying", "room": 2, "x": 0, "y": 2, "z": 20, "state": "Angry", "asleep": true } ],
+          "boss": null }
+        """;
+
+    [Fact]
+    public void AValidFileReadsIntoTheLevelRecord()
+    {
+        var level = LevelLoader.Parse(Valid, "level_007.json");
+        Assert.Equal(2, level.rooms.Count);
+        Assert.Equal(SKY_BOX_CITY_TYPE.LEVEL_1, level.SkyType);
+        Assert.Equal(2, level.path.Count(p => p.stop));
+        Assert.Equal(EnemyStateEnum.Angry, level.units[1].State);
+        Assert.True(level.units[1].asleep);
+        Assert.False(level.HaveBoss);
+        Assert.Equal("Power", level.tutorialButton);
+    }
+
+    [Theory]
+    [InlineData("\"sky\": \"LEVEL_1\"", "\"sky\": \"LEVEL_9\"", "sky = \"LEVEL_9\": unknown skyline")]
+    [InlineData("\"tutorialButton\": \"Power\"", "\"tutorialButton\": \"Jump\"", "tutorialButton = \"Jump\": unknown remote button")]
+    [InlineData("\"kind\": \"flying\"", "\"kind\": \"dragon\"", "units[1].kind = \"dragon\": unknown unit kind")]
+    [InlineData("\"room\": 2", "\"room\": 3", "units[1].room = 3: no such room (1 to 2)")]
+    [InlineData("\"state\": \"Angry\"", "\"state\": \"Happy\"", "units[1].state = \"Happy\": unknown state")]
+    [InlineData("\"asleep\": true", "\"asleep\": true, \"exception\": true, \"anchor\": { \"x\": 0, \"y\": 0, \"z\": 1 }", "units[1].exception = true: only ground units")]
+    [InlineData("\"state\": \"Enemy\"", "\"state\": \"Enemy\", \"exception\": true", "units[0].anchor = null: an exception unit needs an anchor")]
+    [InlineData("\"z\": 0, \"stop\": true", "\"z\": 0, \"stop\": false", "path[0].stop = false: the path must start at a stop point")]
+    [InlineData("\"z\": 11 }", "\"z\": -1 }", "path[1].z = -1: must be at least 0.2 beyond the previous waypoint's z (0)")]
+    [InlineData("\"z\": 11 }", "\"z\": 11, \"stop\": true }", "path = 3 stop points: needs one stop point a room (2 rooms)")]
+    [InlineData("\"z\": 11 }", "\"z\": \"far\" }", "path[1].z = the string \"far\": expected a number")]
+    [InlineData("\"wall\": \"peach\"", "\"wall\": \"orange\"", "rooms[1].wall = \"orange\": unknown wall colour")]
+    [InlineData("\"kind\": \"crate\"", "\"kind\": \"sofa\"", "rooms[0].props[0].kind = \"sofa\": unknown prop")]
+    [InlineData("\"width\": 9, \"depth\": 14, \"wall\": \"mint\"", "\"width\": 0, \"depth\": 14, \"wall\": \"mint\"", "rooms[0].width = 0: must be a number above 0")]
+    [InlineData("\"powerButtons\": 3", "\"powerButtons\": -1", "powerButtons = -1: must be 0 or more")]
+    [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 30, \"scale\": 0 }", "boss.scale = 0: must be a number above 0")]
+    [InlineData("\"powerButtons\": 3", "\"powerButtons\": 2.5", "powerButtons = ")]
+    [InlineData("\"boss\": null }", "\"boss\": null", "level_009.json: ")]
+    public void ABadFileIsRejectedNamingTheFileTheFieldAndTheValue(string find, string replace, string expected)
+    {
+        Assert.Contains(find, Valid);
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(Valid.Replace(find, replace), "level_009.json"));
+        Assert.StartsWith("level_009.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void AFolderLoadsWhatItCanNumbersItInFileOrderAndReportsTheRest()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("level_001.json"), Valid);
+        File.WriteAllText(folder.File("level_002.json"), Valid.Replace("\"LEVEL_1\"", "\"LEVEL_99\""));
+        File.WriteAllText(folder.File("level_003.json"), Valid.Replace("\"LEVEL_1\"", "\"LEVEL_3\""));
+        File.WriteAllText(folder.File("notes.json"), "not a level");
+
+        var errors = new List<string>();
+        var levels = LevelLoader.LoadFolder(folder.Path, errors);
+        Assert.Equal(new[] { 1, 2 }, levels.Select(l => l.Number));
+        Assert.Equal(new[] { "level_001.json", "level_003.json" }, levels.Select(l => l.FileName));
+        Assert.Equal(SKY_BOX_CITY_TYPE.LEVEL_3, levels[1].SkyType);
+        var error = Assert.Single(errors);
+        Assert.StartsWith("level_002.json: sky = \"LEVEL_99\"", error);
+    }
+
+    [Fact]
+    public void EveryShippedLevelLoadsAndBuilds()
+    {
+        var errors = new List<string>();
+        var levels = LevelLoader.LoadFolder(LevelLoader.DefaultFolder, errors);
+        Assert.Empty(errors);
+        Assert.True(levels.Count >= 3, $"expected the shipped levels in {LevelLoader.DefaultFolder}");
+
+        using var host = new RemoteRooms.Platform.GameHost();
+        GameSetup.Configure(host.World);
+        foreach (var level in levels)
+        {
+            var root = LevelTemplateBuilder.Build(level);
+            var path = root.GetComponentInChildren<PathFollow>()!;
+            Assert.Equal(level.rooms.Count, path.transform.children.Count(c => c.CompareTag(UnitTag.STOP_POINT_TAG)));
+            Assert.Equal(level.rooms.Count, root.GetComponent<LevelController>()!.AmountRoom);
+        }
+        host.World.Logger.AssertNoExceptions();
+    }
+}
