@@ -289,6 +289,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(_soft.Id);
         foreach (var system in _particles)
         {
+            // A system under the UI simulates in screen pixels and is drawn by the UI (confetti).
+            if (system.transform is RectTransform) continue;
             foreach (ref readonly var p in system.particles)
             {
                 if (p.size <= 0f || p.color.a <= 0f) continue;

@@ -1,10 +1,12 @@
+using RemoteRooms.Platform;
+
 namespace RemoteRooms.Game;
 
 /// <summary>An authored skill and its unlock progress.</summary>
 public sealed class Skill
 {
-    /// <summary>Picture shown on the win panel (an engine image the content assigns).</summary>
-    public object? image;
+    /// <summary>Picture shown on the win panel.</summary>
+    public Sprite? image;
     public int idSkill;
     /// <summary>Unlock progress, 0 to 100.</summary>
     public float percent;

@@ -1,0 +1,113 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>Makes the UI's elements in the house style: rounded shapes, bold type, icon buttons.</summary>
+public static class UiFactory
+{
+    public static RectTransform Rect(string name, Transform parent, AnchorPreset anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.SetAnchors(anchor, setPivot: false);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>A rectangle filling its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rt = Rect(name, parent, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+        rt.sizeDelta = Vector2.Zero;
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Color colour, float radius = 0f, Sprite? sprite = null, bool shadow = false)
+    {
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = colour;
+        img.cornerRadius = radius;
+        img.sprite = sprite;
+        if (shadow) img.shadowColor = UiStyle.Shadow;
+        return img;
+    }
+
+    public static Text Label(string name, Transform parent, string text, int size, Color colour, AnchorPreset anchor,
+        Vector2 position, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter, bool outline = false)
+    {
+        var rt = Rect(name, parent, anchor, position, box);
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.fontStyle = FontStyle.Bold;
+        t.color = colour;
+        t.alignment = align;
+        t.raycastTarget = false;
+        t.wrapping = true;
+        if (outline)
+        {
+            t.outlineColor = UiStyle.Outline;
+            t.outlineWidth = UiStyle.TextOutline;
+        }
+        return t;
+    }
+
+    /// <summary>A rounded button with an optional icon on the left of its label (or alone, centred).</summary>
+    public static Button Button(string name, Transform parent, AnchorPreset anchor, Vector2 position, Vector2 size,
+        string label, bool primary, UiIcon? icon = null, UiIcon? badge = null)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var bg = Image(rt, primary ? UiStyle.Primary : UiStyle.Secondary, UiStyle.ButtonRadius, shadow: true);
+        var b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = bg;
+        var ink = UiStyle.PrimaryText;
+        float iconSize = MathF.Min(size.Y * 0.62f, 72f);
+        if (icon is { } ic)
+        {
+            bool alone = string.IsNullOrEmpty(label);
+            float x = alone ? 0f : -size.X * 0.5f + 24f + iconSize * 0.5f;
+            var irt = Rect("Icon", rt, AnchorPreset.MiddleCenter, new Vector2(x, 0f), new Vector2(iconSize, iconSize));
+            Image(irt, ink, sprite: UiArt.Icon(ic)).raycastTarget = false;
+        }
+        if (!string.IsNullOrEmpty(label))
+        {
+            float left = icon != null ? iconSize + 16f : 0f;
+            float right = badge != null ? iconSize * 0.8f + 8f : 0f;
+            Label("Label", rt, label, UiStyle.ButtonSize, ink, AnchorPreset.MiddleCenter,
+                new Vector2((left - right) * 0.5f, 0f), new Vector2(size.X - left - right - 24f, size.Y));
+        }
+        if (badge is { } bd)
+        {
+            float s = iconSize * 0.8f;
+            var brt = Rect("Badge", rt, AnchorPreset.MiddleRight, new Vector2(-18f - s * 0.5f, 0f), new Vector2(s, s));
+            Image(brt, ink, sprite: UiArt.Icon(bd)).raycastTarget = false;
+        }
+        return b;
+    }
+
+    /// <summary>A round icon-only button (settings, shop, back, close).</summary>
+    public static Button IconButton(string name, Transform parent, AnchorPreset anchor, Vector2 position, float size,
+        UiIcon icon, bool primary = false)
+    {
+        var b = Button(name, parent, anchor, position, new Vector2(size, size), "", primary, icon);
+        ((Image)b.targetGraphic!).cornerRadius = size * 0.5f;
+        return b;
+    }
+
+    /// <summary>A title on a ribbon: white rounded plate, big dark text.</summary>
+    public static RectTransform Ribbon(string name, Transform parent, AnchorPreset anchor, Vector2 position, Vector2 size,
+        string text, Color accent)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        Image(rt, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
+        var band = Rect("Accent", rt, AnchorPreset.StretchBottom, new Vector2(0f, 6f), new Vector2(0f, 12f));
+        band.sizeDelta = new Vector2(-48f, 12f);
+        Image(band, accent, 6f).raycastTarget = false;
+        Label("Text", rt, text, UiStyle.TitleSize, UiStyle.Ink, AnchorPreset.StretchAll, new Vector2(0f, 4f), Vector2.Zero);
+        return rt;
+    }
+}

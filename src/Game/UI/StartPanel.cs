@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>The start menu: the level number, play, shop, settings, survival, and the test-level field.</summary>
+public sealed class StartPanel : UIPanel
+{
+    public const float ANIMATION_TIME = 1.0f;
+
+    internal Button? _startButton;
+    internal Button? _shopButton;
+    internal Button? _settingButton;
+    internal Button? _survivalButton;
+    internal Text? _levelText;
+    internal InputField? _inputField;
+    /// <summary>The control that plays the level typed into the field.</summary>
+    internal Button? _testLevelButton;
+
+    private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
+    private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
+
+    public override void Init()
+    {
+        _startRectTrans = _startButton?.rectTransform;
+        _settingRectTrans = _settingButton?.rectTransform;
+        _shopRectTrans = _shopButton?.rectTransform;
+        _survivalRectTrans = _survivalButton?.rectTransform;
+        _startAnPos = _startRectTrans?.anchoredPosition ?? default;
+        _settingAnPos = _settingRectTrans?.anchoredPosition ?? default;
+        _shopAnPos = _shopRectTrans?.anchoredPosition ?? default;
+        _survivalAnPos = _survivalRectTrans?.anchoredPosition ?? default;
+
+        _startButton?.onClick.AddListener(GameController.StartGameEvent);
+        _survivalButton?.onClick.AddListener(GoToSurvivalMode);
+        _shopButton?.onClick.AddListener(() =>
+        {
+            UIController.ShowShopPanel();
+            GameController.RemoteRotate(false);
+        });
+        _settingButton?.onClick.AddListener(() =>
+        {
+            UIController.ShowSettingPanel();
+            GameController.RemoteRotate(false);
+        });
+        _testLevelButton?.onClick.AddListener(TestLevel);
+    }
+
+    private static void GoToSurvivalMode() =>
+        UIController.TransitionImage(() =>
+        {
+            GameController.GoToSurvivalMode();
+            UIController.CloseStartPanel();
+            UIController.ShowStartSurvivalPanel();
+        });
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        ShowButtonAnimation();
+        SetLevelText();
+    }
+
+    private void ShowButtonAnimation()
+    {
+        SlideInY(_startRectTrans, _startAnPos, -200f, ANIMATION_TIME, Ease.OutQuart);
+        SlideInX(_settingRectTrans, _settingAnPos, -100f, ANIMATION_TIME, Ease.OutQuart);
+        SlideInX(_shopRectTrans, _shopAnPos, 200f, ANIMATION_TIME, Ease.OutQuart);
+        SlideInY(_survivalRectTrans, _survivalAnPos, -400f, ANIMATION_TIME, Ease.OutQuart);
+    }
+
+    public override void ClosePanel()
+    {
+        HideButtonAnimation();
+        base.ClosePanel();
+    }
+
+    private void HideButtonAnimation()
+    {
+        Kill(_startRectTrans);
+        Kill(_settingRectTrans);
+        Kill(_shopRectTrans);
+        Kill(_survivalRectTrans);
+    }
+
+    /// <summary>
+    /// Plays the level typed into the field. A text that is not a decimal number is refused with a warning and
+    /// changes nothing (the level, the level text and the field stay as they are).
+    /// </summary>
+    public void TestLevel()
+    {
+        var typed = _inputField?.text ?? "";
+        int level;
+        try
+        {
+            level = Extensions.ConvertStringToInt(typed);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Log.Warning($"[StartPanel]: \"{typed}\" is not a level number: {e.Message}");
+            return;
+        }
+        GameController.TestLevel(level);
+        SetLevelText();
+        if (_inputField != null) _inputField.text = "";
+    }
+
+    private void SetLevelText()
+    {
+        if (_levelText != null) _levelText.text = "Level " + GameController.CurrentLevelId.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Owns every panel and moves the UI from one to the next as the game-wide events fire. Also runs the loading
+/// screen, the transition sweep, the rating gate, the no-ads notice and the gate for presses on the remote.
+/// Everything public is class-wide and works on the one instance of the scene.
+/// </summary>
+public sealed class UIController : Behaviour
+{
+    public const string SHOW_RATE = "show_rate";
+    public const string RATING_LOCATION = "rating_location";
+    public const string RATING_POPUP = "rating_popup";
+    public const string NO_ADS_TRIGGER = "show";
+
+    public const float WIN_PANEL_DELAY = 0.8f;
+    public const float RATE_DELAY = 1.2f;
+    public const float TRANSITION_OFFSET = 2000f;
+    public const float TRANSITION_MOVE_TIME = 0.5f;
+    public const float TRANSITION_HOLD_TIME = 1.2f;
+    public const float LOADING_DELAY = 2.5f;
+    public const float LOADING_FADE_TIME = 1f;
+
+    [WorldStatic] public static UIController? uIController;
+
+    // Set in the scene by the builder. Panels of later screens may be absent; every use of them is skipped.
+    internal Image? _loadScreen;
+    internal StartPanel? _startPanel;
+    internal GamePlayPanel? _gamePlayPanel;
+    internal WinPanel? _winPanel;
+    internal LosePanel? _losePanel;
+    internal UIPanel? _shopPanel;
+    internal UIPanel? _settingPanel;
+    internal TutorialPanel? _tutorialPanel;
+    internal RatePopup? _ratePopup;
+    internal UIPanel? _startSurvivalPanel;
+    internal UIPanel? _gamePlaySurvivalPanel;
+    internal UIPanel? _resultSurvivalPanel;
+    internal RectTransform? _transitionRectTrans;
+    internal Animator? _animNoads;
+
+    private Vector2 _transitionAnPos;
+
+    private static UIController Instance =>
+        uIController ?? throw new InvalidOperationException("No UIController in the scene.");
+
+    protected override void Awake()
+    {
+        uIController = this;
+        GameHooks.ShowLoadingScreen = ShowLoadingScreen;
+        GameHooks.InitUI = Init;
+        GameHooks.UpdateBossHealth = UpdateBossHealth;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (uIController != this) return;
+        uIController = null;
+        GameHooks.ShowLoadingScreen = null;
+        GameHooks.InitUI = null;
+        GameHooks.UpdateBossHealth = null;
+    }
+
+    // ---- boot -------------------------------------------------------------------------------------------
+
+    public void Init()
+    {
+        GameController.OnStartGameEvent += StartGameUI;
+        GameController.OnLoseGameEvent += LoseGameUI;
+        GameController.OnWinGameEvent += WinGameUI;
+        GameController.OnStartSurvivalEvent += StartSurvivalUI;
+        GameController.OnEndSurvivalEvent += EndSurvivalUI;
+
+        _startPanel?.Init();
+        _gamePlayPanel?.Init();
+        _winPanel?.Init();
+        _losePanel?.Init();
+        _shopPanel?.Init();
+        _settingPanel?.Init();
+        _tutorialPanel?.Init();
+        _startSurvivalPanel?.Init();
+        _gamePlaySurvivalPanel?.Init();
+        _resultSurvivalPanel?.Init();
+
+        if (_transitionRectTrans != null) _transitionAnPos = _transitionRectTrans.anchoredPosition;
+
+        FirstTimeOpenGame();
+    }
+
+    private static void FirstTimeOpenGame()
+    {
+        ShowStartPanel();
+        CloseGamePlayPanel();
+        CloseLosePanel();
+        CloseSettingPanel();
+        CloseWinPanel();
+        CloseShopPanel();
+        CloseStartSurvivalPanel();
+        CloseGamePlaySurvivalPanel();
+        CloseResultSurvivalPanel();
+        CloseTransitionImage();
+    }
+
+    /// <summary>Covers the boot: fully shown for 2.5 s of game time, then fades out over 1 s.</summary>
+    public void ShowLoadingScreen()
+    {
+        var screen = _loadScreen;
+        if (screen == null) return;
+        screen.gameObject.SetActive(true);
+        screen.TweenFade(0f, LOADING_FADE_TIME)
+            .SetDelay(LOADING_DELAY)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(() => screen.gameObject.SetActive(false));
+    }
+
+    // ---- event flows ------------------------------------------------------------------------------------
+
+    private void StartGameUI()
+    {
+        CloseStartPanel();
+        ShowGamePlayPanel();
+    }
+
+    private void LoseGameUI()
+    {
+        CloseGamePlayPanel();
+        ShowLosePanel();
+    }
+
+    private void WinGameUI() =>
+        StartCoroutine(Extensions.DelayCallBackByTime(() =>
+        {
+            CloseGamePlayPanel();
+            ShowWinPanel();
+            CheckShowRate();
+        }, WIN_PANEL_DELAY));
+
+    private void StartSurvivalUI()
+    {
+        CloseStartSurvivalPanel();
+        ShowGamePlaySurvivalPanel();
+    }
+
+    private void EndSurvivalUI()
+    {
+        CloseGamePlaySurvivalPanel();
+        ShowResultSurvivalPanel();
+    }
+
+    // ---- rating gate ------------------------------------------------------------------------------------
+
+    private void CheckShowRate()
+    {
+        if (PrefsSettings.GetInt(SHOW_RATE) != 0) return;
+        if (GameController.CurrentLevelId < QM_Data.Instance.GetIntData(RATING_LOCATION)) return;
+        if (!QM_Data.Instance.GetBoolData(RATING_POPUP)) return;
+        DelayShowRate();
+    }
+
+    /// <summary>Opens the rating popup 1.2 s of real time from now, with no gate.</summary>
+    public void DelayShowRate() => StartCoroutine(ShowRateRoutine());
+
+    private IEnumerator ShowRateRoutine()
+    {
+        yield return new WaitForSecondsRealtime(RATE_DELAY);
+        _ratePopup?.ShowPanel();
+        PrefsSettings.SetInt(SHOW_RATE, 1);
+    }
+
+    // ---- transition -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Sweeps the transition image down over the screen (covering at 0.5 s, when <paramref name="callback"/> runs)
+    /// and on down out of it (gone at 1.7 s).
+    /// </summary>
+    public static void TransitionImage(Action? callback)
+    {
+        var ui = Instance;
+        ui.StartCoroutine(ui.TransitionRoutine(callback));
+    }
+
+    private IEnumerator TransitionRoutine(Action? callback)
+    {
+        var rect = _transitionRectTrans;
+        ShowTransitionImage();
+        if (rect != null)
+        {
+            rect.anchoredPosition = new Vector2(_transitionAnPos.X, _transitionAnPos.Y + TRANSITION_OFFSET);
+            rect.TweenAnchorPosY(_transitionAnPos.Y, TRANSITION_MOVE_TIME)
+                .SetEase(Ease.Linear)
+                .OnComplete(() => callback?.Invoke());
+        }
+        else
+        {
+            callback?.Invoke();
+        }
+        yield return new WaitForSeconds(TRANSITION_HOLD_TIME);
+        if (rect != null)
+        {
+            rect.TweenAnchorPosY(_transitionAnPos.Y - TRANSITION_OFFSET, TRANSITION_MOVE_TIME)
+                .SetEase(Ease.Linear)
+                .OnComplete(CloseTransitionImage);
+        }
+        else
+        {
+            CloseTransitionImage();
+        }
+    }
+
+    // ---- queries and gate ---------------------------------------------------------------------------
+
+    public static bool CheckShowGamePlay() => Instance._gamePlayPanel is { } p && p.gameObject.activeInHierarchy;
+
+    public static bool CheckShowGamePlaySurvival() =>
+        Instance._gamePlaySurvivalPanel is { } p && p.gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// Whether a press on a remote button counts: the showing tutorial allows it (only its own button), and an
+    /// in-game panel is showing.
+    /// </summary>
+    public static bool CheckClickOk(object button)
+    {
+        var ui = Instance;
+        if (ui._tutorialPanel != null && !ui._tutorialPanel.CheckClickTutorial(button)) return false;
+        return CheckShowGamePlay() || CheckShowGamePlaySurvival();
+    }
+
+    public void UpdateBossHealth(float currentHealth, float maxHealth) =>
+        _gamePlayPanel?.UpdateBossHealthBar(currentHealth, maxHealth);
+
+    /// <summary>Plays the "show" animation of the no-ads notice.</summary>
+    public static void ShowNoAds() => Instance._animNoads?.SetTrigger(NO_ADS_TRIGGER);
+
+    // ---- panels -----------------------------------------------------------------------------------------
+
+    public static void ShowStartPanel()
+    {
+        var ui = Instance;
+        ui._startPanel?.ShowPanel();
+        ui._tutorialPanel?.CloseTutorial(null);
+    }
+
+    public static void CloseStartPanel() => Instance._startPanel?.ClosePanel();
+
+    public static void ShowGamePlayPanel()
+    {
+        var ui = Instance;
+        ui._gamePlayPanel?.ShowPanel();
+        ui._tutorialPanel?.ShowTutorial();
+    }
+
+    public static void CloseGamePlayPanel() => Instance._gamePlayPanel?.ClosePanel();
+    public static void ShowWinPanel() => Instance._winPanel?.ShowPanel();
+    public static void CloseWinPanel() => Instance._winPanel?.ClosePanel();
+
+    public static void ShowLosePanel()
+    {
+        var ui = Instance;
+        ui._losePanel?.ShowPanel();
+        ui._tutorialPanel?.CloseTutorial(null);
+    }
+
+    public static void CloseLosePanel() => Instance._losePanel?.ClosePanel();
+    public static void ShowShopPanel() => Instance._shopPanel?.ShowPanel();
+    public static void CloseShopPanel() => Instance._shopPanel?.ClosePanel();
+    public static void ShowSettingPanel() => Instance._settingPanel?.ShowPanel();
+    public static void CloseSettingPanel() => Instance._settingPanel?.ClosePanel();
+    public static void ShowStartSurvivalPanel() => Instance._startSurvivalPanel?.ShowPanel();
+    public static void CloseStartSurvivalPanel() => Instance._startSurvivalPanel?.ClosePanel();
+    public static void ShowGamePlaySurvivalPanel() => Instance._gamePlaySurvivalPanel?.ShowPanel();
+    public static void CloseGamePlaySurvivalPanel() => Instance._gamePlaySurvivalPanel?.ClosePanel();
+    public static void ShowResultSurvivalPanel() => Instance._resultSurvivalPanel?.ShowPanel();
+    public static void CloseResultSurvivalPanel() => Instance._resultSurvivalPanel?.ClosePanel();
+
+    public static void ShowTransitionImage() => Instance._transitionRectTrans?.gameObject.SetActive(true);
+    public static void CloseTransitionImage() => Instance._transitionRectTrans?.gameObject.SetActive(false);
+}
