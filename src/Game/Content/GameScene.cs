@@ -16,6 +16,9 @@ public sealed class GameScene
     public required RemoteController Remote { get; init; }
     public required Light Sun { get; init; }
 
+    /// <summary>The UI controller with its panels.</summary>
+    public UIController? UI { get; set; }
+
     /// <summary>The levels that loaded, in catalogue order.</summary>
     public required IReadOnlyList<LevelFile> Levels { get; init; }
 
