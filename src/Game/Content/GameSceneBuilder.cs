@@ -88,7 +88,7 @@ public static class GameSceneBuilder
         var go = new GameObject("Background");
         go.SetActive(false);
         var background = go.AddComponent<Background>();
-        var turn = new GameObject("Sky Turn");
+        var turn = CloudLayerBuilder.Build();
         turn.transform.SetParent(go.transform, false);
         background.SkyTrans = turn.transform;
         go.SetActive(true);
