@@ -32,12 +32,12 @@ public static class GameSceneBuilder
             map.ListOfLevel.Add(new Level(level.Number, template));
         }
 
-        world.Rendering.ambientLight = Color.FromHex("#636B80");
+        world.Rendering.ambientLight = Color.FromHex("#8A93A8");
         world.Rendering.shadowDistance = GameController.SHADOW_DISTANCE_NORMAL;
         var sunGO = new GameObject("Sun");
         var sun = sunGO.AddComponent<Light>();
         sun.color = Color.FromHex("#FFF4E0");
-        sun.intensity = 0.75f;
+        sun.intensity = 0.55f;
         sunGO.transform.rotation = Rotations.Euler(55f, 30f, 0f);
 
         var background = BuildBackground();
@@ -98,7 +98,7 @@ public static class GameSceneBuilder
         var go = new GameObject("Background");
         go.SetActive(false);
         var background = go.AddComponent<Background>();
-        var turn = new GameObject("Sky Turn");
+        var turn = CloudLayerBuilder.Build();
         turn.transform.SetParent(go.transform, false);
         background.SkyTrans = turn.transform;
         go.SetActive(true);

@@ -62,15 +62,6 @@ public static class LevelLoader
         return levels;
     }
 
-    /// <summary>Loads the level folder and writes every rejected file to the log as an error.</summary>
-    public static List<LevelFile> LoadFolderLogged(string folder)
-    {
-        var errors = new List<string>();
-        var levels = LoadFolder(folder, errors);
-        foreach (var error in errors) Log.Error("[LevelLoader]: " + error);
-        return levels;
-    }
-
     /// <summary>Reads and checks one level file.</summary>
     /// <exception cref="LevelFileException">The text is not a level the game can play.</exception>
     public static LevelFile Parse(string json, string fileName)

@@ -43,8 +43,8 @@ public static class Palette
     public static readonly Color UiShadow = Color.FromHex("#000000").WithAlpha(0.25f);
 
     // Rooms
-    public static readonly Color Floor = Color.FromHex("#EEF1F5");
-    public static readonly Color FloorGrid = Color.FromHex("#D3DAE3");
+    public static readonly Color Floor = Color.FromHex("#DCE1E8");
+    public static readonly Color FloorGrid = Color.FromHex("#BCC6D3");
     public static readonly Color WallMint = Color.FromHex("#BFE8D8");
     public static readonly Color WallPeach = Color.FromHex("#FFD9C2");
     public static readonly Color WallLavender = Color.FromHex("#D9D2FF");

@@ -1,0 +1,81 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// A loudspeaker robot: counted in its room from the start whatever its state, it plays music until it is muted;
+/// the power and switch-state buttons do nothing to it.
+/// </summary>
+public class SpeakerEnemy : Enemy
+{
+    internal ParticleSystem? _soundVFX;
+    private bool _isMuted;
+    private EnemyState? _currentEnemyState;
+    internal Material? _msleepMaterial;
+
+    public bool IsMuted => _isMuted;
+
+    protected override void Start() { }
+
+    public override void Dead()
+    {
+        if (!IsSurvivalMode) _enemyController?.StopMusicEnemySpeaker(this);
+        base.Dead();
+    }
+
+    public override void FirstTimeAppear()
+    {
+        _currentEnemyState = FindEnemyState(_currentStateEnum);
+        ChangeAnimation(EnemyAnimationEnum.Idle);
+        if (_currentEnemyState != null) ChangeFaceByState(_currentEnemyState);
+        _soundVFX?.Play();
+        AddEnemyToRoom();
+    }
+
+    public override void SleepOrAwake() { }
+
+    public override void OnOffSound()
+    {
+        base.OnOffSound();
+        bool wasMuted = _isMuted;
+        _isMuted = !_isMuted;
+        if (!wasMuted) TurnOffSound();
+    }
+
+    public override void StateEnter() => base.StateEnter();
+
+    public override void ChangeRandomState() { }
+
+    public void TurnOffSound()
+    {
+        CurrentSpeed = 0f;
+        _soundVFX?.Stop();
+        ChangeAnimation(EnemyAnimationEnum.Sleep);
+        if (IsSurvivalMode)
+        {
+            GameController.UpdateScore(1);
+            gameObject.layer = UnitLayer.DEFAULT_LAYER;
+            StartCoroutine(Extensions.DelayCallBackByTime(Dead, TIME_DEAD_SURVIVAL));
+        }
+        else
+        {
+            RemoveEnemyInRoom();
+            _enemyController?.StopMusicEnemySpeaker(this);
+        }
+        if (_msleepMaterial != null) ChangeColorBody(_msleepMaterial);
+    }
+
+    /// <summary>Sounding again; no press reaches it.</summary>
+    public void TurnOnSound()
+    {
+        if (_currentEnemyState != null) CurrentSpeed = _currentEnemyState.speed;
+        _soundVFX?.Play();
+        ChangeFace(CurrentFace);
+        if (_currentEnemyState != null) ChangeAnimation(_currentEnemyState.animationName);
+        if (!IsSurvivalMode)
+        {
+            AddEnemyToRoom();
+            _enemyController?.PlayMusicEnemySpeaker(this);
+        }
+    }
+}
