@@ -15,6 +15,8 @@ public sealed class GameScene
     public required Camera Camera { get; init; }
     public required RemoteController Remote { get; init; }
     public required Light Sun { get; init; }
+    public AudioController? Audio { get; set; }
+    public VibrationController? Vibration { get; set; }
 
     /// <summary>The UI controller with its panels.</summary>
     public UIController? UI { get; set; }

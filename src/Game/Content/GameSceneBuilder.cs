@@ -70,10 +70,15 @@ public static class GameSceneBuilder
     // ---- extension points: each later part adds its controller to the scene here ------------------------------
 
     /// <summary>The audio controller (sound effects and music).</summary>
-    private static void AddAudio(GameScene scene) { }
+    private static void AddAudio(GameScene scene)
+    {
+        var audio = scene.Root.AddComponent<AudioController>();
+        audio.Init(SoundLibrary.Build());
+        scene.Audio = audio;
+    }
 
     /// <summary>The vibration controller.</summary>
-    private static void AddVibration(GameScene scene) { }
+    private static void AddVibration(GameScene scene) => scene.Vibration = scene.Root.AddComponent<VibrationController>();
 
     /// <summary>The UI controller with its panels; it hooks into boot through <see cref="GameHooks"/>.</summary>
     private static void AddUserInterface(GameScene scene)
