@@ -18,6 +18,9 @@ public sealed class GameScene
     public AudioController? Audio { get; set; }
     public VibrationController? Vibration { get; set; }
 
+    /// <summary>The UI controller with its panels.</summary>
+    public UIController? UI { get; set; }
+
     /// <summary>The levels that loaded, in catalogue order.</summary>
     public required IReadOnlyList<LevelFile> Levels { get; init; }
 

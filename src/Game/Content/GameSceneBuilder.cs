@@ -81,7 +81,17 @@ public static class GameSceneBuilder
     private static void AddVibration(GameScene scene) => scene.Vibration = scene.Root.AddComponent<VibrationController>();
 
     /// <summary>The UI controller with its panels; it hooks into boot through <see cref="GameHooks"/>.</summary>
-    private static void AddUserInterface(GameScene scene) { }
+    private static void AddUserInterface(GameScene scene)
+    {
+        // The four skills of the remote (lightning, ice, black hole, gift box) in unlock order, until they are
+        // authored elsewhere; the UI gives each its picture.
+        var skills = scene.GameController.SkillSO.ListOfSkill;
+        if (skills.Count == 0)
+        {
+            for (int id = 1; id <= 4; id++) skills.Add(new Skill(id));
+        }
+        scene.UI = UiSceneBuilder.Build(skills);
+    }
 
     /// <summary>The system check (frame rate, internet).</summary>
     private static void AddSystemCheck(GameScene scene) { }
