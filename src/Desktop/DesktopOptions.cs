@@ -15,6 +15,7 @@ public sealed class DesktopOptions
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --mute               no sound output\n" +
         "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
+        "  --guides             start with the level's path drawn (F3 toggles it)\n" +
         "  --seed N             seed of the world's random source\n" +
         "  --help               show this text\n";
 
@@ -26,6 +27,7 @@ public sealed class DesktopOptions
     public bool Crowded { get; private set; }
     public bool Mute { get; private set; }
     public bool NoAds { get; private set; }
+    public bool Guides { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
@@ -48,6 +50,9 @@ public sealed class DesktopOptions
                     break;
                 case "--no-ads":
                     o.NoAds = true;
+                    break;
+                case "--guides":
+                    o.Guides = true;
                     break;
                 case "--demo-crowded":
                     o.Crowded = true;
