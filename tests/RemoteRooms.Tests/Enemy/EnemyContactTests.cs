@@ -11,7 +11,7 @@ public class EnemyContactTests
     [InlineData(false)]
     public void A_hostile_unit_reaching_the_player_disables_the_remote_and_loses_half_an_attack_later_only_while_the_panel_shows(bool panelShown)
     {
-        using var w = new RobotWorld(RobotWorld.OneRoom((0f, 8f, "Enemy", false)), withUi: true);
+        using var w = new RobotWorld(RobotWorld.OneRoom((0f, 8f, "Enemy", false)));
         w.Start();
         if (!panelShown) UIController.CloseGamePlayPanel();
         Assert.Equal(panelShown, UIController.CheckShowGamePlay());

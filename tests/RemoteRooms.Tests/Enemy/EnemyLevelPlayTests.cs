@@ -15,7 +15,7 @@ public class EnemyLevelPlayTests
     [Fact]
     public void A_three_room_level_is_won_headless_through_the_unit_operations()
     {
-        using var w = new RobotWorld(ThreeRooms, withUi: true);
+        using var w = new RobotWorld(ThreeRooms);
         w.Start();
         Assert.Equal(1, w.Level!.CurrentRoomIndex);
         var units = w.Units;

@@ -5,13 +5,11 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>
-/// The real game scene booted headless on level files written for the test, with the real robots, the audio
-/// controller (so played sounds can be read back) and, on request, the real UI (so contacts count).
+/// The real game scene booted headless on level files written for the test, with the real robots; its audio
+/// controller lets played sounds be read back, and its UI makes contacts count while the gameplay panel shows.
 /// </summary>
 public sealed class RobotWorld : IDisposable
 {
-    private static readonly Lazy<SoundLibrary> Library = new(SoundLibrary.Build);
-
     private readonly TempFolder _folder = new();
 
     /// <summary>A level of one room; each unit is (x, z, state, asleep).</summary>
@@ -29,19 +27,16 @@ public sealed class RobotWorld : IDisposable
             """;
     }
 
-    public RobotWorld(string[] levelJson, bool withUi = false, int seed = 12345)
+    public RobotWorld(string[] levelJson, int seed = 12345)
     {
         for (int i = 0; i < levelJson.Length; i++) File.WriteAllText(_folder.File($"level_{i + 1:000}.json"), levelJson[i]);
         Host = new GameHost(new WorldOptions { Seed = seed });
         Scene = GameSceneBuilder.Build(Host.World, _folder.Path);
-        if (AudioController.audioController == null)
-            new GameObject("Audio Controller").AddComponent<AudioController>().Init(Library.Value);
-        if (withUi && UIController.uIController == null) UiSceneBuilder.Build(Scene.GameController.SkillSO.ListOfSkill);
         Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted && Level != null, 10), "boot did not create the level");
         Host.Step();
     }
 
-    public RobotWorld(string levelJson, bool withUi = false, int seed = 12345) : this(new[] { levelJson }, withUi, seed) { }
+    public RobotWorld(string levelJson, int seed = 12345) : this(new[] { levelJson }, seed) { }
 
     public GameHost Host { get; }
     public GameScene Scene { get; }
@@ -68,8 +63,8 @@ public sealed class RobotWorld : IDisposable
     /// <summary>Whether <paramref name="clip"/> was played since the last <see cref="ClearSounds"/>.</summary>
     public bool Played(SoundClips clip)
     {
-        var wanted = Library.Value.Get(clip);
-        return AudioController.audioController!.activeSounds.Any(s => ReferenceEquals(s.clip, wanted));
+        string wanted = clip.ToString();
+        return AudioController.audioController!.activeSounds.Any(s => s.clip?.name == wanted);
     }
 
     public static void Place(Enemy unit, Vector3 position)
