@@ -5,7 +5,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>
-/// A plain robot for tests that play levels: a solid hit box on the unit layer, a rigid body, the trigger child
+/// A plain robot for tests that play levels: a body and a solid hit box on the unit layer, a rigid body, the trigger child
 /// that feels the player, a face per state and a body material per state. Kind "speaker" makes a speaker unit.
 /// </summary>
 public static class TestRobot
@@ -25,6 +25,13 @@ public static class TestRobot
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(0.8f, HEIGHT, 0.8f);
         box.center = new Vector3(0f, HEIGHT * 0.5f, 0f);
+        // Like the real robots: a solid hit box below the root stays solid when the root turns into a trigger, so the
+        // remote can still aim at a unit that left its room's count.
+        var hit = new GameObject("HitBox") { layer = UnitLayer.MONTER_LAYER };
+        hit.transform.SetParent(go.transform, false);
+        var hitBox = hit.AddComponent<BoxCollider>();
+        hitBox.size = new Vector3(0.7f, HEIGHT * 0.9f, 0.7f);
+        hitBox.center = new Vector3(0f, HEIGHT * 0.5f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         enemy._rigidBody = body;
