@@ -110,7 +110,8 @@ public sealed class DesktopApp : IDisposable
 
         _fonts = new FontSet(world.Logger);
         _textures = new GpuTextureCache();
-        _scene = new SceneRenderer(world, _draws, _textures);
+        _guides.Visible = _options.Guides;
+        _scene = new SceneRenderer(world, _draws, _textures) { Overlay = _guides.Draw };
         _ui = new UiRenderer(world, _fonts, _textures, _draws);
         _input = new InputFeeder(world);
         _audio = new AudioOutput(world, _options.Mute);
@@ -188,12 +189,14 @@ public sealed class DesktopApp : IDisposable
     }
 
     private bool _fullscreenChordThisFrame;
+    private readonly PathGuideOverlay _guides = new();
 
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
         _fullscreenChordThisFrame = altEnter;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
         if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.

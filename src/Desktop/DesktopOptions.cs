@@ -14,6 +14,8 @@ public sealed class DesktopOptions
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --mute               no sound output\n" +
+        "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
+        "  --guides             start with the level's path drawn (F3 toggles it)\n" +
         "  --seed N             seed of the world's random source\n" +
         "  --help               show this text\n";
 
@@ -24,6 +26,8 @@ public sealed class DesktopOptions
     public double? BenchSeconds { get; private set; }
     public bool Crowded { get; private set; }
     public bool Mute { get; private set; }
+    public bool NoAds { get; private set; }
+    public bool Guides { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
@@ -43,6 +47,12 @@ public sealed class DesktopOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--guides":
+                    o.Guides = true;
                     break;
                 case "--demo-crowded":
                     o.Crowded = true;

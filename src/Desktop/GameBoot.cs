@@ -10,5 +10,6 @@ public static class GameBoot
     {
         if (options.Crowded) DemoScene.Build(world, crowded: true);
         else GameSceneBuilder.Build(world);
+        if (options.NoAds) MediationManager.Instance.AdsAvailable = false;
     }
 }

@@ -78,6 +78,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         public void Add(Bounds b) { Min = Vector3.Min(Min, b.Min); Max = Vector3.Max(Max, b.Max); }
     }
 
+    /// <summary>Drawn last inside the 3D pass (debug guides).</summary>
+    public Action? Overlay { get; set; }
+
     public void Draw()
     {
         var camera = _world.Rendering.MainCamera;
@@ -112,6 +115,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
             }
+            Overlay?.Invoke();
         }
         finally
         {

@@ -15,6 +15,11 @@ public sealed class GameScene
     public required Camera Camera { get; init; }
     public required RemoteController Remote { get; init; }
     public required Light Sun { get; init; }
+    public AudioController? Audio { get; set; }
+    public VibrationController? Vibration { get; set; }
+
+    /// <summary>The UI controller with its panels.</summary>
+    public UIController? UI { get; set; }
 
     /// <summary>The levels that loaded, in catalogue order.</summary>
     public required IReadOnlyList<LevelFile> Levels { get; init; }

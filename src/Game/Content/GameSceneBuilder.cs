@@ -73,13 +73,28 @@ public static class GameSceneBuilder
     // ---- extension points: each later part adds its controller to the scene here ------------------------------
 
     /// <summary>The audio controller (sound effects and music).</summary>
-    private static void AddAudio(GameScene scene) { }
+    private static void AddAudio(GameScene scene)
+    {
+        var audio = scene.Root.AddComponent<AudioController>();
+        audio.Init(SoundLibrary.Build());
+        scene.Audio = audio;
+    }
 
     /// <summary>The vibration controller.</summary>
-    private static void AddVibration(GameScene scene) { }
+    private static void AddVibration(GameScene scene) => scene.Vibration = scene.Root.AddComponent<VibrationController>();
 
     /// <summary>The UI controller with its panels; it hooks into boot through <see cref="GameHooks"/>.</summary>
-    private static void AddUserInterface(GameScene scene) { }
+    private static void AddUserInterface(GameScene scene)
+    {
+        // The four skills of the remote (lightning, ice, black hole, gift box) in unlock order, until they are
+        // authored elsewhere; the UI gives each its picture.
+        var skills = scene.GameController.SkillSO.ListOfSkill;
+        if (skills.Count == 0)
+        {
+            for (int id = 1; id <= 4; id++) skills.Add(new Skill(id));
+        }
+        scene.UI = UiSceneBuilder.Build(skills);
+    }
 
     /// <summary>The system check (frame rate, internet).</summary>
     private static void AddSystemCheck(GameScene scene) { }
@@ -91,7 +106,7 @@ public static class GameSceneBuilder
         var go = new GameObject("Background");
         go.SetActive(false);
         var background = go.AddComponent<Background>();
-        var turn = new GameObject("Sky Turn");
+        var turn = CloudLayerBuilder.Build();
         turn.transform.SetParent(go.transform, false);
         background.SkyTrans = turn.transform;
         go.SetActive(true);

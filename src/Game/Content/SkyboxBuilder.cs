@@ -42,6 +42,7 @@ public static class SkyboxBuilder
         renderer.sharedMaterial = new Material("Skyline") { color = Color.white };
         renderer.castShadows = false;
         renderer.receiveShadows = false;
+        go.AddComponent<SkyTint>().cloudColor = SkylineStyle.For(type).clouds;
         return go;
     }
 

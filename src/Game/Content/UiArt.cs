@@ -8,7 +8,7 @@ namespace RemoteRooms.Game;
 public static class UiArt
 {
     public const int ICON = 96;
-    public const int BAR_W = 440, BAR_H = 84;
+    public const int BAR_W = 320, BAR_H = 84;
     public const int SKILL = 220;
     public const int PROGRESS_PLACES = 7;
 
@@ -219,7 +219,7 @@ public static class UiArt
                     t.FillRect(wx, wy, 12, 20, UiStyle.SkyTop.WithAlpha(0.8f));
         }
         // The remote.
-        float cx = width * 0.5f, cy = height * 0.48f;
+        float cx = width * 0.5f, cy = height * 0.53f;
         Painter.Paint(t, p => Painter.Box(p, V(cx, cy), V(92, 210), 60), UiStyle.Shadow, cx - 120, cy - 240, cx + 120, cy + 240);
         Painter.Paint(t, p => Painter.Box(p, V(cx, cy + 8), V(86, 204), 56), Color.FromHex("#23262D"), cx - 120, cy - 240, cx + 120, cy + 240);
         Painter.Paint(t, p => Painter.Circle(p, V(cx, cy + 140), 30), Color.FromHex("#E8474C"), cx - 40, cy + 100, cx + 40, cy + 180);
@@ -233,8 +233,6 @@ public static class UiArt
             var col = SkillColour(k + 1);
             Painter.Paint(t, p => Painter.Circle(p, V(kx, cy - 100), 12), col, kx - 16, cy - 116, kx + 16, cy - 84);
         }
-        // The ray.
-        Painter.Paint(t, p => Painter.Segment(p, V(cx, cy + 214), V(cx + 150, cy + 330), 10), UiStyle.Good.WithAlpha(0.8f), cx - 10, cy + 200, cx + 170, cy + 350);
         return new Sprite(t) { name = t.name };
     }
 

@@ -51,7 +51,8 @@ public static class UiFactory
         if (outline)
         {
             t.outlineColor = UiStyle.Outline;
-            t.outlineWidth = UiStyle.TextOutline;
+            // Small type gets a finer outline so its letters stay open.
+            t.outlineWidth = size >= 40 ? UiStyle.TextOutline : UiStyle.TextOutline * 0.6f;
         }
         return t;
     }
@@ -77,8 +78,9 @@ public static class UiFactory
         {
             float left = icon != null ? iconSize + 16f : 0f;
             float right = badge != null ? iconSize * 0.8f + 8f : 0f;
-            Label("Label", rt, label, UiStyle.ButtonSize, ink, AnchorPreset.MiddleCenter,
+            var text = Label("Label", rt, label, UiStyle.ButtonSize, ink, AnchorPreset.MiddleCenter,
                 new Vector2((left - right) * 0.5f, 0f), new Vector2(size.X - left - right - 24f, size.Y));
+            text.wrapping = false;
         }
         if (badge is { } bd)
         {

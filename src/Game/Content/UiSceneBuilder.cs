@@ -102,7 +102,7 @@ public static class UiSceneBuilder
         var p = Panel<GamePlayPanel>("GamePlayPanel", parent);
         var t = p.transform;
         p._backButton = UiFactory.IconButton("BackButton", t, AnchorPreset.TopLeft, V(76, -80), 100, UiIcon.Back);
-        p._skipButton = UiFactory.Button("SkipButton", t, AnchorPreset.TopRight, V(-104, -80), V(176, 100), "Skip", false, null, UiIcon.Video);
+        p._skipButton = UiFactory.Button("SkipButton", t, AnchorPreset.TopRight, V(-100, -80), V(180, 100), "Skip", false, null, UiIcon.Video);
 
         var bar = UiFactory.Rect("ProcessBar", t, AnchorPreset.TopCenter, V(0, -80), V(UiArt.BAR_W, UiArt.BAR_H));
         p._processBarRectTrans = bar;
@@ -150,14 +150,15 @@ public static class UiSceneBuilder
         var p = Panel<WinPanel>("WinPanel", parent);
         var t = p.transform;
         Scrim(t);
-        p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", t, AnchorPreset.TopCenter, V(0, -250), V(600, 150), "Level clear!", UiStyle.Good);
+        p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", t, AnchorPreset.TopCenter, V(0, -210), V(600, 150), "Level clear!", UiStyle.Good);
 
-        var block = UiFactory.Rect("SkillPanel", t, AnchorPreset.MiddleCenter, V(0, 70), V(440, 470));
+        var block = UiFactory.Rect("SkillPanel", t, AnchorPreset.MiddleCenter, V(0, 20), V(440, 470));
         UiFactory.Image(block, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
         p._skillPanelRectTrans = block;
         UiFactory.Label("Caption", block, "New skill", 34, UiStyle.Muted, AnchorPreset.TopCenter, V(0, -42), V(400, 50));
         var picture = UiFactory.Rect("Skill", block, AnchorPreset.MiddleCenter, V(0, 10), V(UiArt.SKILL, UiArt.SKILL));
-        var skill = UiFactory.Image(picture, new Color(0.32f, 0.34f, 0.42f, 1f));
+        // The locked picture is a dim silhouette; the fill over it shows the progress in full colour.
+        var skill = UiFactory.Image(picture, new Color(0.55f, 0.58f, 0.66f, 0.9f));
         skill.raycastTarget = false;
         p._skill_Image = skill;
         var fillRt = UiFactory.Rect("SkillFill", block, AnchorPreset.MiddleCenter, V(0, 10), V(UiArt.SKILL, UiArt.SKILL));
@@ -243,7 +244,7 @@ public static class UiSceneBuilder
     {
         var holder = UiFactory.Fill("NoAds", parent);
         var card = UiFactory.Rect(NO_ADS_PART, holder, AnchorPreset.BottomCenter, V(0, 520), V(560, 120));
-        var bg = UiFactory.Image(card, UiStyle.Ink.WithAlpha(0.92f), UiStyle.PanelRadius, shadow: true);
+        var bg = UiFactory.Image(card, UiStyle.Ink.WithAlpha(0.96f), UiStyle.PanelRadius, shadow: true);
         bg.raycastTarget = false;
         var icon = UiFactory.Rect("Icon", card, AnchorPreset.MiddleLeft, V(64, 0), V(72, 72));
         UiFactory.Image(icon, Color.white, sprite: UiArt.Icon(UiIcon.NoAd)).raycastTarget = false;
@@ -283,7 +284,7 @@ public static class UiSceneBuilder
         follower._followers.Add(UiFactory.Label("Name", rt, "REMOTE ROOMS", 88, Color.white, AnchorPreset.TopCenter, V(0, -250), V(700, 130), outline: true));
         follower._followers.Add(UiFactory.Label("Tagline", rt, "Robots in every room. Remote in hand.", UiStyle.LabelSize, UiStyle.Ink,
             AnchorPreset.TopCenter, V(0, -350), V(640, 60)));
-        follower._followers.Add(UiFactory.Label("Loading", rt, "Loading...", 36, UiStyle.Ink, AnchorPreset.BottomCenter, V(0, 420), V(400, 60)));
+        follower._followers.Add(UiFactory.Label("Loading", rt, "Loading...", 40, Color.white, AnchorPreset.BottomCenter, V(0, 200), V(400, 60), outline: true));
         return img;
     }
 

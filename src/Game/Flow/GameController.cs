@@ -140,8 +140,8 @@ public sealed class GameController : Behaviour
         gc._isLose = true;
         Log.Debug("===> Lose Game");
         Raise(OnLoseGameEvent, nameof(OnLoseGameEvent));
-        GameHooks.Run(GameHooks.PlayLoseSound, "lose sound");
-        GameHooks.Run(GameHooks.VibrateShort, "vibration");
+        AudioController.PlaySound(SoundClips.Lose, 1, 1);
+        VibrationController.VibrateShort();
         MediationManager.Instance.ShowInterstitials(false, null);
     }
 
@@ -152,7 +152,7 @@ public sealed class GameController : Behaviour
         var gc = Instance;
         Raise(OnEndSurvivalEvent, nameof(OnEndSurvivalEvent));
         gc.SaveUserData();
-        GameHooks.Run(GameHooks.VibrateShort, "vibration");
+        VibrationController.VibrateShort();
         MediationManager.Instance.ShowInterstitials(false, null);
     }
 
@@ -274,7 +274,11 @@ public sealed class GameController : Behaviour
         Map.CurrentLevel(_userSO.CurrentLevelId);
     }
 
-    private static void ReleaseSounds() => GameHooks.Run(GameHooks.ReleaseAllSounds, "release sounds");
+    private static void ReleaseSounds()
+    {
+        AudioController.ReleaseSounds();
+        AudioController.ReleaseMusic();
+    }
 
     private static void SetShadowDistance(float distance) => QualitySettings.shadowDistance = distance;
 

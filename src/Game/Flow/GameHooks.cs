@@ -3,8 +3,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>
-/// Where the game controller reaches parts that register themselves: the loading screen, the player, the UI,
-/// sound and vibration. Each part sets its hook when it is created; an unset hook is skipped,
+/// Where the game controller reaches parts that register themselves: the loading screen, the player, the UI. Each part sets its hook when it is created; an unset hook is skipped,
 /// so the flow runs headless with only the controller and the map.
 /// </summary>
 public static class GameHooks
@@ -18,14 +17,8 @@ public static class GameHooks
     /// <summary>Initialises the UI controller: subscribes to the game events, sets up the panels, shows the start panel.</summary>
     [WorldStatic] public static Action? InitUI;
 
-    /// <summary>Plays the lose sound at volume 1 and pitch 1.</summary>
-    [WorldStatic] public static Action? PlayLoseSound;
 
-    /// <summary>A short vibration pulse.</summary>
-    [WorldStatic] public static Action? VibrateShort;
 
-    /// <summary>Releases every playing sound and music track.</summary>
-    [WorldStatic] public static Action? ReleaseAllSounds;
 
     /// <summary>Allows (true) or suspends (false) the player's look-around.</summary>
     [WorldStatic] public static Action<bool>? RemoteRotate;

@@ -36,12 +36,21 @@ public sealed class Background : Behaviour
             Log.Warning($"[Background]: no skybox template \"{SkyBoxName(type)}\"");
             return;
         }
-        // Under the turning sky layer when there is one, so the skyline takes part in the slow turn.
-        var copy = Instantiate(template, _skyTrans ?? transform);
+        // The skyline stands still; the sky layer (clouds) turns above it.
+        var copy = Instantiate(template, transform);
         copy.transform.localPosition = SKY_BOX_LOCAL_POSITION;
         copy.transform.localRotation = Quaternion.Identity;
         copy.transform.localScale = Vector3.One;
         skyBox = copy;
+        ApplyTint(copy.GetComponent<SkyTint>());
+    }
+
+    // The turning sky layer takes the colour the skyline asks for (pale by day, dark at night).
+    private void ApplyTint(SkyTint? tint)
+    {
+        if (tint == null || _skyTrans == null) return;
+        foreach (var renderer in _skyTrans.gameObject.GetComponentsInChildren<MeshRenderer>(true))
+            if (renderer.sharedMaterial != null) renderer.sharedMaterial.color = tint.cloudColor;
     }
 
     public static string SkyBoxName(SKY_BOX_CITY_TYPE type) => SKY_BOX_CITY_PREFIX + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -21,6 +21,12 @@ public sealed class RatePopup : UIPanel
         PopIn(_panelRectTrans, POP_TIME, Ease.OutBack);
     }
 
+    // Esc backs out of the popup on the desktop, like its close button.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) ClosePanel();
+    }
+
     public override void ClosePanel()
     {
         Kill(_panelRectTrans);

@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--capture", "shots", "--frames", "60", "--capture-every", "10",
-            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded",
+            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         Assert.Equal(2.5, o.BenchSeconds);
         Assert.True(o.Mute);
         Assert.True(o.Crowded);
+        Assert.True(o.NoAds);
         Assert.Equal(-7, o.Seed);
         Assert.False(o.Help);
     }

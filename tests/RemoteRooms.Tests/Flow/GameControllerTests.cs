@@ -146,15 +146,17 @@ public class GameControllerTests
     {
         using var w = new SpineWorld().Boot();
         w.User.CurrentLevelId = 5;   // interstitials are due from level 3 on
-        int loses = 0, wins = 0, sounds = 0;
+        int loses = 0, wins = 0;
         GameController.OnLoseGameEvent += () => loses++;
         GameController.OnWinGameEvent += () => wins++;
-        GameHooks.PlayLoseSound = () => sounds++;
+        var audio = new GameObject("Audio").AddComponent<AudioController>();
+        audio.Init(SoundLibrary.Build());
         GameController.StartGameEvent();
 
         // Two hostile units reach the player in the same frame.
         GameController.LoseGameEvent();
         GameController.LoseGameEvent();
+        int sounds = audio.activeSounds.Count(s => s.isPlaying && s.clip == SoundLibraryClip(audio, SoundClips.Lose));
         Assert.Equal((1, 1, 1), (loses, sounds, MediationManager.Instance.InterstitialRequests));
 
         // The latches are independent: a win after the loss is still handled once.
@@ -293,4 +295,7 @@ public class GameControllerTests
         Assert.False(File.Exists(folder.File(SHOP)));
         Assert.Contains(w.Logger.Memory.Messages, m => m == "No " + folder.File(USER));
     }
+
+    private static AudioClip? SoundLibraryClip(AudioController audio, SoundClips clip) =>
+        audio.Sounds.First(x => x.soundName == clip.ToString()).clip;
 }

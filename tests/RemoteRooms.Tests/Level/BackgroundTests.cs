@@ -19,6 +19,9 @@ public class BackgroundTests
         w.Host.Step();
         Assert.True(old.IsDestroyed);
         Assert.Equal("SkyBox_City_4", background.skyBox!.name);
+        Assert.Same(background.transform, background.skyBox.transform.parent); // the skyline stands still
+        var clouds = background.SkyTrans!.gameObject.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Equal(SkylineStyle.For(SKY_BOX_CITY_TYPE.LEVEL_11).clouds, clouds.sharedMaterial!.color);
         w.Logger.AssertNoExceptions();
     }
 

@@ -73,6 +73,19 @@ public class LevelLoaderTests
     }
 
     [Fact]
+    public void TheGameLogsARejectedFileAndPlaysTheLevelsThatLoaded()
+    {
+        using var w = new LevelWorld("{ \"rooms\": [] }", LevelWorld.OneRoom);
+        var error = Assert.Single(w.Scene.LevelErrors);
+        Assert.StartsWith("level_001.json: rooms = []", error);
+        Assert.Contains(w.Logger.Memory.Entries, e => e.Level == RemoteRooms.Platform.LogLevel.Error && e.Message.Contains(error));
+        Assert.Single(w.Scene.MapSO.ListOfLevel);
+        Assert.Equal("level_002.json", w.Scene.Levels[0].FileName);
+        Assert.NotNull(w.Level); // level 1 of the catalogue is the file that loaded
+        w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void EveryShippedLevelLoadsAndBuilds()
     {
         var errors = new List<string>();

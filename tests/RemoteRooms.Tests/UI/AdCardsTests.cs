@@ -48,4 +48,18 @@ public class AdCardsTests
         Assert.False(ads.IsShowingRewarded);
         Assert.Equal(new[] { true }, results);
     }
+
+    [Fact]
+    public void Esc_closes_a_rewarded_card_before_its_end_as_a_failure()
+    {
+        using var w = new UiWorld().Boot();
+        var results = new List<bool>();
+        MediationManager.Instance.ShowRewarded(results.Add);
+        w.Host.StepSeconds(1f);
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.StepSeconds(0.1f);
+        Assert.Equal(new[] { false }, results);
+        Assert.False(w.Ads.IsShowingRewarded);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
