@@ -13,7 +13,6 @@ public static class GameSceneBuilder
     public const float EYE_HEIGHT = 1.6f;
     public const float BODY_HEIGHT = 1.8f;
     public const float BODY_RADIUS = 0.4f;
-    public static readonly Vector3 REMOTE_IN_HAND = new(0.3f, -0.38f, 0.75f);
 
     /// <summary>Builds the scene into <paramref name="world"/>; <paramref name="levelFolder"/> defaults to the program's content/levels.</summary>
     public static GameScene Build(World world, string? levelFolder = null)
@@ -42,7 +41,9 @@ public static class GameSceneBuilder
         sunGO.transform.rotation = Rotations.Euler(55f, 30f, 0f);
 
         var background = BuildBackground();
-        var (player, camera, remote) = BuildPlayer();
+        var shop = RemoteSkins.CreateShop();
+        var (player, camera, remote) = BuildPlayer(shop.ListOfSkin[0].texture);
+        world.Templates.Register(RemoteBuilder.Template(shop.ListOfSkin[0].texture));
 
         // The controllers are wired while their object is inactive, so they wake with their references set.
         var root = new GameObject("Game");
@@ -51,6 +52,8 @@ public static class GameSceneBuilder
         mapController.MapSO = map;
         var gameController = root.AddComponent<GameController>();
         gameController.MapController = mapController;
+        gameController.ShopSO = shop;
+        if (gameController.SkillSO.ListOfSkill.Count == 0) gameController.SkillSO.ListOfSkill.AddRange(DefaultSkills());
 
         var scene = new GameScene
         {
@@ -111,7 +114,10 @@ public static class GameSceneBuilder
         return background;
     }
 
-    private static (PlayerController, Camera, RemoteController) BuildPlayer()
+    /// <summary>The four skills in the order of the remote's skill buttons: lightning, ice, black hole, gift box.</summary>
+    public static List<Skill> DefaultSkills() => new() { new Skill(1), new Skill(2), new Skill(3), new Skill(4) };
+
+    private static (PlayerController, Camera, RemoteController) BuildPlayer(Texture2D? remoteSkin)
     {
         var body = new GameObject("Player") { tag = UnitTag.PLAYER_TAG, layer = UnitLayer.PLAYER_LAYER };
         body.SetActive(false);
@@ -129,10 +135,7 @@ public static class GameSceneBuilder
         camera.farClipPlane = 600f;
         camera.backgroundColor = Palette.DayTop;
 
-        var remoteGO = new GameObject("Remote");
-        remoteGO.transform.SetParent(cameraGO.transform, false);
-        remoteGO.transform.localPosition = REMOTE_IN_HAND;
-        var remote = remoteGO.AddComponent<RemoteController>();
+        var remote = RemoteBuilder.Build(cameraGO.transform, remoteSkin);
 
         var player = body.AddComponent<PlayerController>();
         player.CharacterController = mover;

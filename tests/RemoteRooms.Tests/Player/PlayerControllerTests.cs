@@ -135,10 +135,12 @@ public class PlayerControllerTests
     public void SurvivalSetUpTurnsSkillsOffAndLengthensTheRayWithoutMovingTheBody()
     {
         using var w = new LevelWorld(LevelWorld.OneRoom);
-        Assert.True(w.Remote.SkillButtonsActive);
+        GameController.ListOfSkill[0].isUnlock = true;
+        w.Remote.InitOfLevel();
+        Assert.True(w.Remote.ListOfSkillButton[0].IsActive);
         var at = w.PlayerPosition;
         w.Player.InitOfSurvivalRoom(7);
-        Assert.False(w.Remote.SkillButtonsActive);
+        Assert.All(w.Remote.ListOfSkillButton, b => Assert.False(b.IsActive));
         Assert.Equal(7, w.Remote.PowerButtonCount);
         Assert.Equal(PlayerController.SURVIVAL_RAY_LENGTH, w.Remote.RayCastLength);
         Assert.Equal(at, w.PlayerPosition);
