@@ -76,7 +76,7 @@ public static class GameSceneBuilder
     private static void AddAudio(GameScene scene)
     {
         var audio = scene.Root.AddComponent<AudioController>();
-        audio.Init(SoundLibrary.Build());
+        audio.Init(SoundLibrary.Shared);
         scene.Audio = audio;
     }
 

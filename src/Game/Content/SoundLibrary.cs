@@ -25,6 +25,14 @@ public sealed class SoundLibrary
     /// <summary>The music table in member order.</summary>
     public List<Music> Musics { get; } = new();
 
+    private static readonly Lazy<SoundLibrary> SharedLibrary = new(Build);
+
+    /// <summary>
+    /// One library for the whole process: its clips never change after they are made, so every world can play
+    /// the same ones instead of synthesising them again.
+    /// </summary>
+    public static SoundLibrary Shared => SharedLibrary.Value;
+
     public static SoundLibrary Build()
     {
         var lib = new SoundLibrary();
