@@ -19,6 +19,7 @@ public static class GameSceneBuilder
     {
         GameSetup.Configure(world);
         SkyboxBuilder.Register(world);
+        RobotBuilder.Register(world);
 
         var errors = new List<string>();
         var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);

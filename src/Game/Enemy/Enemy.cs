@@ -33,12 +33,6 @@ public abstract class Enemy : Behaviour
     public const float NEUTRAL_WALK_DISTANCE = 4f;
     public const float NEUTRAL_ARRIVAL_DISTANCE = 0.5f;
 
-    /// <summary>
-    /// Whether the normal or the survival gameplay panel is shown now; set by the UI. Without it no panel is
-    /// shown, so a touch never ends the game.
-    /// </summary>
-    [WorldStatic] public static Func<bool>? isGamePlayShown;
-
     internal Animator? _animator;
     internal SkinnedMeshRenderer? _skinMeshBody;
     internal Transform? _faceHolder;
@@ -122,6 +116,10 @@ public abstract class Enemy : Behaviour
     protected static bool IsSurvivalMode => IsSurvival;
 
     private static bool IsSurvival => GameController.gameController != null && GameController.GameMode == GameMode.Survival;
+
+    // With no UI in the scene no gameplay panel is shown, so a touch never ends the game.
+    private static bool IsGamePlayShown =>
+        UIController.uIController != null && (UIController.CheckShowGamePlay() || UIController.CheckShowGamePlaySurvival());
 
     private static int CurrentLevelId => GameController.gameController != null ? GameController.CurrentLevelId : 0;
 
@@ -336,7 +334,7 @@ public abstract class Enemy : Behaviour
 
     private void CollisionWithPlayer()
     {
-        if (isGamePlayShown == null || !isGamePlayShown()) return;
+        if (!IsGamePlayShown) return;
         if (_rigidBody != null)
             _rigidBody.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var player = _enemyController?.PlayerController ?? _survivalRoom?.PlayerController;
