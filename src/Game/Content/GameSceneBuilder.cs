@@ -53,7 +53,6 @@ public static class GameSceneBuilder
         var gameController = root.AddComponent<GameController>();
         gameController.MapController = mapController;
         gameController.ShopSO = shop;
-        if (gameController.SkillSO.ListOfSkill.Count == 0) gameController.SkillSO.ListOfSkill.AddRange(DefaultSkills());
 
         var scene = new GameScene
         {
@@ -113,9 +112,6 @@ public static class GameSceneBuilder
         go.SetActive(true);
         return background;
     }
-
-    /// <summary>The four skills in the order of the remote's skill buttons: lightning, ice, black hole, gift box.</summary>
-    public static List<Skill> DefaultSkills() => new() { new Skill(1), new Skill(2), new Skill(3), new Skill(4) };
 
     private static (PlayerController, Camera, RemoteController) BuildPlayer(Texture2D? remoteSkin)
     {

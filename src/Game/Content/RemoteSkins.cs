@@ -38,6 +38,20 @@ public static class RemoteSkins
     {
         if (idSkin < 1 || idSkin > Names.Count)
             throw new ArgumentOutOfRangeException(nameof(idSkin), idSkin, $"Skins are numbered 1 to {Names.Count}.");
+        var (texture, preview) = Painted[idSkin - 1].Value;
+        return new Skin(idSkin, idSkin == 1)
+        {
+            texture = texture,
+            imagePreview = new Sprite(preview) { name = "Remote skin " + Names[idSkin - 1] },
+        };
+    }
+
+    // Painting is the slow part and the pictures never change once painted, so every world shares them.
+    private static readonly Lazy<(Texture2D texture, Texture2D preview)>[] Painted =
+        Enumerable.Range(1, 8).Select(id => new Lazy<(Texture2D, Texture2D)>(() => Paint(id))).ToArray();
+
+    private static (Texture2D, Texture2D) Paint(int idSkin)
+    {
         string name = "Remote skin " + Names[idSkin - 1];
         var texture = idSkin switch
         {
@@ -50,11 +64,7 @@ public static class RemoteSkins
             7 => RemoteAtlas.Paint(name, Candy, Color.FromHex("#FFE6F1"), Color.FromHex("#FF7BB0")),
             _ => RemoteAtlas.Paint(name, Carbon, Color.FromHex("#101114"), Color.FromHex("#2A2D33")),
         };
-        return new Skin(idSkin, idSkin == 1)
-        {
-            texture = texture,
-            imagePreview = new Sprite(Preview(texture, name + " preview")) { name = name },
-        };
+        return (texture, Preview(texture, name + " preview"));
     }
 
     // ---- body patterns, (u, v) in 0..1 across and along the remote -------------------------------------------

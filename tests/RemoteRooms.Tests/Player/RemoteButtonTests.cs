@@ -132,6 +132,27 @@ public class RemoteButtonTests
     }
 
     [Fact]
+    public void APressDipsTheRemoteAndSinksOnlyThePressedCap()
+    {
+        using var w = new RemoteWorld();
+        var grow = w.Button<IncreaseButton>();
+        var growCap = grow.transform.Find("Cap Increase")!;
+        var powerCap = w.Button<PowerButton>().transform.Find("Cap Power")!;
+        var model = w.Remote.transform.Find("Model")!;
+        float rest = powerCap.localPosition.Y;
+
+        w.Driver.Tap(grow);
+        w.Host.StepSeconds(0.06f);
+        Assert.True(growCap.localPosition.Y < rest - 0.004f, "the pressed cap should sink");
+        Assert.Equal(rest, powerCap.localPosition.Y, 5);
+        Assert.True(model.localPosition.Y < -0.005f, "the remote should dip");
+
+        w.Host.StepSeconds(0.5f);
+        Assert.Equal(rest, growCap.localPosition.Y, 5);
+        Assert.InRange(model.localPosition.Y, -0.003f, 0.003f);
+    }
+
+    [Fact]
     public void EveryPressNamesAClipOfTheRemote()
     {
         using var w = new RemoteWorld();

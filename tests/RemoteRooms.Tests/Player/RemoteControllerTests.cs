@@ -120,6 +120,13 @@ public class RemoteControllerTests
         var power = w.Button<PowerButton>();
         var presses = w.CountPresses(power);
 
+        // No in-game panel showing: not even the press animation.
+        UIController.CloseGamePlayPanel();
+        w.Driver.Tap(power);
+        Assert.Equal(0, presses());
+        Assert.Equal("Remote Idle", w.AnimatorState);
+        UIController.ShowGamePlayPanel();
+
         RemoteButton.clickGate = _ => false;
         w.Driver.Tap(power);
         Assert.Equal(0, presses());
