@@ -6,10 +6,9 @@ namespace RemoteRooms.Tests;
 public class LevelOneTests
 {
     [Fact]
-    public void LevelOneIsWonByDraggingToAimAndTappingThePowerButton()
+    public void LevelOneIsWonWithTheRealRobotsByDraggingToAimAndTappingThePowerButton()
     {
         using var host = new GameHost();
-        LevelTemplateBuilder.unitPlacer = TestRobot.Place;
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
         host.Step();
@@ -25,6 +24,7 @@ public class LevelOneTests
         var registry = level.EnemyController!;
         var room = registry.ListEnemyInRoom(1);
         Assert.Equal(2, room.Count);
+        Assert.All(room, u => Assert.NotNull(u.transform.Find("Rig/" + RobotBuilder.HIT_BOX)));
         Assert.Equal(3, power.NumPressLeft);
 
         // Put every hostile unit of the room to sleep, aiming at each by dragging on the view.
