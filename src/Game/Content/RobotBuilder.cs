@@ -219,7 +219,7 @@ public static class RobotBuilder
         var r = t.gameObject.AddComponent<MeshRenderer>();
         r.mesh = Mesh.Primitive(PrimitiveType.Quad);
         r.castShadows = false;
-        r.sharedMaterial = new Material(name) { mainTexture = texture, emission = new Color(0.25f, 0.25f, 0.25f) };
+        r.sharedMaterial = new Material(name) { mainTexture = texture };
         return t.gameObject;
     }
 }
