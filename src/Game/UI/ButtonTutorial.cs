@@ -9,21 +9,17 @@ public sealed class ButtonTutorial : Behaviour
     public const float FLASH_HALF_PERIOD = 0.15f;
     private static readonly Color FlashGray = new(0.5f, 0.5f, 0.5f, 1f);
 
-    internal object? _remoteButton;
+    internal RemoteButton? _remoteButton;
     /// <summary>The renderer of the taught button on the 3D remote.</summary>
     internal MeshRenderer? _meshButtonRender;
     internal int _levelHadTut;
-    /// <summary>Hooks the item's close to its button's press (set by the scene, which knows the button's type).</summary>
-    internal Action<Action<object?>>? _bindPress;
 
     private Coroutine? _flashing;
 
-    public object? RemoteButton => _remoteButton;
+    public RemoteButton? RemoteButton => _remoteButton;
     public int LevelHadTut => _levelHadTut;
 
     public void InitTut() { }
-
-    internal void BindClose(Action<object?> close) => _bindPress?.Invoke(close);
 
     public void ShowTut() => _flashing = StartCoroutine(ButtonFlashing());
 

@@ -10,7 +10,7 @@ public sealed class TutorialPanel : UIPanel
 {
     internal ButtonTutorial[] _listOfButtonTut = Array.Empty<ButtonTutorial>();
     private bool _isShow;
-    private object? _currentButtonTutorial;
+    private RemoteButton? _currentButtonTutorial;
 
     public bool IsShow => _isShow;
 
@@ -24,7 +24,8 @@ public sealed class TutorialPanel : UIPanel
             if (item == null) continue;
             _listOfButtonTut[i] = item;
             item.InitTut();
-            item.BindClose(CloseTutorial);
+            // For the life of the scene: pressing a taught button on any level closes whatever tutorial shows.
+            if (item.RemoteButton != null) item.RemoteButton.OnPressAction += CloseTutorial;
         }
     }
 
@@ -48,7 +49,7 @@ public sealed class TutorialPanel : UIPanel
     }
 
     /// <summary>Closes every item; the unit argument of a press is not used.</summary>
-    public void CloseTutorial(object? enemy)
+    public void CloseTutorial(Enemy? enemy)
     {
         _ = enemy;
         _isShow = false;
@@ -56,5 +57,5 @@ public sealed class TutorialPanel : UIPanel
     }
 
     /// <summary>False only while a tutorial shows and <paramref name="button"/> is not the one it points at.</summary>
-    public bool CheckClickTutorial(object button) => !(_isShow && !ReferenceEquals(button, _currentButtonTutorial));
+    public bool CheckClickTutorial(RemoteButton button) => !(_isShow && !ReferenceEquals(button, _currentButtonTutorial));
 }

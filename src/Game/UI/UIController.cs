@@ -221,7 +221,7 @@ public sealed class UIController : Behaviour
     /// Whether a press on a remote button counts: the showing tutorial allows it (only its own button), and an
     /// in-game panel is showing.
     /// </summary>
-    public static bool CheckClickOk(object button)
+    public static bool CheckClickOk(RemoteButton button)
     {
         var ui = Instance;
         if (ui._tutorialPanel != null && !ui._tutorialPanel.CheckClickTutorial(button)) return false;

@@ -141,9 +141,9 @@ public class UIControllerTests
     [Fact]
     public void Remote_presses_count_only_in_game_and_a_tutorial_allows_only_its_button()
     {
-        var taught = new object();
-        var other = new object();
         using var w = new UiWorld(beforeBoot: s => s.User.CurrentLevelId = 2);
+        var taught = new GameObject("Power").AddComponent<PowerButton>();
+        var other = new GameObject("Mute").AddComponent<MuteButton>();
         // A tutorial item for level 3 under the tutorial panel.
         var itemGo = new GameObject("Tut");
         itemGo.transform.SetParent(w.UI._tutorialPanel!.transform, false);
