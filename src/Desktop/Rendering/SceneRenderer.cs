@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RemoteRooms.Platform;
 using EngineColor = RemoteRooms.Platform.Color;
+using EngineTransform = RemoteRooms.Platform.Transform;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -229,8 +230,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!r.castShadows) continue;
             var centre = (b.Min + b.Max) * 0.5f;
             if (Vector3.Distance(centre, camPos) > reach) continue;
-            // One blob for each object tree (a robot's parts), not one for each part.
-            var root = r.transform.root;
+            // One blob for each body (a robot's parts together), not one for each part nor one for a whole level.
+            var root = ShadowOwner(r.transform);
             if (_casterGroups.TryGetValue(root, out var group)) { group.Add(b); _casterGroups[root] = group; }
             else _casterGroups[root] = b;
         }
@@ -266,6 +267,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         if (drawn > 0) _draws.Add();
+    }
+
+    /// <summary>The nearest object up the chain that moves as one body, or the top of the chain.</summary>
+    private static EngineTransform ShadowOwner(EngineTransform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+        {
+            if (p.GetComponent<Rigidbody>() != null || p.GetComponent<CharacterController>() != null) return p;
+            if (p.parent == null) return p;
+        }
+        return t;
     }
 
     /// <summary>A flat quad on the ground carrying the soft round sprite: four vertices a shadow.</summary>
