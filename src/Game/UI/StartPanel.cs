@@ -47,6 +47,17 @@ public sealed class StartPanel : UIPanel
         _testLevelButton?.onClick.AddListener(TestLevel);
     }
 
+    /// <summary>
+    /// A button whose screen this build does not have stays hidden: a tap on it would otherwise close the menu
+    /// (survival) or stop the look-around (shop, settings) with nothing to come back from.
+    /// </summary>
+    internal void HideButtonsWithoutScreens(bool shop, bool settings, bool survival)
+    {
+        if (!shop) _shopButton?.gameObject.SetActive(false);
+        if (!settings) _settingButton?.gameObject.SetActive(false);
+        if (!survival) _survivalButton?.gameObject.SetActive(false);
+    }
+
     private static void GoToSurvivalMode() =>
         UIController.TransitionImage(() =>
         {

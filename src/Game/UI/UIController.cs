@@ -86,6 +86,8 @@ public sealed class UIController : Behaviour
         _resultSurvivalPanel?.Init();
 
         if (_transitionRectTrans != null) _transitionAnPos = _transitionRectTrans.anchoredPosition;
+        _startPanel?.HideButtonsWithoutScreens(_shopPanel != null, _settingPanel != null,
+            MapController.mapController?.MapSO?.SurvivalMap != null);
 
         FirstTimeOpenGame();
     }

@@ -6,6 +6,21 @@ namespace RemoteRooms.Tests;
 public class MenuFlowTests
 {
     [Fact]
+    public void The_menu_hides_the_buttons_whose_screens_are_not_in_the_game_and_keeps_play()
+    {
+        using var host = new GameHost();
+        var scene = GameSceneBuilder.Build(host.World);
+        Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
+        var start = scene.UI!._startPanel!;
+        Assert.True(start._startButton!.gameObject.activeInHierarchy);
+        // No shop, settings or survival arena in this build: a tap there would lead nowhere.
+        Assert.False(start._shopButton!.gameObject.activeSelf);
+        Assert.False(start._settingButton!.gameObject.activeSelf);
+        Assert.False(start._survivalButton!.gameObject.activeSelf);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void Boot_start_win_level_one_through_the_menus_and_start_level_two()
     {
         using var host = new GameHost();
