@@ -22,8 +22,8 @@ public static class RemoteBuilder
     public const float IDLE_CLIP_LENGTH = 2.4f;
 
     /// <summary>Where the hand holds the remote in the camera's frame, and how it is tilted towards the eye.</summary>
-    public static readonly Vector3 IN_HAND_POSITION = new(0.04f, -0.245f, 0.76f);
-    public static readonly Vector3 IN_HAND_EULER = new(-46f, -5f, 0f);
+    public static readonly Vector3 IN_HAND_POSITION = new(0.14f, -0.345f, 0.95f);
+    public static readonly Vector3 IN_HAND_EULER = new(-46f, -8f, 0f);
 
     /// <summary>The visible ray ends at the centre of the view this far ahead of the camera.</summary>
     public const float AIM_DISTANCE = 10f;
