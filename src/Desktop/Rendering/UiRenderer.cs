@@ -217,7 +217,11 @@ public sealed class UiRenderer : IDisposable
             Text(c, topLeft + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y), size, style, SceneRenderer.ToRl(c.shadowColor));
         if (c.outlineWidth > 0f && c.outlineColor.a > 0f)
         {
-            var oc = SceneRenderer.ToRl(c.outlineColor);
+            // Eight overlapping copies make the outline: while the text fades, each copy gets the share of
+            // the alpha that adds up to the faded one, or the outline stays dark while the letters vanish.
+            var outline = c.outlineColor;
+            if (outline.a < 1f) outline = outline with { a = 1f - MathF.Pow(1f - outline.a, 1f / 8f) };
+            var oc = SceneRenderer.ToRl(outline);
             float w = c.outlineWidth;
             for (int i = 0; i < 8; i++)
             {

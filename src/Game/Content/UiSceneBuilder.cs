@@ -81,7 +81,7 @@ public static class UiSceneBuilder
 
         // The test control: type a level number and press Go.
         var field = UiFactory.Rect("TestLevelField", t, AnchorPreset.BottomRight, V(-168, 60), V(160, 60));
-        UiFactory.Image(field, Color.white.WithAlpha(0.6f), 16f);
+        UiFactory.Image(field, Color.white.WithAlpha(0.92f), 16f); // near opaque: the remote can sit behind it
         var input = field.gameObject.AddComponent<InputField>();
         input.contentType = InputContentType.IntegerNumber;
         input.characterLimit = 10;
