@@ -87,7 +87,7 @@ public sealed class UIController : Behaviour
 
         if (_transitionRectTrans != null) _transitionAnPos = _transitionRectTrans.anchoredPosition;
         _startPanel?.HideButtonsWithoutScreens(_shopPanel != null, _settingPanel != null,
-            MapController.mapController?.MapSO?.SurvivalMap != null);
+            MapController.mapController?.MapSO?.SurvivalMap != null && _startSurvivalPanel != null);
 
         FirstTimeOpenGame();
     }
