@@ -83,6 +83,9 @@ public class EnemyController : Behaviour
         var list = ListEnemyInRoom(roomId);
         list.Remove(enemy);
         if (_passedRooms.Contains(roomId)) return;
+        // The level takes every clear signal for the room being played; a robot of a room still ahead, put out of
+        // play through a doorway, must not send the player on and leave this room's hostile robots behind.
+        if (_levelController != null && _levelController.CurrentRoomIndex != roomId) return;
         if (!_haveBoss && list.Count == 0) _levelController?.ClearRoomTrigger();
     }
 
