@@ -89,9 +89,11 @@ public class EnemyController : Behaviour
         list.Remove(enemy);
         if (_passedRooms.Contains(roomId)) return;
         if (_haveBoss || list.Count != 0) return;
-        if (IsRoomAhead(roomId))
+        // The level takes every clear signal for the room being played; a robot of a room still ahead, put out of
+        // play through a doorway, must not send the player on and leave this room's hostile robots behind.
+        if (_levelController != null && _levelController.CurrentRoomIndex != roomId)
         {
-            _heldClears.Add(roomId);
+            if (IsRoomAhead(roomId)) _heldClears.Add(roomId);
             return;
         }
         _levelController?.ClearRoomTrigger();

@@ -124,6 +124,25 @@ public class EnemyControllerTests
     }
 
     [Fact]
+    public void A_robot_of_the_next_room_put_out_of_play_from_this_room_neither_sends_the_player_on_nor_blocks_the_win()
+    {
+        using var w = new RobotWorld(RobotWorld.Levels(2, (1, 0f, 8f, "Enemy", false), (2, 0f, 22f, "Enemy", false)));
+        w.Start();
+        // Room 2's only robot is reached through the doorway and put to sleep while room 1 is being played.
+        w.Unit(1).SleepOrAwake();
+        Assert.Empty(w.RoomList(2));
+        w.Host.StepSeconds(1.5f);
+        Assert.Equal(0, w.LogCount("Clear Room"));
+        Assert.Equal(1, w.Level!.CurrentRoomIndex);
+        Assert.False(w.Registry.IsRoomPassed(1));
+
+        // Clearing room 1 then finds every room empty: the level is won.
+        w.Unit(0).Dead();
+        Assert.Equal(1, w.LogCount("===> Win Game"));
+        w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void Becoming_an_ally_switches_the_trigger_off_for_a_tenth_of_a_second()
     {
         using var w = new RobotWorld(RobotWorld.OneRoom((-1f, 8f, "Enemy", false), (1f, 8f, "Enemy", false)));
