@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         var audio = scene.Root.AddComponent<AudioController>();
         audio.Init(SoundLibrary.Shared);
         scene.Audio = audio;
+        scene.Root.AddComponent<SoundPreviewKey>();
     }
 
     /// <summary>The vibration controller.</summary>

@@ -31,7 +31,7 @@ public static class RemoteBuilder
     /// <summary>The layers the aiming ray can hit: the room, the units in every state, the boss.</summary>
     public static int AimMask =>
         1 << UnitLayer.DEFAULT_LAYER | 1 << UnitLayer.MONTER_LAYER | 1 << UnitLayer.BOSS_LAYER
-        | 1 << 8 | 1 << 9;
+        | 1 << 8 | 1 << 9 | 1 << RobotBuilder.HIT_BOX_LAYER;
 
     private const float Top = THICKNESS * 0.5f;
 

@@ -16,6 +16,12 @@ public static class RobotBuilder
     public const string GROUND_TEMPLATE_NAME = "Ground Robot";
     public const string RIG = "Rig";
     public const string HIT_BOX = "HitBox";
+
+    /// <summary>
+    /// The hit box's own layer: the remote's ray and the allies' triggers see it, the player's body does not, so a
+    /// unit out of its room's count (its root a trigger) never blocks the run along the path.
+    /// </summary>
+    public const int HIT_BOX_LAYER = 10;
     public const string CONTACT = "Contact";
     public const string FACES = "Faces";
     public const string VFX = "VFX";
@@ -69,7 +75,8 @@ public static class RobotBuilder
 
         var rig = Child(root.transform, RIG, Vector3.Zero);
         var hit = Child(rig, HIT_BOX, Vector3.Zero);
-        hit.gameObject.layer = UnitLayer.MONTER_LAYER;
+        hit.gameObject.layer = HIT_BOX_LAYER;
+        if (World.Current != null) Physics.IgnoreLayerCollision(UnitLayer.PLAYER_LAYER, HIT_BOX_LAYER);
         var hitBox = hit.gameObject.AddComponent<BoxCollider>();
         hitBox.center = new Vector3(0f, 0.86f, 0f);
         hitBox.size = new Vector3(0.6f, 1.5f, 0.5f);

@@ -14,8 +14,17 @@ public static class UiArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
+    // Every picture here depends only on its arguments and is never drawn on after it is made, so one copy serves
+    // every world of the process (tests build dozens; painting them all again would take most of a second each).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int, int), Sprite> Made = new();
+
+    private static Sprite Once(string kind, int a, int b, int c, Func<Sprite> paint) =>
+        Made.GetOrAdd((kind, a, b, c), _ => paint());
+
     /// <summary>A white glyph on transparent (tint it with the image colour).</summary>
-    public static Sprite Icon(UiIcon icon)
+    public static Sprite Icon(UiIcon icon) => Once("icon", (int)icon, 0, 0, () => PaintIcon(icon));
+
+    private static Sprite PaintIcon(UiIcon icon)
     {
         var t = Painter.Blank(ICON, ICON, "Icon " + icon);
         var w = Color.white;
@@ -99,7 +108,9 @@ public static class UiArt
     /// The level progress strip for place <paramref name="place"/> (1 to 7) of a block of eight: seven dots and the
     /// boss at the end; places behind are done, this one is ringed.
     /// </summary>
-    public static Sprite ProgressStrip(int place)
+    public static Sprite ProgressStrip(int place) => Once("strip", place, 0, 0, () => PaintProgressStrip(place));
+
+    private static Sprite PaintProgressStrip(int place)
     {
         var t = Painter.Blank(BAR_W, BAR_H, "Progress " + place);
         float cy = BAR_H * 0.5f;
@@ -140,7 +151,9 @@ public static class UiArt
     }
 
     /// <summary>The picture of skill <paramref name="idSkill"/> (1 lightning, 2 ice, 3 black hole, 4 gift box).</summary>
-    public static Sprite SkillPicture(int idSkill)
+    public static Sprite SkillPicture(int idSkill) => Once("skill", idSkill, 0, 0, () => PaintSkillPicture(idSkill));
+
+    private static Sprite PaintSkillPicture(int idSkill)
     {
         var t = Painter.Blank(SKILL, SKILL, "Skill " + idSkill);
         var c = V(SKILL * 0.5f, SKILL * 0.5f);
@@ -203,7 +216,9 @@ public static class UiArt
     };
 
     /// <summary>The loading screen's backdrop: a day sky over a city skyline, with the remote in the middle.</summary>
-    public static Sprite LoadingBackdrop(int width, int height)
+    public static Sprite LoadingBackdrop(int width, int height) => Once("loading", width, height, 0, () => PaintLoadingBackdrop(width, height));
+
+    private static Sprite PaintLoadingBackdrop(int width, int height)
     {
         var t = Painter.Blank(width, height, "Loading");
         t.FillGradient(UiStyle.Primary, UiStyle.SkyTop);
@@ -240,7 +255,9 @@ public static class UiArt
     /// The transition sweep: a tall band of diagonal stripes in the game's colours, with scalloped leading and
     /// trailing edges, taller than the screen so it covers it whole at rest.
     /// </summary>
-    public static Sprite TransitionSweep(int width, int height, int edge)
+    public static Sprite TransitionSweep(int width, int height, int edge) => Once("sweep", width, height, edge, () => PaintTransitionSweep(width, height, edge));
+
+    private static Sprite PaintTransitionSweep(int width, int height, int edge)
     {
         var t = Painter.Blank(width, height, "Transition");
         var a = UiStyle.Primary;

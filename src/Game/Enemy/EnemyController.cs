@@ -23,6 +23,10 @@ public class EnemyController : Behaviour
     // must neither signal a clear (which the level takes for the current room) nor refill a finished room.
     private readonly HashSet<int> _passedRooms = new();
 
+    // Rooms ahead of the player whose list a removal emptied (the remote reaches through doorways). The level
+    // would take the signal for the current room, so it waits until the player enters that room.
+    private readonly HashSet<int> _heldClears = new();
+
     public Action<int>? OnBossGetAttack;
 
     public List<Enemy> ListOfEnemy => _listOfEnemy;
@@ -49,6 +53,7 @@ public class EnemyController : Behaviour
         _levelController = levelController;
         _playerController = levelController.PlayerController;
         _passedRooms.Clear();
+        _heldClears.Clear();
         foreach (var enemy in _listOfEnemy.ToArray())
         {
             if (!enemy.Exists()) continue;
@@ -83,8 +88,18 @@ public class EnemyController : Behaviour
         var list = ListEnemyInRoom(roomId);
         list.Remove(enemy);
         if (_passedRooms.Contains(roomId)) return;
-        if (!_haveBoss && list.Count == 0) _levelController?.ClearRoomTrigger();
+        if (_haveBoss || list.Count != 0) return;
+        // The level takes every clear signal for the room being played; a robot of a room still ahead, put out of
+        // play through a doorway, must not send the player on and leave this room's hostile robots behind.
+        if (_levelController != null && _levelController.CurrentRoomIndex != roomId)
+        {
+            if (IsRoomAhead(roomId)) _heldClears.Add(roomId);
+            return;
+        }
+        _levelController?.ClearRoomTrigger();
     }
+
+    private bool IsRoomAhead(int roomId) => _levelController != null && roomId > _levelController.CurrentRoomIndex;
 
     public int CountEnemyInRoom(int roomId) => ListEnemyInRoom(roomId).Count;
 
@@ -100,7 +115,13 @@ public class EnemyController : Behaviour
         List<Enemy>? others = null;
         foreach (var enemy in _listOfEnemy)
             if (enemy.RoomId == roomId && !enemy.IsSleep && !enemy.IsHostile) (others ??= new()).Add(enemy);
-        if (others == null) return;
+        bool held = _heldClears.Remove(roomId);
+        if (others == null)
+        {
+            // No unit re-entered to signal it: a room emptied before the player got here is cleared now.
+            if (held && !_haveBoss && ListEnemyInRoom(roomId).Count == 0) _levelController?.ClearRoomTrigger();
+            return;
+        }
         foreach (var enemy in others) enemy.StateEnter();
     }
 

@@ -117,7 +117,7 @@ public sealed class LevelController : Behaviour
         }
 
         _playerController?.DisableRemote();
-        StartCoroutine(RunToNextRoom());
+        _runToNextRoom = StartCoroutine(RunToNextRoom());
         _enemyController?.EnemyInThePreviousRoom(_currentRoomIndex);
     }
 
@@ -140,8 +140,13 @@ public sealed class LevelController : Behaviour
 
     private void LevelLose() => FreezeLevel();
 
+    private Coroutine? _runToNextRoom;
+
     private void FreezeLevel()
     {
+        // A run still waiting out its 0.7 s would set off after the level ended, remote on, under the panel.
+        StopCoroutine(_runToNextRoom);
+        _runToNextRoom = null;
         _playerController?.ChangeState(PlayerState.Idle);
         _enemyController?.DisableAllEnemy();
     }

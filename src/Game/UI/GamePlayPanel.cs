@@ -52,8 +52,15 @@ public sealed class GamePlayPanel : UIPanel
         }));
     }
 
+    internal void SetButtonsInteractable(bool on)
+    {
+        if (_backButton != null) _backButton.interactable = on;
+        if (_skipButton != null) _skipButton.interactable = on;
+    }
+
     public override void ShowPanel()
     {
+        SetButtonsInteractable(true);
         UpdateProgressLevel();
         base.ShowPanel();
         ShowButtonAnimation();

@@ -87,7 +87,7 @@ public sealed class UIController : Behaviour
 
         if (_transitionRectTrans != null) _transitionAnPos = _transitionRectTrans.anchoredPosition;
         _startPanel?.HideButtonsWithoutScreens(_shopPanel != null, _settingPanel != null,
-            MapController.mapController?.MapSO?.SurvivalMap != null);
+            MapController.mapController?.MapSO?.SurvivalMap != null && _startSurvivalPanel != null);
 
         FirstTimeOpenGame();
     }
@@ -132,13 +132,18 @@ public sealed class UIController : Behaviour
         ShowLosePanel();
     }
 
-    private void WinGameUI() =>
+    private void WinGameUI()
+    {
+        // Back or Skip in the moment before the win panel would leave the won level a second way (Skip then
+        // Next passes a level unplayed): the in-game buttons stop answering as soon as the level is won.
+        _gamePlayPanel?.SetButtonsInteractable(false);
         StartCoroutine(Extensions.DelayCallBackByTime(() =>
         {
             CloseGamePlayPanel();
             ShowWinPanel();
             CheckShowRate();
         }, WIN_PANEL_DELAY));
+    }
 
     private void StartSurvivalUI()
     {

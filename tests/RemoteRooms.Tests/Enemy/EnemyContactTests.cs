@@ -77,6 +77,26 @@ public class EnemyContactTests
         w.Logger.AssertNoExceptions();
     }
 
+    // A unit out of its room's count has a trigger root; its solid hit box, kept for aiming, must not stop the
+    // player running along the path through it.
+    [Theory]
+    [InlineData("Stun", false)]
+    [InlineData("Neutral", false)]
+    [InlineData("Enemy", true)]
+    public void The_player_runs_through_a_unit_out_of_the_count_standing_on_the_path(string state, bool putToSleep)
+    {
+        using var w = new RobotWorld(RobotWorld.Levels(2, (1, 3f, 6f, "Enemy", false), (1, 0f, 10f, state, false), (2, 3f, 22f, "Enemy", false)));
+        w.Start();
+        var onPath = w.Unit(1);
+        if (putToSleep) onPath.SleepOrAwake();
+        onPath.CurrentSpeed = 0f;
+        RobotWorld.Place(onPath, new Vector3(0f, 0f, 10f));
+        w.Unit(0).Dead();
+        Assert.True(w.Host.StepUntil(() => w.Level!.CurrentRoomIndex == 2 && w.Player.PlayerState == PlayerState.Playing, 900),
+            $"the player stopped at {w.Player.transform.position}");
+        w.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void An_ally_that_reaches_a_hostile_unit_defeats_it_with_its_swing()
     {

@@ -93,6 +93,55 @@ public class EnemyControllerTests
         w.Logger.AssertNoExceptions();
     }
 
+    // The remote reaches through the doorway into the next room: emptying that room's list must not be taken
+    // for the current room being cleared; the emptied room counts as cleared once the player enters it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Emptying_a_room_ahead_does_not_clear_the_current_room_and_clears_that_room_on_entry(bool killed)
+    {
+        using var w = new RobotWorld(RobotWorld.Levels(3, (1, 0f, 8f, "Enemy", false), (2, 3f, 22f, "Enemy", false), (3, 0f, 36f, "Enemy", false)));
+        w.Start();
+        var here = w.Unit(0);
+        var ahead = w.Unit(1);
+        if (killed) ahead.Dead();
+        else ahead.SleepOrAwake();
+        Assert.Empty(w.RoomList(2));
+        Assert.Equal(0, w.LogCount("Clear Room"));
+        Assert.False(w.Registry.IsRoomPassed(1));
+        Assert.True(here.enabled);
+        w.Host.StepSeconds(1f);
+        Assert.Equal(PlayerState.Playing, w.Player.PlayerState);
+        Assert.Equal(1, w.Level!.CurrentRoomIndex);
+
+        here.Dead();
+        Assert.True(w.Host.StepUntil(() => w.Level!.CurrentRoomIndex == 3 && w.Player.PlayerState == PlayerState.Playing, 1800),
+            $"the player was not sent on through the emptied room: room {w.Level!.CurrentRoomIndex}, {w.Player.PlayerState}, clears {w.LogCount("Clear Room")}");
+        Assert.Equal(2, w.LogCount("Clear Room"));
+        w.Unit(2).Dead();
+        Assert.Equal(1, w.LogCount("===> Win Game"));
+        w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_robot_of_the_next_room_put_out_of_play_from_this_room_neither_sends_the_player_on_nor_blocks_the_win()
+    {
+        using var w = new RobotWorld(RobotWorld.Levels(2, (1, 0f, 8f, "Enemy", false), (2, 0f, 22f, "Enemy", false)));
+        w.Start();
+        // Room 2's only robot is reached through the doorway and put to sleep while room 1 is being played.
+        w.Unit(1).SleepOrAwake();
+        Assert.Empty(w.RoomList(2));
+        w.Host.StepSeconds(1.5f);
+        Assert.Equal(0, w.LogCount("Clear Room"));
+        Assert.Equal(1, w.Level!.CurrentRoomIndex);
+        Assert.False(w.Registry.IsRoomPassed(1));
+
+        // Clearing room 1 then finds every room empty: the level is won.
+        w.Unit(0).Dead();
+        Assert.Equal(1, w.LogCount("===> Win Game"));
+        w.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void Becoming_an_ally_switches_the_trigger_off_for_a_tenth_of_a_second()
     {

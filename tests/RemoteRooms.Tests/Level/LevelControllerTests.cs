@@ -114,6 +114,22 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void ALossWhileTheRunToTheNextRoomIsPendingKeepsThePlayerIdle()
+    {
+        using var w = new LevelWorld(LevelWorld.ThreeRooms);
+        GameController.StartGameEvent();
+        w.UnitOfRoom(1).Leave();
+        w.Host.StepSeconds(0.3f);
+        GameController.LoseGameEvent();
+        w.Host.StepSeconds(5f);
+        Assert.Equal(0, w.LogCount("run room"));
+        Assert.Equal(PlayerState.Idle, w.Player.PlayerState);
+        Assert.Equal(1, w.Level!.CurrentRoomIndex);
+        Assert.False(w.Remote.IsEnable);
+        w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void RoomIndexAndStopPointNeverPassTheLevelsCounts()
     {
         using var w = new LevelWorld(LevelWorld.ThreeRooms);

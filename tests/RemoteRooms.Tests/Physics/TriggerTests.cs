@@ -78,6 +78,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_static_trigger_moved_onto_a_body_reports_it_even_when_a_ray_cast_looked_at_it_first()
+    {
+        using var host = new GameHost();
+        var trigger = Box(Vector3.Zero, new Vector3(2, 2, 2), trigger: true, name: "zone");
+        var zone = trigger.gameObject.AddComponent<Recorder>();
+        Body(new Vector3(40, 0, 0), kinematic: true, name: "visitor");
+        host.Step(2);
+        // Game code carries the zone far over to the body, and a ray cast happens before the next physics
+        // step (the remote casts its ray every frame).
+        trigger.transform.position = new Vector3(40, 0, 0);
+        RemoteRooms.Platform.Physics.Raycast(new Vector3(40, 5, 0), -Vector3.UnitY, out _, 10f);
+        host.Step(2);
+        Assert.Equal(new[] { "visitor" }, zone.Entered);
+    }
+
+    [Fact]
     public void A_new_enter_follows_leaving_and_coming_back()
     {
         using var host = new GameHost();

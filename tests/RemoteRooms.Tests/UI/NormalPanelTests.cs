@@ -166,4 +166,26 @@ public class NormalPanelTests
         w.Host.Step();
         return w.UI._animNoads!.GetCurrentAnimatorStateInfo().name;
     }
+
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("back")]
+    public void The_in_game_buttons_stop_answering_once_the_level_is_won(string which)
+    {
+        using var w = new UiWorld(beforeBoot: s => s.User.CurrentLevelId = 1).Boot();
+        w.TapStart();
+        GameController.WinGameEvent();
+        w.Host.StepSeconds(0.3f);   // the win panel is still 0.5 s away
+        w.Tap(which == "skip" ? w.GamePlay._skipButton! : w.GamePlay._backButton!);
+        w.Host.StepSeconds(8f);
+        Assert.Equal(1, GameController.CurrentLevelId);
+        Assert.True(w.Active(w.Win));
+        Assert.False(w.Active(w.Start));
+
+        // The next level's in-game panel answers again.
+        w.Tap(w.Win._nextButton!);
+        w.TapStart();
+        Assert.True(w.GamePlay._skipButton!.interactable);
+        Assert.True(w.GamePlay._backButton!.interactable);
+    }
 }

@@ -126,9 +126,21 @@ public class UIControllerTests
     }
 
     [Fact]
-    public void Survival_button_swaps_mode_behind_the_transition()
+    public void Survival_button_stays_hidden_while_the_survival_start_panel_is_missing_even_with_an_arena()
     {
         using var w = new UiWorld().Boot();
+        Assert.NotNull(w.Spine.Map.SurvivalMap);
+        Assert.Null(w.UI._startSurvivalPanel);
+        // A tap would close the start menu and open nothing: the player would be left without a screen.
+        Assert.False(w.Start._survivalButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Survival_button_swaps_mode_behind_the_transition()
+    {
+        using var w = new UiWorld();
+        w.UI._startSurvivalPanel = StandInPanel.Create("StartSurvivalPanel", w.UI.transform);
+        w.Boot();
         w.Tap(w.Start._survivalButton!);
         w.Host.StepSeconds(0.3f);
         Assert.Equal(GameMode.Normal, GameController.GameMode);
