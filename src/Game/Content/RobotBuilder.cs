@@ -47,7 +47,9 @@ public static class RobotBuilder
     public static Enemy? PlaceUnit(LevelUnit unit) => unit.kind switch
     {
         "speaker" => Build<SpeakerEnemy>("Speaker Robot"),
-        // Until their own kinds exist, flying and summoning units walk like ground robots.
+        // Until their own kinds exist, flying and summoning units walk like ground robots; the summoner at
+        // least wears its antenna ring, so it reads as another kind.
+        "summoner" => WithAntennaRing(Build<GroundEnemy>("Summoner Robot")),
         _ => Build<GroundEnemy>(GROUND_TEMPLATE_NAME),
     };
 
@@ -103,6 +105,16 @@ public static class RobotBuilder
             var arm = Child(torso, armName, at);
             Part(arm, "Upper Arm", MeshBuilder.Capsule(0.07f, 0.44f, 10, 3), new Vector3(side * 0.02f, -0.2f, 0f), Vector3.One, shell);
             Part(arm, "Hand", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(side * 0.02f, -0.43f, 0f), new Vector3(0.17f), joint);
+        }
+
+        // A speaker carries a loudspeaker on its chest, framed by the state-coloured chest panel.
+        if (typeof(T) == typeof(SpeakerEnemy))
+        {
+            var cone = Child(torso, "Loudspeaker", new Vector3(0f, 0.36f, 0.27f));
+            cone.localRotation = Rotations.Euler(90f, 0f, 0f);
+            Part(cone, "Rim", MeshBuilder.Cylinder(0.1f, 0.03f, 18), Vector3.Zero, Vector3.One, frame);
+            Part(cone, "Cone", MeshBuilder.Cone(0.075f, 0.05f, 18), new Vector3(0f, 0.035f, 0f), Vector3.One, joint);
+            Part(cone, "Dust Cap", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, 0.05f, 0f), new Vector3(0.04f), shell);
         }
 
         var head = Child(torso, RobotClips.HEAD, RobotClips.HeadRest);
@@ -167,6 +179,25 @@ public static class RobotBuilder
         enemy._sleepFaceGO = sleepFace;
         enemy._sleepMaterial = new Material("Robot body asleep") { color = Palette.Asleep };
         enemy._sleepVFX = RobotEffects.SleepDrift;
+        return enemy;
+    }
+
+    /// <summary>A hoop of beads floating above the antenna tips, facing forward: the summoner's mark.</summary>
+    private static Enemy WithAntennaRing(GroundEnemy enemy)
+    {
+        var head = enemy.transform.Find(RIG + "/" + RobotClips.BODY + "/" + RobotClips.HEAD);
+        if (head == null) return enemy;
+        var ring = Child(head, "Antenna Ring", new Vector3(0f, 0.96f, 0f));
+        var material = new Material("Robot antenna ring") { color = Palette.RobotJoint, emission = Palette.RobotJoint * 0.25f };
+        var beads = new (Mesh, Matrix4x4, Color?)[12];
+        for (int i = 0; i < beads.Length; i++)
+        {
+            float a = 2f * MathF.PI * i / beads.Length;
+            beads[i] = (Mesh.Primitive(PrimitiveType.Sphere), Matrix4x4.CreateScale(0.06f) * Matrix4x4.CreateTranslation(MathF.Cos(a) * 0.16f, MathF.Sin(a) * 0.16f, 0f), null);
+        }
+        var r = ring.gameObject.AddComponent<MeshRenderer>();
+        r.mesh = MeshBuilder.Combine(beads, "Robot antenna ring");
+        r.sharedMaterial = material;
         return enemy;
     }
 

@@ -15,7 +15,8 @@ public static class UiStyle
     public static readonly Color Outline = Color.FromHex("#2B2D42");
     public static readonly Color Good = Color.FromHex("#3CCB7F");
     public static readonly Color Bad = Color.FromHex("#E8474C");
-    public static readonly Color Muted = Color.FromHex("#8FA3B8");
+    // Secondary text on white panels: the neutral grey-blue darkened until it reads at a glance.
+    public static readonly Color Muted = Color.FromHex("#5E6E82");
     public static readonly Color SkyTop = Color.FromHex("#8FD3FF");
     public static readonly Color SkyBottom = Color.FromHex("#E6F6FF");
     public static readonly Color Switch = Color.FromHex("#3D8BFD");

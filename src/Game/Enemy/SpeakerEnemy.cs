@@ -28,6 +28,8 @@ public class SpeakerEnemy : Enemy
         _currentEnemyState = FindEnemyState(_currentStateEnum);
         ChangeAnimation(EnemyAnimationEnum.Idle);
         if (_currentEnemyState != null) ChangeFaceByState(_currentEnemyState);
+        // The chest panels show the state colour like every other robot's.
+        if (_currentEnemyState?.material != null) ChangeColorBody(_currentEnemyState.material);
         _soundVFX?.Play();
         AddEnemyToRoom();
     }
