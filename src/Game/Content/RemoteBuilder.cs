@@ -120,27 +120,27 @@ public static class RemoteBuilder
         var caps = new List<(string part, RemoteAnimationName anim)>();
         var right = new List<SkinnedMeshRenderer>();
         PowerButton? power = null;
-        foreach (var spec in Buttons)
+        foreach (var layout in Buttons)
         {
-            var go = new GameObject("Button " + spec.Name) { layer = UnitLayer.REMOTE_BUTTON_LAYER };
+            var go = new GameObject("Button " + layout.Name) { layer = UnitLayer.REMOTE_BUTTON_LAYER };
             go.transform.SetParent(buttonHolder, false);
-            go.transform.localPosition = new Vector3(spec.X, Top, spec.Z);
-            var button = spec.Add(go);
-            button._animationName = spec.Animation;
+            go.transform.localPosition = new Vector3(layout.X, Top, layout.Z);
+            var button = layout.Add(go);
+            button._animationName = layout.Animation;
             var collider = go.AddComponent<BoxCollider>();
-            collider.size = new Vector3(spec.Radius * 2f + 0.008f, 0.03f, spec.Radius * 2f + 0.008f);
+            collider.size = new Vector3(layout.Radius * 2f + 0.008f, 0.03f, layout.Radius * 2f + 0.008f);
             collider.center = new Vector3(0f, CAP_HEIGHT * 0.5f, 0f);
 
-            string part = "Cap " + spec.Name;
+            string part = "Cap " + layout.Name;
             var cap = new GameObject(part);
             cap.transform.SetParent(go.transform, false);
             cap.transform.localPosition = CapRest;
-            var mesh = MeshBuilder.Cylinder(spec.Radius, CAP_HEIGHT, 28);
-            CapUv(mesh, RemoteAtlas.Cell(spec.Cell));
+            var mesh = MeshBuilder.Cylinder(layout.Radius, CAP_HEIGHT, 28);
+            CapUv(mesh, RemoteAtlas.Cell(layout.Cell));
             var renderer = cap.AddComponent<SkinnedMeshRenderer>();
             renderer.mesh = mesh;
             renderer.sharedMaterial = skinMaterial;
-            caps.Add((part, spec.Animation));
+            caps.Add((part, layout.Animation));
             if (button is PowerButton p) power = p;
             else if (button is not SkillButton) right.Add(renderer);
         }
