@@ -80,8 +80,9 @@ public static class RobotBuilder
         hit.gameObject.layer = HIT_BOX_LAYER;
         if (World.Current != null) Physics.IgnoreLayerCollision(UnitLayer.PLAYER_LAYER, HIT_BOX_LAYER);
         var hitBox = hit.gameObject.AddComponent<BoxCollider>();
-        hitBox.center = new Vector3(0f, 0.86f, 0f);
-        hitBox.size = new Vector3(0.6f, 1.5f, 0.5f);
+        // Feet to the top of the television head: a ray that visibly touches the head must target the robot.
+        hitBox.center = new Vector3(0f, 0.93f, 0f);
+        hitBox.size = new Vector3(0.6f, 1.64f, 0.5f);
 
         // Legs hang from the hips; the body above them bobs, leans and spins on its own.
         foreach (var (legName, at) in new[] { (RobotClips.LEG_L, RobotClips.LegLRest), (RobotClips.LEG_R, RobotClips.LegRRest) })
