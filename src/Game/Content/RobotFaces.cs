@@ -12,6 +12,9 @@ public static class RobotFaces
     public const int WIDTH = 128;
     public const int HEIGHT = 96;
 
+    /// <summary>Texture pixels per layout unit of <see cref="WIDTH"/> × <see cref="HEIGHT"/>.</summary>
+    public const int DETAIL = 3;
+
     public static readonly Color ScreenDark = Color.FromHex("#151826");
 
     private static readonly Lazy<Texture2D> EnemyFace = new(() => Draw("Face Enemy", DrawEnemy));
@@ -36,22 +39,22 @@ public static class RobotFaces
     /// <summary>The colour a face's shapes glow in: the state colour lifted a little so it reads on the dark screen.</summary>
     public static Color Glow(EnemyStateEnum state) => Color.Lerp(Palette.ForState(state), Color.white, state == EnemyStateEnum.Angry ? 0.3f : 0.12f);
 
-    private static Texture2D Draw(string name, Action<Texture2D> shapes)
+    private static Texture2D Draw(string name, Action<FaceCanvas> shapes)
     {
-        var t = new Texture2D(WIDTH, HEIGHT, name);
-        shapes(t);
+        var t = new Texture2D(WIDTH * DETAIL, HEIGHT * DETAIL, name);
+        shapes(new FaceCanvas(t, DETAIL));
         t.Apply();
         return t;
     }
 
-    private static void Screen(Texture2D t, Color background)
+    private static void Screen(FaceCanvas t, Color background)
     {
         t.Fill(Palette.ScreenFrame);
         t.FillRoundedRect(3, 3, WIDTH - 6, HEIGHT - 6, 14, background);
     }
 
     // Hostile: narrow eyes slanting down towards the middle, a flat frown.
-    private static void DrawEnemy(Texture2D t)
+    private static void DrawEnemy(FaceCanvas t)
     {
         Screen(t, ScreenDark);
         var c = Glow(EnemyStateEnum.Enemy);
@@ -63,7 +66,7 @@ public static class RobotFaces
     }
 
     // Ally: happy arcs for eyes and a wide smile.
-    private static void DrawAlly(Texture2D t)
+    private static void DrawAlly(FaceCanvas t)
     {
         Screen(t, ScreenDark);
         var c = Glow(EnemyStateEnum.Ally);
@@ -73,7 +76,7 @@ public static class RobotFaces
     }
 
     // Angry: furrowed triangles and a zigzag mouth.
-    private static void DrawAngry(Texture2D t)
+    private static void DrawAngry(FaceCanvas t)
     {
         Screen(t, ScreenDark);
         var c = Glow(EnemyStateEnum.Angry);
@@ -85,7 +88,7 @@ public static class RobotFaces
     }
 
     // Stunned: spiral eyes and a small round mouth.
-    private static void DrawStun(Texture2D t)
+    private static void DrawStun(FaceCanvas t)
     {
         Screen(t, ScreenDark);
         var c = Glow(EnemyStateEnum.Stun);
@@ -95,7 +98,7 @@ public static class RobotFaces
     }
 
     // Neutral: flat lines.
-    private static void DrawNeutral(Texture2D t)
+    private static void DrawNeutral(FaceCanvas t)
     {
         Screen(t, ScreenDark);
         var c = Glow(EnemyStateEnum.Neutral);
@@ -105,7 +108,7 @@ public static class RobotFaces
     }
 
     // Asleep: closed eyes hanging as arcs on a night-blue screen, and a "Z".
-    private static void DrawAsleep(Texture2D t)
+    private static void DrawAsleep(FaceCanvas t)
     {
         Screen(t, Palette.Asleep);
         var c = Palette.AsleepZ;
@@ -117,7 +120,7 @@ public static class RobotFaces
     }
 
     // Degrees counter-clockwise from +x, y up.
-    private static void Arc(Texture2D t, float cx, float cy, float r, float fromDeg, float toDeg, float thickness, Color c)
+    private static void Arc(FaceCanvas t, float cx, float cy, float r, float fromDeg, float toDeg, float thickness, Color c)
     {
         const int steps = 18;
         float a0 = fromDeg * MathF.PI / 180f;
@@ -132,7 +135,7 @@ public static class RobotFaces
         }
     }
 
-    private static void Spiral(Texture2D t, float cx, float cy, float r, Color c)
+    private static void Spiral(FaceCanvas t, float cx, float cy, float r, Color c)
     {
         const int steps = 48;
         var prev = new Vector2(cx, cy);
@@ -147,7 +150,7 @@ public static class RobotFaces
     }
 
     // A "Z" whose top-left corner is at (x - size / 2, y + size / 2).
-    private static void Zed(Texture2D t, float x, float y, float size, float thickness, Color c)
+    private static void Zed(FaceCanvas t, float x, float y, float size, float thickness, Color c)
     {
         float h = size * 0.5f;
         t.DrawLine(x - h, y + h, x + h, y + h, thickness, c);
