@@ -112,6 +112,8 @@ public sealed class DesktopApp : IDisposable
         _textures = new GpuTextureCache();
         _guides.Visible = _options.Guides;
         _scene = new SceneRenderer(world, _draws, _textures) { Overlay = _guides.Draw };
+        _scene.Shake.Enabled = !_options.NoShake;
+        Vibration.Pulsed += ms => _scene.Shake.Pulse(ms, world.Clock.realtimeAsDouble);
         _ui = new UiRenderer(world, _fonts, _textures, _draws);
         _input = new InputFeeder(world);
         _audio = new AudioOutput(world, _options.Mute);

@@ -16,6 +16,7 @@ public sealed class DesktopOptions
         "  --mute               no sound output\n" +
         "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
+        "  --no-shake           do not show vibration pulses as a shake of the view\n" +
         "  --seed N             seed of the world's random source\n" +
         "  --help               show this text\n";
 
@@ -28,6 +29,7 @@ public sealed class DesktopOptions
     public bool Mute { get; private set; }
     public bool NoAds { get; private set; }
     public bool Guides { get; private set; }
+    public bool NoShake { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
@@ -50,6 +52,9 @@ public sealed class DesktopOptions
                     break;
                 case "--no-ads":
                     o.NoAds = true;
+                    break;
+                case "--no-shake":
+                    o.NoShake = true;
                     break;
                 case "--guides":
                     o.Guides = true;

@@ -82,6 +82,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Drawn last inside the 3D pass (debug guides).</summary>
     public Action? Overlay { get; set; }
 
+    /// <summary>Shows vibration pulses as a small shake of the view.</summary>
+    public CameraShake Shake { get; } = new();
+
     public void Draw()
     {
         var camera = _world.Rendering.MainCamera;
@@ -93,7 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRl(camera.backgroundColor));
 
         var ct = camera.transform;
-        var camPos = ct.position;
+        var camPos = ct.position + Vector3.Transform(Shake.Offset(_world.Clock.realtimeAsDouble), ct.rotation);
         var camRot = ct.rotation;
         var (eye, target, up) = SpaceConversion.CameraPose(camPos, camRot);
         float aspect = (float)_world.ScreenWidth / _world.ScreenHeight;
