@@ -150,7 +150,7 @@ public class GameControllerTests
         GameController.OnLoseGameEvent += () => loses++;
         GameController.OnWinGameEvent += () => wins++;
         var audio = new GameObject("Audio").AddComponent<AudioController>();
-        audio.Init(SoundLibrary.Build());
+        audio.Init(SoundLibrary.Shared);
         GameController.StartGameEvent();
 
         // Two hostile units reach the player in the same frame.
