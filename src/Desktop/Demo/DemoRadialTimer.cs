@@ -1,6 +1,7 @@
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 
-namespace RemoteRooms.Game;
+namespace RemoteRooms.Desktop;
 
 /// <summary>Fills its image round like a clock every few seconds, and shows a corner label in the GUI pass.</summary>
 public sealed class DemoRadialTimer : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 
-namespace RemoteRooms.Game;
+namespace RemoteRooms.Desktop;
 
 /// <summary>Turns its object about the vertical axis and bobs it gently (the stand-in scene's motion).</summary>
 public sealed class DemoSpinner : Behaviour

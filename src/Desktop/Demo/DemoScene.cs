@@ -1,7 +1,8 @@
 using System.Numerics;
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 
-namespace RemoteRooms.Game;
+namespace RemoteRooms.Desktop;
 
 /// <summary>
 /// A stand-in scene until the game's own builder exists: a lit tiled floor, a row of turning

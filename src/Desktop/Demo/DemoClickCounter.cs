@@ -1,6 +1,7 @@
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 
-namespace RemoteRooms.Game;
+namespace RemoteRooms.Desktop;
 
 /// <summary>Counts the demo button's clicks and says so in a text.</summary>
 public sealed class DemoClickCounter : Behaviour

@@ -18,6 +18,16 @@ public static class UiFactory
         return rt;
     }
 
+    /// <summary>A full-screen panel of the given kind.</summary>
+    public static T Panel<T>(string name, Transform parent) where T : UIPanel, new()
+    {
+        var rt = Fill(name, parent);
+        return rt.gameObject.AddComponent<T>();
+    }
+
+    /// <summary>The dimming layer behind a panel's content.</summary>
+    public static Image Scrim(Transform panel) => Image(Fill("Scrim", panel), UiStyle.Scrim);
+
     /// <summary>A rectangle filling its parent.</summary>
     public static RectTransform Fill(string name, Transform parent)
     {

@@ -1,3 +1,4 @@
+using RemoteRooms.Desktop;
 using System.Numerics;
 using RemoteRooms.Game;
 using RemoteRooms.Platform;

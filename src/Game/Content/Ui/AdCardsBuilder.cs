@@ -1,0 +1,54 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>The local ad cards, on a canvas of their own above everything.</summary>
+public static class AdCardsBuilder
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    internal static AdCards Build()
+    {
+        var root = new GameObject("AdCards");
+        root.SetActive(false);
+        root.AddComponent<Canvas>().sortingOrder = UiSceneBuilder.ADS_ORDER;
+        var cards = root.AddComponent<AdCards>();
+        var t = root.transform;
+
+        var inter = UiFactory.Fill("Interstitial", t);
+        UiFactory.Image(inter, Color.FromHex("#1B0F2E"));
+        BuildAdArt(inter, "Remote Rooms: Survival", "Three bosses. Endless robots. How long can you last?");
+        cards._interstitialCard = inter.gameObject;
+        cards._interstitialCountdown = UiFactory.Label("Countdown", inter, "", UiStyle.LabelSize, Color.white, AnchorPreset.TopRight, V(-130, -70), V(220, 60), TextAnchor.MiddleRight);
+        cards._interstitialClose = UiFactory.IconButton("Close", inter, AnchorPreset.TopRight, V(-70, -70), 88, UiIcon.Close);
+
+        var reward = UiFactory.Fill("Rewarded", t);
+        UiFactory.Image(reward, Color.FromHex("#0F1A3D"));
+        BuildAdArt(reward, "Watch to get your reward", "Stay until the countdown ends.");
+        cards._rewardedCard = reward.gameObject;
+        cards._rewardedCountdown = UiFactory.Label("Countdown", reward, "", 44, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, 260), V(600, 70), outline: true);
+        var track = UiFactory.Rect("Track", reward, AnchorPreset.BottomCenter, V(0, 190), V(520, 28));
+        UiFactory.Image(track, Color.white.WithAlpha(0.25f), 14f);
+        var bar = UiFactory.Image(UiFactory.Fill("Bar", track), UiStyle.Primary, 14f);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        cards._rewardedProgress = bar;
+        cards._rewardedClose = UiFactory.IconButton("Close", reward, AnchorPreset.TopRight, V(-70, -70), 88, UiIcon.Close);
+
+        cards.Wire();
+        root.SetActive(true);
+        return cards;
+    }
+
+    private static void BuildAdArt(Transform card, string headline, string line)
+    {
+        var badge = UiFactory.Rect("AdBadge", card, AnchorPreset.TopLeft, V(80, -70), V(100, 56));
+        UiFactory.Image(badge, UiStyle.Primary, 14f).raycastTarget = false;
+        UiFactory.Label("Ad", badge, "AD", 32, UiStyle.Ink, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+        var art = UiFactory.Rect("Art", card, AnchorPreset.MiddleCenter, V(0, 120), V(440, 440));
+        UiFactory.Image(art, Color.white, 40f, UiArt.SkillPicture(3), shadow: true).raycastTarget = false;
+        UiFactory.Label("Headline", card, headline, 52, Color.white, AnchorPreset.MiddleCenter, V(0, -190), V(640, 140), outline: true);
+        UiFactory.Label("Line", card, line, UiStyle.LabelSize, Color.white.WithAlpha(0.85f), AnchorPreset.MiddleCenter, V(0, -290), V(600, 90));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Builds the game's UI: the canvas with every panel of the campaign, the loading screen, the transition sweep,
+/// the no-ads notice, and the ad cards on a canvas of their own above everything. Returns the controller,
+/// already registered; the game controller's boot calls its loading screen and <see cref="UIController.Init"/>.
+/// </summary>
+public static class UiSceneBuilder
+{
+    public const int CANVAS_ORDER = 10;
+    public const int ADS_ORDER = 100;
+    public const string NO_ADS_PART = "NoAdsCard";
+    public const float NO_ADS_SHOW_TIME = 2.2f;
+
+    /// <param name="skills">Skills without a picture get the house one.</param>
+    /// <param name="installAds">Hands the ad cards to the publisher layer.</param>
+    public static UIController Build(IEnumerable<Skill>? skills = null, bool installAds = true)
+    {
+        if (skills != null)
+        {
+            foreach (var s in skills) s.image ??= UiArt.SkillPicture(s.idSkill);
+        }
+
+        var root = new GameObject("UI");
+        root.SetActive(false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = CANVAS_ORDER;
+        var ui = root.AddComponent<UIController>();
+        var t = root.transform;
+
+        ui._startPanel = StartPanelBuilder.Build(t);
+        ui._gamePlayPanel = GamePlayPanelBuilder.Build(t);
+        ui._losePanel = LosePanelBuilder.Build(t);
+        ui._winPanel = WinPanelBuilder.Build(t);
+        ui._tutorialPanel = UiFactory.Panel<TutorialPanel>("TutorialPanel", t);
+        ui._ratePopup = RatePopupBuilder.Build(t);
+        ui._transitionRectTrans = OverlayBuilder.BuildTransition(t);
+        ui._animNoads = OverlayBuilder.BuildNoAdsNotice(t);
+        ui._loadScreen = OverlayBuilder.BuildLoadingScreen(t);
+        ui._loadScreen.gameObject.SetActive(false);
+        root.SetActive(true);
+
+        var ads = AdCardsBuilder.Build();
+        if (installAds) MediationManager.Instance.Presenter = ads;
+        return ui;
+    }
+}

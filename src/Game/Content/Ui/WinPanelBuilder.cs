@@ -1,0 +1,75 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>The win panel: ribbon, the skill block with its fill, next, unlock or lose it, and the confetti.</summary>
+public static class WinPanelBuilder
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    internal static WinPanel Build(Transform parent)
+    {
+        var p = UiFactory.Panel<WinPanel>("WinPanel", parent);
+        var t = p.transform;
+        UiFactory.Scrim(t);
+        p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", t, AnchorPreset.TopCenter, V(0, -210), V(600, 150), "Level clear!", UiStyle.Good);
+
+        var block = UiFactory.Rect("SkillPanel", t, AnchorPreset.MiddleCenter, V(0, 20), V(440, 470));
+        UiFactory.Image(block, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
+        p._skillPanelRectTrans = block;
+        UiFactory.Label("Caption", block, "New skill", 34, UiStyle.Muted, AnchorPreset.TopCenter, V(0, -42), V(400, 50));
+        var picture = UiFactory.Rect("Skill", block, AnchorPreset.MiddleCenter, V(0, 10), V(UiArt.SKILL, UiArt.SKILL));
+        // The locked picture is a dim silhouette; the fill over it shows the progress in full colour.
+        var skill = UiFactory.Image(picture, new Color(0.55f, 0.58f, 0.66f, 0.9f));
+        skill.raycastTarget = false;
+        p._skill_Image = skill;
+        var fillRt = UiFactory.Rect("SkillFill", block, AnchorPreset.MiddleCenter, V(0, 10), V(UiArt.SKILL, UiArt.SKILL));
+        var fill = UiFactory.Image(fillRt, Color.white);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillOrigin = 0;
+        fill.raycastTarget = false;
+        p._skillFill_Image = fill;
+        var percent = UiFactory.Label("Percent", block, "0%", 64, UiStyle.Ink, AnchorPreset.BottomCenter, V(0, 62), V(400, 80));
+        percent.gameObject.AddComponent<NumberCounter>().text = percent;
+        p._percentText = percent;
+
+        p._nextButton = UiFactory.Button("NextButton", t, AnchorPreset.BottomCenter, V(0, 240), V(440, 130), "Next", true, UiIcon.Next);
+        p._unlockButton = UiFactory.Button("UnlockButton", t, AnchorPreset.BottomCenter, V(0, 330), V(460, 130), "Unlock", true, null, UiIcon.Video);
+        p._loseItButton = UiFactory.Button("LoseItButton", t, AnchorPreset.BottomCenter, V(0, 180), V(360, 96), "No, thanks", false);
+        p._loseItButton.GetComponentInChildren<Text>(true)!.fontSize = 34;
+
+        p._confettiVFX = BuildConfetti(t);
+        return p;
+    }
+
+    private static ParticleSystem BuildConfetti(Transform parent)
+    {
+        var rt = UiFactory.Rect("Confetti", parent, AnchorPreset.TopCenter, V(0, 40), V(10, 10));
+        var go = rt.gameObject;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.loop = false;
+        ps.duration = 0.6f;
+        ps.rateOverTime = 60f;
+        ps.bursts.Add(new ParticleBurst(0f, 70));
+        ps.shape = ParticleShape.Cone;
+        ps.shapeAngle = 70f;
+        ps.shapeRadius = 300f;
+        ps.startSpeed = new ParticleRange(150f, 520f);
+        ps.startSize = new ParticleRange(14f, 24f);
+        ps.startLifetime = new ParticleRange(1.8f, 2.8f);
+        ps.gravityModifier = 45f;
+        ps.maxParticles = 200;
+        // The cone points down the screen: particles fall out of the top edge.
+        rt.localRotation = Rotations.Euler(90f, 0f, 0f);
+        var layer = UiFactory.Fill("Pieces", parent);
+        var view = go.AddComponent<UiConfetti>();
+        view._system = ps;
+        view._layer = layer;
+        view._colours = new[] { UiStyle.Primary, UiStyle.Good, UiStyle.Switch, UiStyle.Gift, UiStyle.Bad, UiStyle.Ice };
+        go.SetActive(false);
+        return ps;
+    }
+}
