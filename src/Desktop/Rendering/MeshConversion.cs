@@ -51,8 +51,13 @@ public sealed class MeshConversion
             if (count != indices.Length) Array.Resize(ref indices, count);
             return new MeshConversion
             {
-                Positions = positions, Normals = normals, TexCoords = texCoords, Colors = colors, Indices = indices,
-                VertexCount = v.Length, TriangleCount = count / 3,
+                Positions = positions,
+                Normals = normals,
+                TexCoords = texCoords,
+                Colors = colors,
+                Indices = indices,
+                VertexCount = v.Length,
+                TriangleCount = count / 3,
             };
         }
         else
@@ -76,8 +81,13 @@ public sealed class MeshConversion
             }
             return new MeshConversion
             {
-                Positions = positions, Normals = normals, TexCoords = texCoords, Colors = colors, Indices = null,
-                VertexCount = vc, TriangleCount = triangles,
+                Positions = positions,
+                Normals = normals,
+                TexCoords = texCoords,
+                Colors = colors,
+                Indices = null,
+                VertexCount = vc,
+                TriangleCount = triangles,
             };
         }
     }

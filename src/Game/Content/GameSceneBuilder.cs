@@ -56,9 +56,18 @@ public static class GameSceneBuilder
 
         var scene = new GameScene
         {
-            World = world, Root = root, GameController = gameController, MapController = mapController, MapSO = map,
-            Background = background, Player = player, Camera = camera, Remote = remote, Sun = sun,
-            Levels = levels, LevelErrors = errors,
+            World = world,
+            Root = root,
+            GameController = gameController,
+            MapController = mapController,
+            MapSO = map,
+            Background = background,
+            Player = player,
+            Camera = camera,
+            Remote = remote,
+            Sun = sun,
+            Levels = levels,
+            LevelErrors = errors,
         };
 
         AddAudio(scene);

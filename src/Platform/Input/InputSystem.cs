@@ -95,19 +95,19 @@ public sealed class InputSystem
                 return true;
             case InputEventKind.KeyDown:
             case InputEventKind.KeyUp:
-            {
-                int k = e.code;
-                if ((uint)k >= (uint)KeyCount) return true;
-                if (_keyDown[k] || _keyUp[k]) return false;
-                bool press = e.kind == InputEventKind.KeyDown;
-                if (_keyHeld[k] != press)
                 {
-                    _keyHeld[k] = press;
-                    if (press) _keyDown[k] = true; else _keyUp[k] = true;
-                    _keysChanged.Add(k);
+                    int k = e.code;
+                    if ((uint)k >= (uint)KeyCount) return true;
+                    if (_keyDown[k] || _keyUp[k]) return false;
+                    bool press = e.kind == InputEventKind.KeyDown;
+                    if (_keyHeld[k] != press)
+                    {
+                        _keyHeld[k] = press;
+                        if (press) _keyDown[k] = true; else _keyUp[k] = true;
+                        _keysChanged.Add(k);
+                    }
+                    return true;
                 }
-                return true;
-            }
             case InputEventKind.Character:
                 _typed.Append((char)e.code);
                 return true;

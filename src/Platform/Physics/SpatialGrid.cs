@@ -57,20 +57,20 @@ internal sealed class SpatialGrid
             return;
         }
         for (int x = x0; x <= x1; x++)
-        for (int y = y0; y <= y1; y++)
-        for (int z = z0; z <= z1; z++)
-        {
-            if (_count == _items.Length)
-            {
-                Array.Resize(ref _items, _count * 2);
-                Array.Resize(ref _next, _count * 2);
-            }
-            int h = Hash(x, y, z);
-            _items[_count] = c;
-            _next[_count] = _heads[h];
-            _heads[h] = _count;
-            _count++;
-        }
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (_count == _items.Length)
+                    {
+                        Array.Resize(ref _items, _count * 2);
+                        Array.Resize(ref _next, _count * 2);
+                    }
+                    int h = Hash(x, y, z);
+                    _items[_count] = c;
+                    _next[_count] = _heads[h];
+                    _heads[h] = _count;
+                    _count++;
+                }
     }
 
     /// <summary>
@@ -96,11 +96,11 @@ internal sealed class SpatialGrid
             return;
         }
         for (int x = x0; x <= x1; x++)
-        for (int y = y0; y <= y1; y++)
-        for (int z = z0; z <= z1; z++)
-        {
-            for (int e = _heads[Hash(x, y, z)]; e >= 0; e = _next[e]) Consider(_items[e], query, results, stamp);
-        }
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    for (int e = _heads[Hash(x, y, z)]; e >= 0; e = _next[e]) Consider(_items[e], query, results, stamp);
+                }
     }
 
     private static void Consider(Collider c, in Bounds query, List<Collider> results, int stamp)

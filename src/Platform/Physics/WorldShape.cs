@@ -19,17 +19,32 @@ internal struct WorldShape
 
     public static WorldShape Sphere(Vector3 center, float radius) => new()
     {
-        Kind = ShapeKind.Sphere, Center = center, A = center, B = center, Radius = radius, Rotation = Quaternion.Identity,
+        Kind = ShapeKind.Sphere,
+        Center = center,
+        A = center,
+        B = center,
+        Radius = radius,
+        Rotation = Quaternion.Identity,
     };
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius) => new()
     {
-        Kind = ShapeKind.Capsule, Center = (a + b) * 0.5f, A = a, B = b, Radius = radius, Rotation = Quaternion.Identity,
+        Kind = ShapeKind.Capsule,
+        Center = (a + b) * 0.5f,
+        A = a,
+        B = b,
+        Radius = radius,
+        Rotation = Quaternion.Identity,
     };
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 extents) => new()
     {
-        Kind = ShapeKind.Box, Center = center, A = center, B = center, Rotation = rotation, Extents = extents,
+        Kind = ShapeKind.Box,
+        Center = center,
+        A = center,
+        B = center,
+        Rotation = rotation,
+        Extents = extents,
     };
 
     public readonly Bounds ComputeBounds()

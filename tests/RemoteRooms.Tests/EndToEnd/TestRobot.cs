@@ -61,7 +61,10 @@ public static class TestRobot
             };
             enemy._listOfState.Add(new EnemyState
             {
-                state = state, speed = speed, faceGO = face, material = new Material("Body " + state),
+                state = state,
+                speed = speed,
+                faceGO = face,
+                material = new Material("Body " + state),
                 animationName = EnemyAnimationEnum.Idle,
             });
             if (state == unit.State) enemy._currentFace = face;

@@ -58,7 +58,8 @@ public sealed class SpineWorld : IDisposable
             var go = new GameObject("Level " + n);
             go.AddComponent<StandInLevelRoot>().Info = info;
             return go;
-        }) { Data = info };
+        })
+        { Data = info };
     }
 
     /// <summary>Runs frames until boot has created the saved level.</summary>

@@ -60,211 +60,211 @@ public sealed class SoundLibrary
         switch (clip)
         {
             case SoundClips.TurnOffOn:
-            {
-                // A soft bloop: a round sine that bends up and falls back.
-                var b = Synth.Buffer(0.22f);
-                Synth.Tone(b, 0f, 0.09f, 260f, 560f, Waveform.Sine, 1f, attack: 0.006f);
-                Synth.Tone(b, 0.09f, 0.13f, 560f, 380f, Waveform.Sine, 1f, attack: 0.002f, decay: 0.05f);
-                Synth.Tone(b, 0f, 0.2f, 520f, 1100f, Waveform.Sine, 0.15f, attack: 0.01f, decay: 0.05f);
-                return b;
-            }
+                {
+                    // A soft bloop: a round sine that bends up and falls back.
+                    var b = Synth.Buffer(0.22f);
+                    Synth.Tone(b, 0f, 0.09f, 260f, 560f, Waveform.Sine, 1f, attack: 0.006f);
+                    Synth.Tone(b, 0.09f, 0.13f, 560f, 380f, Waveform.Sine, 1f, attack: 0.002f, decay: 0.05f);
+                    Synth.Tone(b, 0f, 0.2f, 520f, 1100f, Waveform.Sine, 0.15f, attack: 0.01f, decay: 0.05f);
+                    return b;
+                }
             case SoundClips.Enlarge:
-            {
-                var b = Synth.Buffer(0.5f);
-                Synth.Tone(b, 0f, 0.5f, 200f, 820f, Waveform.Triangle, 0.8f, attack: 0.03f, decay: 0.6f, vibratoHz: 9f, vibratoDepth: 0.015f);
-                Synth.Tone(b, 0f, 0.5f, 400f, 1640f, Waveform.Sine, 0.3f, attack: 0.05f, decay: 0.4f);
-                return b;
-            }
+                {
+                    var b = Synth.Buffer(0.5f);
+                    Synth.Tone(b, 0f, 0.5f, 200f, 820f, Waveform.Triangle, 0.8f, attack: 0.03f, decay: 0.6f, vibratoHz: 9f, vibratoDepth: 0.015f);
+                    Synth.Tone(b, 0f, 0.5f, 400f, 1640f, Waveform.Sine, 0.3f, attack: 0.05f, decay: 0.4f);
+                    return b;
+                }
             case SoundClips.Minimize:
-            {
-                var b = Synth.Buffer(0.5f);
-                Synth.Tone(b, 0f, 0.5f, 820f, 200f, Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.5f, vibratoHz: 9f, vibratoDepth: 0.015f);
-                Synth.Tone(b, 0f, 0.5f, 1640f, 400f, Waveform.Sine, 0.25f, attack: 0.01f, decay: 0.3f);
-                return b;
-            }
+                {
+                    var b = Synth.Buffer(0.5f);
+                    Synth.Tone(b, 0f, 0.5f, 820f, 200f, Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.5f, vibratoHz: 9f, vibratoDepth: 0.015f);
+                    Synth.Tone(b, 0f, 0.5f, 1640f, 400f, Waveform.Sine, 0.25f, attack: 0.01f, decay: 0.3f);
+                    return b;
+                }
             case SoundClips.SwitchState:
-            {
-                // A warble: a tone wobbling fast around its pitch while it drifts up.
-                var b = Synth.Buffer(0.4f);
-                Synth.Tone(b, 0f, 0.4f, 520f, 700f, Waveform.Sine, 1f, attack: 0.01f, decay: 0.35f, vibratoHz: 16f, vibratoDepth: 0.12f);
-                Synth.Tone(b, 0f, 0.4f, 1040f, 1400f, Waveform.Triangle, 0.15f, attack: 0.01f, decay: 0.2f, vibratoHz: 16f, vibratoDepth: 0.12f);
-                return b;
-            }
+                {
+                    // A warble: a tone wobbling fast around its pitch while it drifts up.
+                    var b = Synth.Buffer(0.4f);
+                    Synth.Tone(b, 0f, 0.4f, 520f, 700f, Waveform.Sine, 1f, attack: 0.01f, decay: 0.35f, vibratoHz: 16f, vibratoDepth: 0.12f);
+                    Synth.Tone(b, 0f, 0.4f, 1040f, 1400f, Waveform.Triangle, 0.15f, attack: 0.01f, decay: 0.2f, vibratoHz: 16f, vibratoDepth: 0.12f);
+                    return b;
+                }
             case SoundClips.Lighting:
-            {
-                // Crackle of sparks over a falling electric buzz.
-                var b = Synth.Buffer(0.65f);
-                Synth.Noise(b, 0f, 0.65f, 1f, ref rng, attack: 0.002f, decay: 0.25f, highPassHz: 900f, lowPass0: 7000f, lowPass1: 2500f, crackle: 0.02f);
-                Synth.Tone(b, 0f, 0.45f, 240f, 70f, Waveform.Saw, 0.35f, attack: 0.002f, decay: 0.15f, lowPassHz: 1800f, tremoloHz: 45f, tremoloDepth: 0.6f);
-                Synth.Noise(b, 0f, 0.05f, 0.6f, ref rng, attack: 0.001f, decay: 0.02f, highPassHz: 2000f);
-                return b;
-            }
+                {
+                    // Crackle of sparks over a falling electric buzz.
+                    var b = Synth.Buffer(0.65f);
+                    Synth.Noise(b, 0f, 0.65f, 1f, ref rng, attack: 0.002f, decay: 0.25f, highPassHz: 900f, lowPass0: 7000f, lowPass1: 2500f, crackle: 0.02f);
+                    Synth.Tone(b, 0f, 0.45f, 240f, 70f, Waveform.Saw, 0.35f, attack: 0.002f, decay: 0.15f, lowPassHz: 1800f, tremoloHz: 45f, tremoloDepth: 0.6f);
+                    Synth.Noise(b, 0f, 0.05f, 0.6f, ref rng, attack: 0.001f, decay: 0.02f, highPassHz: 2000f);
+                    return b;
+                }
             case SoundClips.Freeze:
-            {
-                // A glassy chime: bell-like inharmonic partials, struck one after another.
-                var b = Synth.Buffer(0.8f);
-                float[] roots = { N(27), N(31), N(34) };
-                for (int k = 0; k < roots.Length; k++)
                 {
-                    float t = k * 0.06f;
-                    float len = 0.8f - t;
-                    Synth.Tone(b, t, len, roots[k], roots[k], Waveform.Sine, 0.6f, attack: 0.002f, decay: 0.25f);
-                    Synth.Tone(b, t, len, roots[k] * 2.76f, roots[k] * 2.76f, Waveform.Sine, 0.2f, attack: 0.002f, decay: 0.12f);
-                    Synth.Tone(b, t, len, roots[k] * 5.4f, roots[k] * 5.4f, Waveform.Sine, 0.08f, attack: 0.001f, decay: 0.06f);
+                    // A glassy chime: bell-like inharmonic partials, struck one after another.
+                    var b = Synth.Buffer(0.8f);
+                    float[] roots = { N(27), N(31), N(34) };
+                    for (int k = 0; k < roots.Length; k++)
+                    {
+                        float t = k * 0.06f;
+                        float len = 0.8f - t;
+                        Synth.Tone(b, t, len, roots[k], roots[k], Waveform.Sine, 0.6f, attack: 0.002f, decay: 0.25f);
+                        Synth.Tone(b, t, len, roots[k] * 2.76f, roots[k] * 2.76f, Waveform.Sine, 0.2f, attack: 0.002f, decay: 0.12f);
+                        Synth.Tone(b, t, len, roots[k] * 5.4f, roots[k] * 5.4f, Waveform.Sine, 0.08f, attack: 0.001f, decay: 0.06f);
+                    }
+                    return b;
                 }
-                return b;
-            }
             case SoundClips.BlackHole:
-            {
-                // A deep whoosh: dark noise swelling and closing, over a sinking hum.
-                var b = Synth.Buffer(0.8f);
-                Synth.Noise(b, 0f, 0.8f, 1f, ref rng, attack: 0.3f, decay: 0.25f, lowPass0: 1800f, lowPass1: 150f);
-                Synth.Tone(b, 0f, 0.8f, 110f, 38f, Waveform.Sine, 0.7f, attack: 0.2f, decay: 0.35f);
-                return b;
-            }
+                {
+                    // A deep whoosh: dark noise swelling and closing, over a sinking hum.
+                    var b = Synth.Buffer(0.8f);
+                    Synth.Noise(b, 0f, 0.8f, 1f, ref rng, attack: 0.3f, decay: 0.25f, lowPass0: 1800f, lowPass1: 150f);
+                    Synth.Tone(b, 0f, 0.8f, 110f, 38f, Waveform.Sine, 0.7f, attack: 0.2f, decay: 0.35f);
+                    return b;
+                }
             case SoundClips.Present:
-            {
-                // A jingle: a bright rising arpeggio with little bell tops.
-                var b = Synth.Buffer(0.6f);
-                int[] notes = { 15, 19, 22, 27 };
-                for (int k = 0; k < notes.Length; k++)
                 {
-                    float t = k * 0.08f;
-                    float len = 0.6f - t;
-                    Synth.Tone(b, t, len, N(notes[k]), N(notes[k]), Waveform.Triangle, 0.5f, attack: 0.003f, decay: 0.12f);
-                    Synth.Tone(b, t, len, N(notes[k]) * 3f, N(notes[k]) * 3f, Waveform.Sine, 0.12f, attack: 0.002f, decay: 0.05f);
+                    // A jingle: a bright rising arpeggio with little bell tops.
+                    var b = Synth.Buffer(0.6f);
+                    int[] notes = { 15, 19, 22, 27 };
+                    for (int k = 0; k < notes.Length; k++)
+                    {
+                        float t = k * 0.08f;
+                        float len = 0.6f - t;
+                        Synth.Tone(b, t, len, N(notes[k]), N(notes[k]), Waveform.Triangle, 0.5f, attack: 0.003f, decay: 0.12f);
+                        Synth.Tone(b, t, len, N(notes[k]) * 3f, N(notes[k]) * 3f, Waveform.Sine, 0.12f, attack: 0.002f, decay: 0.05f);
+                    }
+                    Synth.Noise(b, 0f, 0.5f, 0.06f, ref rng, attack: 0.01f, decay: 0.15f, highPassHz: 6000f);
+                    return b;
                 }
-                Synth.Noise(b, 0f, 0.5f, 0.06f, ref rng, attack: 0.01f, decay: 0.15f, highPassHz: 6000f);
-                return b;
-            }
             case SoundClips.Win:
-            {
-                // A fanfare: a quick climb to a held major chord.
-                var b = Synth.Buffer(0.8f);
-                int[] climb = { -2, 3, 7 };
-                for (int k = 0; k < climb.Length; k++)
                 {
-                    Synth.Tone(b, k * 0.1f, 0.12f, N(climb[k]), N(climb[k]), Waveform.SoftSquare, 0.35f, attack: 0.005f, decay: 0.1f, lowPassHz: 2500f);
-                    Synth.Tone(b, k * 0.1f, 0.12f, N(climb[k]), N(climb[k]), Waveform.Triangle, 0.4f, attack: 0.005f, decay: 0.1f);
+                    // A fanfare: a quick climb to a held major chord.
+                    var b = Synth.Buffer(0.8f);
+                    int[] climb = { -2, 3, 7 };
+                    for (int k = 0; k < climb.Length; k++)
+                    {
+                        Synth.Tone(b, k * 0.1f, 0.12f, N(climb[k]), N(climb[k]), Waveform.SoftSquare, 0.35f, attack: 0.005f, decay: 0.1f, lowPassHz: 2500f);
+                        Synth.Tone(b, k * 0.1f, 0.12f, N(climb[k]), N(climb[k]), Waveform.Triangle, 0.4f, attack: 0.005f, decay: 0.1f);
+                    }
+                    int[] chord = { 3, 7, 10, 15 };
+                    foreach (var c in chord)
+                    {
+                        Synth.Tone(b, 0.3f, 0.5f, N(c), N(c), Waveform.SoftSquare, 0.2f, attack: 0.01f, decay: 0.35f, lowPassHz: 2200f, vibratoHz: 6f, vibratoDepth: 0.004f);
+                        Synth.Tone(b, 0.3f, 0.5f, N(c), N(c), Waveform.Triangle, 0.25f, attack: 0.01f, decay: 0.4f);
+                    }
+                    return b;
                 }
-                int[] chord = { 3, 7, 10, 15 };
-                foreach (var c in chord)
-                {
-                    Synth.Tone(b, 0.3f, 0.5f, N(c), N(c), Waveform.SoftSquare, 0.2f, attack: 0.01f, decay: 0.35f, lowPassHz: 2200f, vibratoHz: 6f, vibratoDepth: 0.004f);
-                    Synth.Tone(b, 0.3f, 0.5f, N(c), N(c), Waveform.Triangle, 0.25f, attack: 0.01f, decay: 0.4f);
-                }
-                return b;
-            }
             case SoundClips.Confetti:
-            {
-                // Pops: short bubbles of falling pitch, each with a tiny click.
-                var b = Synth.Buffer(0.55f);
-                for (int k = 0; k < 7; k++)
                 {
-                    float t = k * 0.065f + rng.Next01() * 0.03f;
-                    float f = 700f + rng.Next01() * 700f;
-                    Synth.Tone(b, t, 0.07f, f, f * 0.45f, Waveform.Sine, 0.7f - k * 0.05f, attack: 0.001f, decay: 0.02f);
-                    Synth.Noise(b, t, 0.015f, 0.3f, ref rng, attack: 0.0005f, decay: 0.004f, highPassHz: 2500f);
+                    // Pops: short bubbles of falling pitch, each with a tiny click.
+                    var b = Synth.Buffer(0.55f);
+                    for (int k = 0; k < 7; k++)
+                    {
+                        float t = k * 0.065f + rng.Next01() * 0.03f;
+                        float f = 700f + rng.Next01() * 700f;
+                        Synth.Tone(b, t, 0.07f, f, f * 0.45f, Waveform.Sine, 0.7f - k * 0.05f, attack: 0.001f, decay: 0.02f);
+                        Synth.Noise(b, t, 0.015f, 0.3f, ref rng, attack: 0.0005f, decay: 0.004f, highPassHz: 2500f);
+                    }
+                    return b;
                 }
-                return b;
-            }
             case SoundClips.Lose:
-            {
-                // A sad phrase that sinks, its last note bending down.
-                var b = Synth.Buffer(0.8f);
-                int[] notes = { -2, -3, -4 };
-                for (int k = 0; k < notes.Length; k++)
-                    Synth.Tone(b, k * 0.16f, 0.16f, N(notes[k]), N(notes[k]), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.2f);
-                Synth.Tone(b, 0.48f, 0.32f, N(-5), N(-7), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.25f, vibratoHz: 5f, vibratoDepth: 0.01f);
-                Synth.Tone(b, 0f, 0.8f, N(-14), N(-16), Waveform.Sine, 0.2f, attack: 0.05f, decay: 0.5f);
-                return b;
-            }
-            case SoundClips.RunRoom:
-            {
-                // Quick footsteps: soft dull thumps with a scuff, left and right slightly apart in pitch.
-                var b = Synth.Buffer(0.42f);
-                for (int k = 0; k < 4; k++)
                 {
-                    float t = k * 0.1f;
-                    Synth.Noise(b, t, 0.06f, 1f, ref rng, attack: 0.002f, decay: 0.015f, lowPass0: k % 2 == 0 ? 900f : 700f);
-                    Synth.Tone(b, t, 0.05f, k % 2 == 0 ? 140f : 120f, 70f, Waveform.Sine, 0.5f, attack: 0.001f, decay: 0.015f);
+                    // A sad phrase that sinks, its last note bending down.
+                    var b = Synth.Buffer(0.8f);
+                    int[] notes = { -2, -3, -4 };
+                    for (int k = 0; k < notes.Length; k++)
+                        Synth.Tone(b, k * 0.16f, 0.16f, N(notes[k]), N(notes[k]), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.2f);
+                    Synth.Tone(b, 0.48f, 0.32f, N(-5), N(-7), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.25f, vibratoHz: 5f, vibratoDepth: 0.01f);
+                    Synth.Tone(b, 0f, 0.8f, N(-14), N(-16), Waveform.Sine, 0.2f, attack: 0.05f, decay: 0.5f);
+                    return b;
                 }
-                return b;
-            }
+            case SoundClips.RunRoom:
+                {
+                    // Quick footsteps: soft dull thumps with a scuff, left and right slightly apart in pitch.
+                    var b = Synth.Buffer(0.42f);
+                    for (int k = 0; k < 4; k++)
+                    {
+                        float t = k * 0.1f;
+                        Synth.Noise(b, t, 0.06f, 1f, ref rng, attack: 0.002f, decay: 0.015f, lowPass0: k % 2 == 0 ? 900f : 700f);
+                        Synth.Tone(b, t, 0.05f, k % 2 == 0 ? 140f : 120f, 70f, Waveform.Sine, 0.5f, attack: 0.001f, decay: 0.015f);
+                    }
+                    return b;
+                }
             case SoundClips.Summon:
-            {
-                // A charge-up: a filtered saw climbing while its throb speeds up.
-                var b = Synth.Buffer(0.7f);
-                Synth.Tone(b, 0f, 0.7f, 140f, 880f, Waveform.Saw, 0.7f, attack: 0.3f, decay: 1.5f, lowPassHz: 1600f, vibratoHz: 7f, vibratoDepth: 0.01f);
-                Synth.Tone(b, 0f, 0.7f, 280f, 1760f, Waveform.Sine, 0.3f, attack: 0.4f, decay: 1f, tremoloHz: 14f, tremoloDepth: 0.5f);
-                return b;
-            }
+                {
+                    // A charge-up: a filtered saw climbing while its throb speeds up.
+                    var b = Synth.Buffer(0.7f);
+                    Synth.Tone(b, 0f, 0.7f, 140f, 880f, Waveform.Saw, 0.7f, attack: 0.3f, decay: 1.5f, lowPassHz: 1600f, vibratoHz: 7f, vibratoDepth: 0.01f);
+                    Synth.Tone(b, 0f, 0.7f, 280f, 1760f, Waveform.Sine, 0.3f, attack: 0.4f, decay: 1f, tremoloHz: 14f, tremoloDepth: 0.5f);
+                    return b;
+                }
             case SoundClips.Attack:
-            {
-                // A punchy hit: a fast-falling kick and a short burst of dull noise.
-                var b = Synth.Buffer(0.25f);
-                Synth.Tone(b, 0f, 0.25f, 200f, 50f, Waveform.Sine, 1f, attack: 0.001f, decay: 0.06f);
-                Synth.Noise(b, 0f, 0.1f, 0.6f, ref rng, attack: 0.001f, decay: 0.025f, lowPass0: 3500f, lowPass1: 800f);
-                return b;
-            }
+                {
+                    // A punchy hit: a fast-falling kick and a short burst of dull noise.
+                    var b = Synth.Buffer(0.25f);
+                    Synth.Tone(b, 0f, 0.25f, 200f, 50f, Waveform.Sine, 1f, attack: 0.001f, decay: 0.06f);
+                    Synth.Noise(b, 0f, 0.1f, 0.6f, ref rng, attack: 0.001f, decay: 0.025f, lowPass0: 3500f, lowPass1: 800f);
+                    return b;
+                }
             case SoundClips.Death:
-            {
-                // A burst: a noisy pop collapsing into a falling tone.
-                var b = Synth.Buffer(0.45f);
-                Synth.Noise(b, 0f, 0.45f, 1f, ref rng, attack: 0.001f, decay: 0.08f, highPassHz: 200f, lowPass0: 5000f, lowPass1: 500f);
-                Synth.Tone(b, 0f, 0.4f, 420f, 80f, Waveform.SoftSquare, 0.35f, attack: 0.001f, decay: 0.12f, lowPassHz: 1200f);
-                return b;
-            }
+                {
+                    // A burst: a noisy pop collapsing into a falling tone.
+                    var b = Synth.Buffer(0.45f);
+                    Synth.Noise(b, 0f, 0.45f, 1f, ref rng, attack: 0.001f, decay: 0.08f, highPassHz: 200f, lowPass0: 5000f, lowPass1: 500f);
+                    Synth.Tone(b, 0f, 0.4f, 420f, 80f, Waveform.SoftSquare, 0.35f, attack: 0.001f, decay: 0.12f, lowPassHz: 1200f);
+                    return b;
+                }
             case SoundClips.BossDeath:
-            {
-                // A big boom: a long sub drop with a rumble tail and a second, later thud.
-                var b = Synth.Buffer(0.8f);
-                Synth.Tone(b, 0f, 0.8f, 95f, 28f, Waveform.Sine, 1f, attack: 0.002f, decay: 0.3f);
-                Synth.Noise(b, 0f, 0.8f, 1.1f, ref rng, attack: 0.002f, decay: 0.25f, lowPass0: 1500f, lowPass1: 120f);
-                Synth.Tone(b, 0.18f, 0.5f, 70f, 30f, Waveform.Sine, 0.5f, attack: 0.003f, decay: 0.15f);
-                return b;
-            }
+                {
+                    // A big boom: a long sub drop with a rumble tail and a second, later thud.
+                    var b = Synth.Buffer(0.8f);
+                    Synth.Tone(b, 0f, 0.8f, 95f, 28f, Waveform.Sine, 1f, attack: 0.002f, decay: 0.3f);
+                    Synth.Noise(b, 0f, 0.8f, 1.1f, ref rng, attack: 0.002f, decay: 0.25f, lowPass0: 1500f, lowPass1: 120f);
+                    Synth.Tone(b, 0.18f, 0.5f, 70f, 30f, Waveform.Sine, 0.5f, attack: 0.003f, decay: 0.15f);
+                    return b;
+                }
             case SoundClips.Enemy:
-            {
-                // Hostile: two low notes a semitone apart, growling through a closed filter.
-                var b = Synth.Buffer(0.4f);
-                Synth.Tone(b, 0f, 0.18f, N(-19), N(-19), Waveform.SoftSquare, 0.6f, attack: 0.01f, decay: 0.15f, lowPassHz: 900f);
-                Synth.Tone(b, 0.16f, 0.24f, N(-18), N(-20), Waveform.SoftSquare, 0.6f, attack: 0.01f, decay: 0.15f, lowPassHz: 900f, vibratoHz: 11f, vibratoDepth: 0.02f);
-                return b;
-            }
+                {
+                    // Hostile: two low notes a semitone apart, growling through a closed filter.
+                    var b = Synth.Buffer(0.4f);
+                    Synth.Tone(b, 0f, 0.18f, N(-19), N(-19), Waveform.SoftSquare, 0.6f, attack: 0.01f, decay: 0.15f, lowPassHz: 900f);
+                    Synth.Tone(b, 0.16f, 0.24f, N(-18), N(-20), Waveform.SoftSquare, 0.6f, attack: 0.01f, decay: 0.15f, lowPassHz: 900f, vibratoHz: 11f, vibratoDepth: 0.02f);
+                    return b;
+                }
             case SoundClips.Ally:
-            {
-                // Friendly: a bright little rising fifth.
-                var b = Synth.Buffer(0.32f);
-                Synth.Tone(b, 0f, 0.12f, N(3), N(3), Waveform.Triangle, 0.7f, attack: 0.004f, decay: 0.12f);
-                Synth.Tone(b, 0.1f, 0.22f, N(10), N(10), Waveform.Triangle, 0.7f, attack: 0.004f, decay: 0.12f);
-                Synth.Tone(b, 0.1f, 0.22f, N(22), N(22), Waveform.Sine, 0.12f, attack: 0.004f, decay: 0.06f);
-                return b;
-            }
+                {
+                    // Friendly: a bright little rising fifth.
+                    var b = Synth.Buffer(0.32f);
+                    Synth.Tone(b, 0f, 0.12f, N(3), N(3), Waveform.Triangle, 0.7f, attack: 0.004f, decay: 0.12f);
+                    Synth.Tone(b, 0.1f, 0.22f, N(10), N(10), Waveform.Triangle, 0.7f, attack: 0.004f, decay: 0.12f);
+                    Synth.Tone(b, 0.1f, 0.22f, N(22), N(22), Waveform.Sine, 0.12f, attack: 0.004f, decay: 0.06f);
+                    return b;
+                }
             case SoundClips.Angry:
-            {
-                // Angry: a rough, shaking growl with an upward snarl.
-                var b = Synth.Buffer(0.42f);
-                Synth.Tone(b, 0f, 0.42f, 110f, 160f, Waveform.Saw, 0.8f, attack: 0.01f, decay: 0.3f, lowPassHz: 1300f, vibratoHz: 22f, vibratoDepth: 0.06f, tremoloHz: 24f, tremoloDepth: 0.5f);
-                Synth.Tone(b, 0f, 0.42f, 220f, 320f, Waveform.SoftSquare, 0.25f, attack: 0.01f, decay: 0.2f, lowPassHz: 1000f);
-                return b;
-            }
+                {
+                    // Angry: a rough, shaking growl with an upward snarl.
+                    var b = Synth.Buffer(0.42f);
+                    Synth.Tone(b, 0f, 0.42f, 110f, 160f, Waveform.Saw, 0.8f, attack: 0.01f, decay: 0.3f, lowPassHz: 1300f, vibratoHz: 22f, vibratoDepth: 0.06f, tremoloHz: 24f, tremoloDepth: 0.5f);
+                    Synth.Tone(b, 0f, 0.42f, 220f, 320f, Waveform.SoftSquare, 0.25f, attack: 0.01f, decay: 0.2f, lowPassHz: 1000f);
+                    return b;
+                }
             case SoundClips.Stun:
-            {
-                // Dizzy: a wobbling "boing" that slows down.
-                var b = Synth.Buffer(0.55f);
-                Synth.Tone(b, 0f, 0.55f, 620f, 420f, Waveform.Sine, 0.9f, attack: 0.003f, decay: 0.25f, vibratoHz: 9f, vibratoDepth: 0.08f);
-                Synth.Tone(b, 0f, 0.3f, 1240f, 840f, Waveform.Sine, 0.2f, attack: 0.003f, decay: 0.08f, vibratoHz: 9f, vibratoDepth: 0.08f);
-                return b;
-            }
+                {
+                    // Dizzy: a wobbling "boing" that slows down.
+                    var b = Synth.Buffer(0.55f);
+                    Synth.Tone(b, 0f, 0.55f, 620f, 420f, Waveform.Sine, 0.9f, attack: 0.003f, decay: 0.25f, vibratoHz: 9f, vibratoDepth: 0.08f);
+                    Synth.Tone(b, 0f, 0.3f, 1240f, 840f, Waveform.Sine, 0.2f, attack: 0.003f, decay: 0.08f, vibratoHz: 9f, vibratoDepth: 0.08f);
+                    return b;
+                }
             case SoundClips.Neutral:
-            {
-                // Neutral: a plain, level two-tone blip.
-                var b = Synth.Buffer(0.26f);
-                Synth.Tone(b, 0f, 0.12f, N(0), N(0), Waveform.Sine, 0.7f, attack: 0.005f, decay: 0.1f);
-                Synth.Tone(b, 0.12f, 0.14f, N(0), N(0), Waveform.Sine, 0.6f, attack: 0.005f, decay: 0.08f);
-                return b;
-            }
+                {
+                    // Neutral: a plain, level two-tone blip.
+                    var b = Synth.Buffer(0.26f);
+                    Synth.Tone(b, 0f, 0.12f, N(0), N(0), Waveform.Sine, 0.7f, attack: 0.005f, decay: 0.1f);
+                    Synth.Tone(b, 0.12f, 0.14f, N(0), N(0), Waveform.Sine, 0.6f, attack: 0.005f, decay: 0.08f);
+                    return b;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(clip), clip, "No sound is designed for this member.");
         }
