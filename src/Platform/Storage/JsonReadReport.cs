@@ -28,7 +28,8 @@ public sealed class JsonReadReport
 
     internal void MarkRead(string path) => _read.Add(path);
 
-    internal void AddProblem(string path, string message)
+    /// <summary>Notes a fault at <paramref name="path"/> ("" for the whole record): that value no longer counts as read.</summary>
+    public void AddProblem(string path, string message)
     {
         _read.Remove(path);
         _problems.Add(message);

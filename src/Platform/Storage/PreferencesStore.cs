@@ -20,10 +20,13 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
 
-    internal PreferencesStore(string? folder, Logger logger)
+    private readonly SaveStatus _saves;
+
+    internal PreferencesStore(string? folder, Logger logger, SaveStatus? saves = null)
     {
         Folder = folder;
         _logger = logger;
+        _saves = saves ?? new SaveStatus(folder, logger);
         if (folder != null) Load();
     }
 
@@ -74,10 +77,11 @@ public sealed class PreferencesStore
         try
         {
             AtomicFile.Write(path, Serialise(), path + BACKUP_SUFFIX);
+            _saves.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _logger.Error($"Could not save the preferences to {path}: {e.Message}");
+            _saves.Failed(path, e);
         }
     }
 
@@ -196,18 +200,7 @@ public sealed class PreferencesStore
     /// <summary>Renames a bad file to a name carrying its own write time (and a number if that is taken).</summary>
     private static string MoveAside(string path)
     {
-        string stamp;
-        try
-        {
-            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stamp = "unknown-time";
-        }
-        string baseName = $"{path}.unreadable-{stamp}";
-        string target = baseName;
-        for (int n = 2; File.Exists(target); n++) target = $"{baseName}-{n}";
+        string target = DamagedFiles.AsideName(path, path);
         try
         {
             File.Move(path, target);
