@@ -85,7 +85,7 @@ public sealed class World : IDisposable
         // 1. Clock and input.
         Clock.BeginFrame(realFrameTime);
         Input.BeginFrame();
-        Device.Update(realFrameTime);
+        Device.Update();
         Ui.ProcessInput();
 
         // 2. Start.
