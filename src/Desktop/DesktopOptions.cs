@@ -18,6 +18,7 @@ public sealed class DesktopOptions
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
         "  --no-shake           do not show vibration pulses as a shake of the view\n" +
         "  --seed N             seed of the world's random source\n" +
+        "  --dev                developer controls: the test-level field on the start menu\n" +
         "  --help               show this text\n";
 
     public string? DataDir { get; private set; }
@@ -30,6 +31,7 @@ public sealed class DesktopOptions
     public bool NoAds { get; private set; }
     public bool Guides { get; private set; }
     public bool NoShake { get; private set; }
+    public bool Dev { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
@@ -55,6 +57,9 @@ public sealed class DesktopOptions
                     break;
                 case "--no-shake":
                     o.NoShake = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
                     break;
                 case "--guides":
                     o.Guides = true;

@@ -239,6 +239,9 @@ public sealed class UIController : Behaviour
     public void UpdateBossHealth(float currentHealth, float maxHealth) =>
         _gamePlayPanel?.UpdateBossHealthBar(currentHealth, maxHealth);
 
+    /// <summary>Shows the developer's controls on the menus (the test-level field); players never see them.</summary>
+    public void ShowDeveloperControls(bool on) => _startPanel?.ShowDeveloperControls(on);
+
     public const string NO_AD_AVAILABLE_TEXT = "No ad available right now";
     public const string CLOSED_EARLY_TEXT = "Closed early: no reward";
 
