@@ -10,7 +10,7 @@ public class LevelLoaderTests
                      { "x": 0, "z": 19, "width": 9, "depth": 14, "wall": "peach" } ],
           "path": [ { "x": 0, "y": 0, "z": 0, "stop": true }, { "x": 0, "y": 0, "z": 11 }, { "x": 0, "y": 0, "z": 14, "stop": true } ],
           "units": [ { "kind": "ground", "room": 1, "x": 0, "z": 8, "state": "Enemy" },
-                     { "kind": "flying", "room": 2, "x": 0, "y": 2, "z": 20, "state": "Angry", "asleep": true } ],
+                     { "kind": "speaker", "room": 2, "x": 0, "z": 20, "state": "Angry", "asleep": true } ],
           "boss": null }
         """;
 
@@ -30,7 +30,10 @@ public class LevelLoaderTests
     [Theory]
     [InlineData("\"sky\": \"LEVEL_1\"", "\"sky\": \"LEVEL_9\"", "sky = \"LEVEL_9\": unknown skyline")]
     [InlineData("\"tutorialButton\": \"Power\"", "\"tutorialButton\": \"Jump\"", "tutorialButton = \"Jump\": unknown remote button")]
-    [InlineData("\"kind\": \"flying\"", "\"kind\": \"dragon\"", "units[1].kind = \"dragon\": unknown unit kind")]
+    [InlineData("\"kind\": \"speaker\"", "\"kind\": \"dragon\"", "units[1].kind = \"dragon\": unknown unit kind")]
+    [InlineData("\"kind\": \"speaker\"", "\"kind\": \"flying\"", "units[1].kind = \"flying\": unknown unit kind")]
+    [InlineData("\"kind\": \"speaker\"", "\"kind\": \"summoner\"", "units[1].kind = \"summoner\": unknown unit kind")]
+    [InlineData("\"kind\": \"speaker\"", "\"kind\": null", "units[1].kind = null: unknown unit kind")]
     [InlineData("\"room\": 2", "\"room\": 3", "units[1].room = 3: no such room (1 to 2)")]
     [InlineData("\"state\": \"Angry\"", "\"state\": \"Happy\"", "units[1].state = \"Happy\": unknown state")]
     [InlineData("\"asleep\": true", "\"asleep\": true, \"exception\": true, \"anchor\": { \"x\": 0, \"y\": 0, \"z\": 1 }", "units[1].exception = true: only ground units")]

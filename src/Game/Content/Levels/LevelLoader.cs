@@ -14,7 +14,6 @@ public static class LevelLoader
     public const string LEVEL_FOLDER = "content/levels";
     public const float MIN_WAYPOINT_STEP = 0.2f;
 
-    public static readonly IReadOnlyList<string> UnitKinds = new[] { "ground", "flying", "speaker", "summoner" };
     public static readonly IReadOnlyList<string> PropKinds = new[] { "crate", "bench", "plant", "screen" };
 
     /// <summary>The remote's buttons a tutorial can teach.</summary>
@@ -149,8 +148,8 @@ public static class LevelLoader
             var u = level.units![i];
             string at = $"units[{i}]";
             if (u == null) Fail(file, at, "null", "a unit must be an object");
-            if (u!.kind == null || !UnitKinds.Contains(u.kind))
-                Fail(file, at + ".kind", Quote(u.kind), "unknown unit kind (" + string.Join(", ", UnitKinds) + ")");
+            if (UnitKinds.Find(u!.kind) == null)
+                Fail(file, at + ".kind", Quote(u.kind), "unknown unit kind (" + string.Join(", ", UnitKinds.Names) + ")");
             if (u.room < 1 || u.room > level.rooms.Count)
                 Fail(file, at + ".room", u.room.ToString(CultureInfo.InvariantCulture), $"no such room (1 to {level.rooms.Count})");
             Finite(file, at + ".x", u.x);
@@ -160,7 +159,7 @@ public static class LevelLoader
             Positive(file, at + ".scale", u.scale);
             if (u.state == null || !Enum.GetNames<EnemyStateEnum>().Contains(u.state))
                 Fail(file, at + ".state", Quote(u.state), "unknown state (" + string.Join(", ", Enum.GetNames<EnemyStateEnum>()) + ")");
-            if (u.exception && u.kind != "ground")
+            if (u.exception && u.kind != UnitKinds.GROUND)
                 Fail(file, at + ".exception", "true", $"only ground units can be on the exception list (this one is \"{u.kind}\")");
             if (u.exception && u.anchor == null) Fail(file, at + ".anchor", "null", "an exception unit needs an anchor");
             if (!u.exception && u.anchor != null) Fail(file, at + ".anchor", "(a point)", "an anchor is only read for an exception unit");

@@ -16,7 +16,11 @@ public static class StartPanelBuilder
         UiFactory.Label("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60), outline: true);
         p._levelText = UiFactory.Label("LevelText", t, "Level 1", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 120), outline: true);
         UiFactory.Label("Hint", t, "Drag to aim the remote at a robot,\nthen press one of its buttons", UiStyle.LabelSize, Color.white,
-            AnchorPreset.TopCenter, V(0, -400), V(640, 90), outline: true);
+            AnchorPreset.TopCenter, V(0, -385), V(640, 90), outline: true);
+
+        // Only shown while saves fail; names the folder so the player knows where to look.
+        p._saveNoticeText = UiFactory.Label("SaveNotice", t, "", 26, UiStyle.Bad, AnchorPreset.TopCenter, V(0, -470), V(680, 60), outline: true);
+        p._saveNoticeText.gameObject.SetActive(false);
 
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "PLAY", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
