@@ -67,7 +67,7 @@ public class WindowTests
         }
     }
 
-    private static string FindDesktopProgram()
+    internal static string FindDesktopProgram()
     {
         // The test project references the desktop project, so the program is built next to the tests.
         var beside = Path.Combine(AppContext.BaseDirectory, "RemoteRooms.Desktop.dll");
@@ -75,7 +75,7 @@ public class WindowTests
         throw new FileNotFoundException($"RemoteRooms.Desktop.dll is not beside the tests in {AppContext.BaseDirectory}.");
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -86,5 +86,5 @@ public class WindowTests
         return null;
     }
 
-    private static string Tail(string text) => text.Length <= 3000 ? text : text[^3000..];
+    internal static string Tail(string text) => text.Length <= 3000 ? text : text[^3000..];
 }
