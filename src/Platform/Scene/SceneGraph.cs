@@ -80,6 +80,7 @@ public sealed class SceneGraph
     public GameObject Instantiate(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         _constructing++;
+        int firstNew = _objects.Count;
         GameObject root;
         try
         {
@@ -87,6 +88,12 @@ public sealed class SceneGraph
             if (parent != null) root.transform.SetParent(parent, false);
             if (rotation.HasValue) root.transform.rotation = rotation.Value;
             if (position.HasValue) root.transform.position = position.Value;
+        }
+        catch
+        {
+            // A builder that throws half way must not leave its half-built objects in the scene.
+            DiscardSince(firstNew);
+            throw;
         }
         finally
         {
@@ -98,6 +105,17 @@ public sealed class SceneGraph
             if (root.activeInHierarchy) ActivateTree(root);
         }
         return root;
+    }
+
+    /// <summary>Takes down, without any callback (none has run), every object made since <paramref name="first"/>.</summary>
+    private void DiscardSince(int first)
+    {
+        var made = new List<GameObject>();
+        for (int i = first; i < _objects.Count; i++) made.Add(_objects[i]);
+        foreach (var go in made)
+        {
+            if (!go.IsDestroyed) TakeDown(go, true);
+        }
     }
 
     private static void MarkActivated(GameObject go)
