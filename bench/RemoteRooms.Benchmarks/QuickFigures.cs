@@ -16,6 +16,7 @@ public static class QuickFigures
     {
         bool all = which.Length == 0;
         if (all || which.Contains("build")) Build();
+        if (which.Contains("cold")) Build(runs: 1);
         if (all || which.Contains("level")) Scene("campaign level 1", () => PlayingScene.Campaign(1));
         foreach (int n in new[] { 50, 100, 200, 400 })
         {
@@ -23,10 +24,10 @@ public static class QuickFigures
         }
     }
 
-    private static void Build()
+    private static void Build(int runs = 6)
     {
         var times = new List<double>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < runs; i++)
         {
             var sw = Stopwatch.StartNew();
             using var host = new GameHost(new WorldOptions { Seed = 12345 });
@@ -34,7 +35,8 @@ public static class QuickFigures
             host.StepUntil(() => scene.GameController.IsBooted && scene.MapController.CurrentLevelGO != null, 30);
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        Console.WriteLine($"scene build: first {times[0]:F0} ms, then median {Median(times.Skip(1)):F0} ms");
+        Console.WriteLine(runs == 1 ? $"scene build: {times[0]:F0} ms (the first in this process)"
+            : $"scene build: first {times[0]:F0} ms, then median {Median(times.Skip(1)):F0} ms");
     }
 
     private static void Scene(string name, Func<PlayingScene> make)
