@@ -179,6 +179,16 @@ public static class LevelLoader
             Finite(file, "boss.z", level.boss.z);
             Finite(file, "boss.rotation", level.boss.rotation);
             Positive(file, "boss.scale", level.boss.scale);
+            if (level.boss.health < 1 || level.boss.health > Boss.MAX_HEALTH)
+                Fail(file, "boss.health", level.boss.health.ToString(CultureInfo.InvariantCulture), $"must be 1 to {Boss.MAX_HEALTH}");
+            Positive(file, "boss.interval", level.boss.interval);
+            for (int i = 0; i < (level.boss.summons?.Count ?? 0); i++)
+            {
+                string kind = level.boss.summons![i];
+                if (kind == null || !UnitKinds.Contains(kind))
+                    Fail(file, $"boss.summons[{i}]", Quote(kind), "unknown unit kind (" + string.Join(", ", UnitKinds) + ")");
+            }
+            if (level.boss.summons is { Count: 0 }) Fail(file, "boss.summons", "[]", "a boss needs a kind to summon (or leave the field out for every kind)");
         }
     }
 
