@@ -19,9 +19,13 @@ public abstract partial class Enemy
         Rotate(posRotate);
     }
 
+    // The turn in progress: asked for every physics step while walking, it is re-aimed rather than joined by
+    // another tween (dozens of them used to fight over the one rotation).
+    private Tween _turn;
+
     public virtual void Rotate(Vector3 direction)
     {
-        if (_canRotate) transform.TweenLookAtY(direction, TIME_ROTATE);
+        if (_canRotate) _turn = transform.TweenLookAtY(direction, TIME_ROTATE, _turn);
     }
 
     public void MoveToPlayer()

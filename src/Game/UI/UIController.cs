@@ -32,8 +32,8 @@ public sealed class UIController : Behaviour
     internal GamePlayPanel? _gamePlayPanel;
     internal WinPanel? _winPanel;
     internal LosePanel? _losePanel;
-    internal UIPanel? _shopPanel;
-    internal UIPanel? _settingPanel;
+    internal ShopPanel? _shopPanel;
+    internal SettingPanel? _settingPanel;
     internal TutorialPanel? _tutorialPanel;
     internal RatePopup? _ratePopup;
     internal UIPanel? _startSurvivalPanel;

@@ -13,9 +13,9 @@ public class MenuFlowTests
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
         var start = scene.UI!._startPanel!;
         Assert.True(start._startButton!.gameObject.activeInHierarchy);
-        // No shop, settings or survival arena in this build: a tap there would lead nowhere.
-        Assert.False(start._shopButton!.gameObject.activeSelf);
-        Assert.False(start._settingButton!.gameObject.activeSelf);
+        // The shop and the settings are in the game; a survival arena is not yet, and a tap there would lead nowhere.
+        Assert.True(start._shopButton!.gameObject.activeInHierarchy);
+        Assert.True(start._settingButton!.gameObject.activeInHierarchy);
         Assert.False(start._survivalButton!.gameObject.activeSelf);
         host.World.Logger.AssertNoExceptions();
     }

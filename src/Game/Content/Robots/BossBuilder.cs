@@ -23,7 +23,8 @@ public static class BossBuilder
     /// <summary>The robots a boss summons unless its level names others; in survival the last is never picked.</summary>
     public static IReadOnlyList<ObjectTemplate> DefaultSummons => new[]
     {
-        RobotBuilder.GroundTemplate, DroneBuilder.Template, SpeakerBuilder.Template, SummonerBuilder.Template,
+        UnitKinds.Get(UnitKinds.GROUND).Template, UnitKinds.Get(UnitKinds.FLYING).Template,
+        UnitKinds.Get(UnitKinds.SPEAKER).Template, UnitKinds.Get(UnitKinds.SUMMONER).Template,
     };
 
     /// <summary>The boss placer of level files: the boss at the file's place, with its health, interval and summons.</summary>
@@ -47,14 +48,7 @@ public static class BossBuilder
     }
 
     /// <summary>The template a boss summons for a unit kind of a level file, or none for a kind it cannot summon.</summary>
-    public static ObjectTemplate? SummonTemplate(string kind) => kind switch
-    {
-        "ground" => RobotBuilder.GroundTemplate,
-        "flying" => DroneBuilder.Template,
-        "speaker" => SpeakerBuilder.Template,
-        "summoner" => SummonerBuilder.Template,
-        _ => null,
-    };
+    public static ObjectTemplate? SummonTemplate(string kind) => UnitKinds.Find(kind)?.Template;
 
     public static Boss Build()
     {

@@ -17,8 +17,6 @@ public static class DroneBuilder
     /// <summary>How far the body hangs below the root.</summary>
     public const float RIG_DROP = 0.8f;
 
-    public static readonly ObjectTemplate Template = new(TEMPLATE_NAME, () => Build().gameObject);
-
     public static FlyEnemy Build()
     {
         var drone = RobotBuilder.Build<FlyEnemy>(TEMPLATE_NAME, legs: false, rigDrop: RIG_DROP);

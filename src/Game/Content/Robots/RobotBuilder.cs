@@ -16,12 +16,6 @@ public static class RobotBuilder
     public const string GROUND_TEMPLATE_NAME = "Ground Robot";
     public const string RIG = "Rig";
     public const string HIT_BOX = "HitBox";
-
-    /// <summary>
-    /// The hit box's own layer: the remote's ray and the allies' triggers see it, the player's body does not, so a
-    /// unit out of its room's count (its root a trigger) never blocks the run along the path.
-    /// </summary>
-    public const int HIT_BOX_LAYER = 10;
     public const string CONTACT = "Contact";
     public const string FACES = "Faces";
     public const string VFX = "VFX";
@@ -41,27 +35,15 @@ public static class RobotBuilder
 
     private static readonly EnemyStateEnum[] States = Enum.GetValues<EnemyStateEnum>();
 
-    public static readonly ObjectTemplate GroundTemplate = new(GROUND_TEMPLATE_NAME, () => Build<GroundEnemy>(GROUND_TEMPLATE_NAME).gameObject);
+    /// <summary>The unit-placement hook of level files: one robot per unit, of the unit's registered kind.</summary>
+    /// <exception cref="KeyNotFoundException">The unit names a kind the game does not have.</exception>
+    public static Enemy PlaceUnit(LevelUnit unit) => UnitKinds.Get(unit.kind).Build();
 
-    /// <summary>The unit-placement hook of level files: one robot per unit.</summary>
-    public static Enemy? PlaceUnit(LevelUnit unit) => unit.kind switch
-    {
-        "speaker" => SpeakerBuilder.Build(),
-        "flying" => DroneBuilder.Build(),
-        "summoner" => SummonerBuilder.Build(),
-        _ => Build<GroundEnemy>(GROUND_TEMPLATE_NAME),
-    };
-
-    /// <summary>Registers the robot templates and makes level files place robots (unless a placer is set already).</summary>
+    /// <summary>Registers the template of every unit kind and the boss's.</summary>
     public static void Register(World world)
     {
-        world.Templates.Register(GroundTemplate);
-        world.Templates.Register(DroneBuilder.Template);
-        world.Templates.Register(SpeakerBuilder.Template);
-        world.Templates.Register(SummonerBuilder.Template);
+        foreach (var kind in UnitKinds.All) world.Templates.Register(kind.Template);
         world.Templates.Register(BossBuilder.Template);
-        LevelTemplateBuilder.unitPlacer ??= PlaceUnit;
-        LevelTemplateBuilder.bossPlacer ??= BossBuilder.Place;
     }
 
     /// <summary>
@@ -85,8 +67,7 @@ public static class RobotBuilder
 
         var rig = Child(root.transform, RIG, new Vector3(0f, -rigDrop, 0f));
         var hit = Child(rig, HIT_BOX, Vector3.Zero);
-        hit.gameObject.layer = HIT_BOX_LAYER;
-        if (World.Current != null) Physics.IgnoreLayerCollision(UnitLayer.PLAYER_LAYER, HIT_BOX_LAYER);
+        hit.gameObject.layer = UnitLayer.HIT_BOX_LAYER;
         var hitBox = hit.gameObject.AddComponent<BoxCollider>();
         // Feet to the top of the television head: a ray that visibly touches the head must target the robot.
         hitBox.center = new Vector3(0f, 0.93f, 0f);

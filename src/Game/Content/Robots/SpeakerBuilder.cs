@@ -14,8 +14,6 @@ public static class SpeakerBuilder
     public const string LOUDSPEAKER = "Loudspeaker";
     public const int RING_COUNT = 3;
 
-    public static readonly ObjectTemplate Template = new(TEMPLATE_NAME, () => Build().gameObject);
-
     public static SpeakerEnemy Build()
     {
         var speaker = RobotBuilder.Build<SpeakerEnemy>(TEMPLATE_NAME);

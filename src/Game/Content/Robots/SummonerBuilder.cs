@@ -12,8 +12,6 @@ public static class SummonerBuilder
     public const string TEMPLATE_NAME = "Summoner Robot";
     public const string ANTENNA_RING = "Antenna Ring";
 
-    public static readonly ObjectTemplate Template = new(TEMPLATE_NAME, () => Build().gameObject);
-
     public static SummonerEnemy Build()
     {
         var summoner = RobotBuilder.Build<SummonerEnemy>(TEMPLATE_NAME);
@@ -27,7 +25,7 @@ public static class SummonerBuilder
             RobotBuilder.Part(ring, "Bead", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(MathF.Cos(a) * 0.2f, MathF.Sin(a) * 0.2f, 0f), new Vector3(0.08f), material);
         }
 
-        summoner._enemySummoned = RobotBuilder.GroundTemplate;
+        summoner._enemySummoned = UnitKinds.Get(UnitKinds.GROUND).Template;
         summoner._summonVFX = RobotEffects.SummonSwirl;
         summoner._portalVFX = RobotEffects.Portal;
 

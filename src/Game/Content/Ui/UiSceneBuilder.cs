@@ -35,6 +35,8 @@ public static class UiSceneBuilder
         ui._gamePlayPanel = GamePlayPanelBuilder.Build(t);
         ui._losePanel = LosePanelBuilder.Build(t);
         ui._winPanel = WinPanelBuilder.Build(t);
+        ui._shopPanel = ShopPanelBuilder.Build(t);
+        ui._settingPanel = SettingPanelBuilder.Build(t);
         ui._tutorialPanel = UiFactory.Panel<TutorialPanel>("TutorialPanel", t);
         ui._ratePopup = RatePopupBuilder.Build(t);
         ui._transitionRectTrans = OverlayBuilder.BuildTransition(t);
