@@ -91,8 +91,8 @@ public sealed class SceneGraph
         }
         catch
         {
-            // A builder that throws half way must not leave its half-built objects in the scene.
-            DiscardSince(firstNew);
+            // A builder that fails half-way must not leave its half-built objects behind in the scene.
+            RemoveSince(firstNew);
             throw;
         }
         finally
@@ -107,13 +107,13 @@ public sealed class SceneGraph
         return root;
     }
 
-    /// <summary>Takes down, without any callback (none has run), every object made since <paramref name="first"/>.</summary>
-    private void DiscardSince(int first)
+    // Objects register in creation order, so everything a failed build made sits at the end of the list. None of
+    // it has woken (the build holds callbacks back), so it goes without any callback.
+    private void RemoveSince(int firstNew)
     {
-        var made = new List<GameObject>();
-        for (int i = first; i < _objects.Count; i++) made.Add(_objects[i]);
-        foreach (var go in made)
+        for (int i = _objects.Count - 1; i >= firstNew; i = Math.Min(i - 1, _objects.Count - 1))
         {
+            var go = _objects[i];
             if (!go.IsDestroyed) TakeDown(go, true);
         }
     }
