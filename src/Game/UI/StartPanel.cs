@@ -17,6 +17,8 @@ public sealed class StartPanel : UIPanel
     internal InputField? _inputField;
     /// <summary>The control that plays the level typed into the field.</summary>
     internal Button? _testLevelButton;
+    /// <summary>Shown only while saves fail: "Progress can't be saved: FOLDER".</summary>
+    internal Text? _saveNoticeText;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
@@ -71,6 +73,18 @@ public sealed class StartPanel : UIPanel
         base.ShowPanel();
         ShowButtonAnimation();
         SetLevelText();
+        SetSaveNotice();
+    }
+
+    // A save can fail (or work again) while the menu is up: the first save of a run happens on Play.
+    protected override void Update() => SetSaveNotice();
+
+    private void SetSaveNotice()
+    {
+        if (_saveNoticeText == null) return;
+        var notice = World.Require().Saves.Notice;
+        _saveNoticeText.gameObject.SetActive(notice != null);
+        if (notice != null && _saveNoticeText.text != notice) _saveNoticeText.text = notice;
     }
 
     private void ShowButtonAnimation()

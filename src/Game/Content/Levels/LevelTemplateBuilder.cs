@@ -15,9 +15,6 @@ public static class LevelTemplateBuilder
     /// <summary>Makes the units' objects in place of their registered kinds (tests set lighter stand-ins); null builds each unit's kind.</summary>
     [WorldStatic] public static UnitPlacer? unitPlacer;
 
-    /// <summary>Makes the boss; set by the boss's content.</summary>
-    [WorldStatic] public static BossPlacer? bossPlacer;
-
     public static string TemplateName(int number) => $"Level_{number:000}";
 
     public static ObjectTemplate Template(LevelFile level) =>
@@ -51,7 +48,7 @@ public static class LevelTemplateBuilder
 
         foreach (var unit in level.units) PlaceUnit(unit, root.transform, levelController, enemyController);
 
-        if (level.boss != null) bossPlacer?.Invoke(level.boss, root.transform, enemyController);
+        if (level.boss != null) UnitKinds.Boss?.Invoke(level.boss, root.transform, enemyController);
         return root;
     }
 

@@ -19,6 +19,12 @@ public static class UnitKinds
         Kind<SpeakerEnemy>(SPEAKER, RobotBuilder.SPEAKER_TEMPLATE_NAME, () => RobotBuilder.Build<SpeakerEnemy>(RobotBuilder.SPEAKER_TEMPLATE_NAME)),
     });
 
+    /// <summary>
+    /// Places the boss of a level file that names one. While it is null the loader refuses every level with a
+    /// boss (such a level could never be won); setting it to the boss's placer makes boss levels valid.
+    /// </summary>
+    public static readonly BossPlacer? Boss = null;
+
     /// <summary>The kind names, in registration order (for messages).</summary>
     public static IEnumerable<string> Names => All.Select(k => k.Name);
 

@@ -17,6 +17,10 @@ public static class StartPanelBuilder
         UiFactory.Label("Hint", t, "Aim the remote at a robot and press a button", UiStyle.LabelSize, Color.white,
             AnchorPreset.TopCenter, V(0, -470), V(600, 90), outline: true);
 
+        // Only shown while saves fail; names the folder so the player knows where to look.
+        p._saveNoticeText = UiFactory.Label("SaveNotice", t, "", 26, UiStyle.Bad, AnchorPreset.TopCenter, V(0, -545), V(680, 70), outline: true);
+        p._saveNoticeText.gameObject.SetActive(false);
+
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 360), V(460, 140), "PLAY", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
         p._survivalButton = UiFactory.Button("SurvivalButton", t, AnchorPreset.BottomCenter, V(0, 200), V(400, 104), "Survival", false, UiIcon.Boss);
