@@ -12,11 +12,12 @@ public class TutorialTests
         public readonly GameScene Scene;
         public readonly PlayerDriver Driver;
 
-        public Game(int level = 1)
+        /// <param name="untaught">Play a level that teaches nothing (the first such file, else one past the catalogue) instead of level 1.</param>
+        public Game(bool untaught = false)
         {
             Scene = GameSceneBuilder.Build(Host.World);
             Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted, 20), "boot did not finish");
-            if (level != 1) GameController.TestLevel(level);
+            if (untaught) GameController.TestLevel(Scene.Levels.FirstOrDefault(l => l.tutorialButton == null)?.Number ?? Scene.Levels.Count + 1);
             Host.StepSeconds(0.1f);
             GameController.StartGameEvent();
             Assert.True(Host.StepUntil(() => Scene.Remote.IsEnable, 30), "the remote was not enabled");
@@ -108,7 +109,7 @@ public class TutorialTests
     [Fact]
     public void A_level_that_teaches_nothing_shows_no_item_and_every_button_works()
     {
-        using var g = new Game(level: 2);
+        using var g = new Game(untaught: true);
         Assert.False(g.Panel.IsShow);
         Assert.All(g.Panel._listOfButtonTut, i => Assert.False(i.gameObject.activeSelf));
         foreach (var b in g.Scene.Remote.ButtonHolder!.GetComponentsInChildren<RemoteButton>())
