@@ -184,6 +184,10 @@ public static class RemoteBuilder
         AddClips(remote, animator, caps);
         root.AddComponent<RemoteShortcuts>()._remoteController = remote;
 
+        // The remote is drawn over the world; its ray stays in the world so robots and walls hide what lies behind them.
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+            r.viewModel = !r.transform.IsChildOf(rayTrans);
+
         root.SetActive(wasActive);
         return remote;
     }

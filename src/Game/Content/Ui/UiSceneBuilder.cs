@@ -40,7 +40,7 @@ public static class UiSceneBuilder
         ui._tutorialPanel = UiFactory.Panel<TutorialPanel>("TutorialPanel", t);
         ui._ratePopup = RatePopupBuilder.Build(t);
         ui._transitionRectTrans = OverlayBuilder.BuildTransition(t);
-        ui._animNoads = OverlayBuilder.BuildNoAdsNotice(t);
+        ui._animNoads = OverlayBuilder.BuildNoAdsNotice(t, out ui._noAdsText);
         ui._loadScreen = OverlayBuilder.BuildLoadingScreen(t);
         ui._loadScreen.gameObject.SetActive(false);
         root.SetActive(true);
