@@ -152,7 +152,8 @@ public sealed class DesktopApp : IDisposable
             HandleWindowKeys();
 
             var box = CurrentLetterbox(world);
-            _input!.Feed(box, _fullscreenChordThisFrame);
+            // On autoplay the bot's finger is the pointer; the keyboard still works.
+            _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay);
 
             world.Step(dt);
 
@@ -163,8 +164,6 @@ public sealed class DesktopApp : IDisposable
                 new Rectangle(box.X, box.Y, box.Width, box.Height),
                 Vector2.Zero, 0f, RlColor.White);
             Raylib.EndDrawing();
-
-            _audio!.Pump();
 
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
                 Capture(world, frame);
@@ -295,11 +294,12 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
-        // The world goes first: its last saves happen while everything else still stands.
-        _host?.Dispose();
-        _host = null;
+        // The sound device stops pulling first, so no buffer is mixed from a world being taken down; then the
+        // world goes: its last saves happen while everything else still stands.
         _audio?.Dispose();
         _audio = null;
+        _host?.Dispose();
+        _host = null;
         if (_windowOpen)
         {
             _ui?.Dispose();

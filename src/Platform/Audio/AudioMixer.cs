@@ -29,7 +29,8 @@ public sealed class AudioMixer
     private readonly float[] _mix = new float[MaxBlockFrames * 2];
     private readonly Dictionary<string, float> _groupGains = new(StringComparer.Ordinal);
     private readonly SoftLimiter _limiter = new(SampleRate);
-    private AudioTail[] _tails = new AudioTail[16];
+    private const int MaxTails = 32;
+    private readonly AudioTail[] _tails = new AudioTail[MaxTails];
     private int _tailCount;
     private double _carry;
     private float _masterVolume = 1f;
@@ -145,8 +146,9 @@ public sealed class AudioMixer
     {
         if (voice.Active && voice.Clip != null && source.PlayingIndex >= 0 && !source.Paused && source.LastGain > 0f && voice.GainScale > 0f)
         {
-            if (_tailCount == _tails.Length) Array.Resize(ref _tails, _tails.Length * 2);
-            _tails[_tailCount++] = new AudioTail
+            // A storm of stops cannot pile up fades without end: the quietest one gives way.
+            int slot = _tailCount < MaxTails ? _tailCount++ : QuietestTail();
+            _tails[slot] = new AudioTail
             {
                 Voice = voice,
                 Pitch = source.pitch,
@@ -157,6 +159,18 @@ public sealed class AudioMixer
             };
         }
         voice.Clear();
+    }
+
+    private int QuietestTail()
+    {
+        int best = 0;
+        float least = float.MaxValue;
+        for (int i = 0; i < _tailCount; i++)
+        {
+            float g = _tails[i].Gain * _tails[i].Voice.GainScale * _tails[i].FramesLeft / _tails[i].FramesTotal;
+            if (g < least) { least = g; best = i; }
+        }
+        return best;
     }
 
     private void RemovePlaying(AudioSource source)

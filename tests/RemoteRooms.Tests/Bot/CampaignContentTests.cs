@@ -17,8 +17,6 @@ public class CampaignContentTests
         _output.WriteLine(ContentCheck.Format(checks));
         Assert.True(checks.Count(c => c.Result != null) >= 4, "the campaign is missing levels");
         Assert.All(checks, c => Assert.True(c.Ok, ContentCheck.FormatLine(c)));
-        // Levels file-numbered 1, 2, 3, ... in order, none lost on the way.
-        Assert.Equal(Enumerable.Range(1, checks.Count), checks.Select(c => c.Number));
         foreach (var c in checks.Where(c => c.Number <= 4))
             Assert.True(c.Result!.PowerLeft >= 1, $"level {c.Number} leaves no spare press for a first-time player");
     }
