@@ -211,6 +211,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             map->Color = item.Color;
             _shader.SetEmission(item.Emission);
             Raylib.DrawMesh(item.Mesh, _material, item.Model);
+            // The batched draws that follow must not glow with this one's emission.
+            _shader.SetEmission(Vector3.Zero);
             _draws.Add();
         }
         _batcher.Flush(ref _material);
