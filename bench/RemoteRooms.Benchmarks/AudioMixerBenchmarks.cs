@@ -3,7 +3,10 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Benchmarks;
 
-/// <summary>One 60 Hz frame's block (735 frames) with 32 sources playing, mono and stereo, at assorted pitches.</summary>
+/// <summary>
+/// 32 sources playing, mono and stereo, at assorted pitches: one 60 Hz frame's block (735 frames) on the
+/// clock-driven path, and one 10 ms device pull (441 frames) rendered straight into the device's buffer.
+/// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
 public class AudioMixerBenchmarks
@@ -11,6 +14,7 @@ public class AudioMixerBenchmarks
     private GameHost _host = null!;
     private AudioMixer _mixer = null!;
     private readonly float[] _drain = new float[8192 * 2];
+    private readonly float[] _device = new float[441 * 2];
 
     [GlobalSetup]
     public void Setup()
@@ -41,6 +45,9 @@ public class AudioMixerBenchmarks
         _mixer.RenderFrames(735);
         _mixer.ReadOutput(_drain);
     }
+
+    [Benchmark]
+    public void PullDeviceBlock32Sources() => _mixer.Render(_device);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -22,6 +22,8 @@ public sealed class DesktopApp : IDisposable
     private readonly DrawCounter _draws = new();
     private GameHost? _host;
     private RenderTexture2D _target;
+    // What the player holds is drawn into a target with its own depth, then laid over the world.
+    private RenderTexture2D _viewModelTarget;
     private bool _windowOpen;
     private SceneRenderer? _scene;
     private GpuTextureCache? _textures;
@@ -107,6 +109,7 @@ public sealed class DesktopApp : IDisposable
 
         _target = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _viewModelTarget = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
 
         _fonts = new FontSet(world.Logger);
         _textures = new GpuTextureCache();
@@ -160,8 +163,6 @@ public sealed class DesktopApp : IDisposable
                 new Rectangle(box.X, box.Y, box.Width, box.Height),
                 Vector2.Zero, 0f, RlColor.White);
             Raylib.EndDrawing();
-
-            _audio!.Pump();
 
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
                 Capture(world, frame);
@@ -243,6 +244,15 @@ public sealed class DesktopApp : IDisposable
     {
         var world = _host!.World;
         _draws.Reset();
+        Raylib.BeginTextureMode(_viewModelTarget);
+        try
+        {
+            _scene!.DrawViewModel();
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+        }
         Raylib.BeginTextureMode(_target);
         // Colour blends as usual, but alpha accumulates towards opaque: the picture must stay opaque where
         // translucent things (shadows, particles, panels) were drawn, or the window and the captures show through.
@@ -251,6 +261,9 @@ public sealed class DesktopApp : IDisposable
         try
         {
             _scene!.Draw();
+            var size = new Vector2(_viewModelTarget.Texture.Width, _viewModelTarget.Texture.Height);
+            Raylib.DrawTextureRec(_viewModelTarget.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, RlColor.White);
+            _draws.Add();
             _ui!.Draw();
         }
         finally
@@ -264,6 +277,7 @@ public sealed class DesktopApp : IDisposable
 
     private void Capture(World world, int frame)
     {
+
         var path = Path.Combine(_options.CaptureDir!, $"frame-{frame:D5}.png");
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         try
@@ -279,11 +293,12 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
-        // The world goes first: its last saves happen while everything else still stands.
-        _host?.Dispose();
-        _host = null;
+        // The sound device stops pulling first, so no buffer is mixed from a world being taken down; then the
+        // world goes: its last saves happen while everything else still stands.
         _audio?.Dispose();
         _audio = null;
+        _host?.Dispose();
+        _host = null;
         if (_windowOpen)
         {
             _ui?.Dispose();
@@ -291,6 +306,7 @@ public sealed class DesktopApp : IDisposable
             _textures?.Dispose();
             _fonts?.Dispose();
             Raylib.UnloadRenderTexture(_target);
+            Raylib.UnloadRenderTexture(_viewModelTarget);
             Raylib.CloseWindow();
             _windowOpen = false;
         }

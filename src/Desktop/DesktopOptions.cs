@@ -18,6 +18,10 @@ public sealed class DesktopOptions
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
         "  --no-shake           do not show vibration pulses as a shake of the view\n" +
         "  --seed N             seed of the world's random source\n" +
+        "  --dev                developer controls: the test-level field on the start menu\n" +
+        "  --check-content      check every level file and let the bot win each headless; print the report\n" +
+        "                       and exit 1 on a problem (no window)\n" +
+        "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
         "  --help               show this text\n";
 
     public string? DataDir { get; private set; }
@@ -30,8 +34,11 @@ public sealed class DesktopOptions
     public bool NoAds { get; private set; }
     public bool Guides { get; private set; }
     public bool NoShake { get; private set; }
+    public bool Dev { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckContent { get; private set; }
+    public bool Autoplay { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -56,8 +63,17 @@ public sealed class DesktopOptions
                 case "--no-shake":
                     o.NoShake = true;
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
                 case "--guides":
                     o.Guides = true;
+                    break;
+                case "--check-content":
+                    o.CheckContent = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--demo-crowded":
                     o.Crowded = true;

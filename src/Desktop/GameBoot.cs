@@ -9,7 +9,11 @@ public static class GameBoot
     public static void Build(World world, DesktopOptions options)
     {
         if (options.Crowded) DemoScene.Build(world, crowded: true);
-        else GameSceneBuilder.Build(world);
+        else
+        {
+            var scene = GameSceneBuilder.Build(world);
+            scene.UI?.ShowDeveloperControls(options.Dev);
+        }
         if (options.NoAds) MediationManager.Instance.AdsAvailable = false;
     }
 }

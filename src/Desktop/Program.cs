@@ -18,6 +18,7 @@ public static class Program
             Console.Write(DesktopOptions.Usage);
             return 0;
         }
+        if (options.CheckContent) return ContentCheckCommand.Run(options);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
         using var app = new DesktopApp(options, version);
         return app.Run();

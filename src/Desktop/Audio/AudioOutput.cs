@@ -1,22 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// Feeds the world's mixer to a raylib audio stream. Without a sound device (or with --mute) the
-/// mixer still runs on its own clock (its ring drops what nobody reads), so the game behaves the same.
+/// Plays the world's mixer through a raylib audio stream that pulls: the sound device's thread asks for each
+/// buffer and the mixer renders exactly that many frames then and there, so a press is heard one device
+/// buffer later, whatever the frame rate, and a slow frame cannot starve or overfill anything. Without a
+/// sound device (or with --mute) the mixer runs on the frame clock instead and the game behaves the same.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
-    public const int BufferFrames = 2048;
+
+    /// <summary>
+    /// Frames raylib keeps queued in the stream (two halves of this). Small, because the mix is rendered on
+    /// demand: it is the device's own buffering, not a cushion for the game's frames.
+    /// </summary>
+    public const int BufferFrames = 1024;
+
+    // Raylib's stream callback carries no user pointer, so the one open output is found here.
+    private static AudioOutput? _current;
 
     private readonly World _world;
-    private readonly float[] _buffer = new float[BufferFrames * 2];
     private readonly bool _device;
     private AudioStream _stream;
     private bool _streaming;
+    private long _pulls;
+    private long _pulledFrames;
+    private int _largestPull;
 
     public AudioOutput(World world, bool mute)
     {
@@ -34,7 +48,6 @@ public sealed unsafe class AudioOutput : IDisposable
             world.Logger.Warning("No sound device: the game runs silently.");
             return;
         }
-        // The stream's buffer size must be set before it is made; each update then fills exactly one buffer.
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
@@ -42,37 +55,52 @@ public sealed unsafe class AudioOutput : IDisposable
             world.Logger.Warning("No sound device: the game runs silently (the audio stream could not be opened).");
             return;
         }
+        _current = this;
+        world.Audio.pulledByDevice = true;
+        Raylib.SetAudioStreamCallback(_stream, &Pull);
         Raylib.PlayAudioStream(_stream);
         _streaming = true;
     }
 
     public bool IsStreaming => _streaming;
 
-    /// <summary>Tops the stream up with whatever buffers it has finished playing.</summary>
-    public void Pump()
-    {
-        if (!_streaming) return;
-        int guard = 0;
-        while (Raylib.IsAudioStreamProcessed(_stream) && guard++ < 4)
-        {
-            Fill(_buffer);
-            fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
-        }
-    }
+    /// <summary>Buffers the device has asked for so far, and their frames (for the closing debug line).</summary>
+    public long Pulls => Interlocked.Read(ref _pulls);
 
-    private void Fill(Span<float> interleaved)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Pull(void* buffer, uint frames)
     {
-        // A short read (the game fell behind) is padded with silence rather than repeating old sound.
-        int frames = _world.Audio.ReadOutput(interleaved);
-        interleaved[(frames * 2)..].Clear();
+        var output = _current;
+        var span = new Span<float>(buffer, (int)frames * 2);
+        if (output == null)
+        {
+            span.Clear();
+            return;
+        }
+        try
+        {
+            output._world.Audio.Render(span);
+            Interlocked.Increment(ref output._pulls);
+            Interlocked.Add(ref output._pulledFrames, frames);
+            if (frames > output._largestPull) output._largestPull = (int)frames;
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into native code; a broken mix plays as silence rather than ending the game.
+            span.Clear();
+        }
     }
 
     public void Dispose()
     {
         if (_streaming)
         {
+            _world.Logger.Debug($"Audio: the device pulled {Pulls} buffers ({Interlocked.Read(ref _pulledFrames)} frames, at most {_largestPull} at once)");
+            Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
             _streaming = false;
+            _world.Audio.pulledByDevice = false;
+            _current = null;
         }
         if (_device) Raylib.CloseAudioDevice();
     }

@@ -85,15 +85,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shows vibration pulses as a small shake of the view.</summary>
     public CameraShake Shake { get; } = new();
 
-    public void Draw()
+    /// <summary>The world as the main camera sees it, without what it holds in hand.</summary>
+    public void Draw() => Draw(viewModel: false);
+
+    /// <summary>
+    /// What the camera holds in hand, over a transparent background, into a target with a depth of its own: laid
+    /// over the world, it is never cut by a wall or a robot that comes close.
+    /// </summary>
+    public void DrawViewModel() => Draw(viewModel: true);
+
+    private void Draw(bool viewModel)
     {
         var camera = _world.Rendering.MainCamera;
         if (camera == null)
         {
-            Raylib.ClearBackground(new RlColor(27, 30, 38, 255));
+            Raylib.ClearBackground(viewModel ? new RlColor(0, 0, 0, 0) : new RlColor(27, 30, 38, 255));
             return;
         }
-        Raylib.ClearBackground(ToRl(camera.backgroundColor));
+        Raylib.ClearBackground(viewModel ? new RlColor(0, 0, 0, 0) : ToRl(camera.backgroundColor));
 
         var ct = camera.transform;
         var camPos = ct.position + Vector3.Transform(Shake.Offset(_world.Clock.realtimeAsDouble), ct.rotation);
@@ -108,10 +117,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         try
         {
             SetLighting(eye);
-            Collect(camPos);
+            Collect(camPos, viewModel);
             DrawList(_opaque, batch: true);
-            DrawBlobShadows(camPos);
-            DrawParticles(camRot);
+            if (!viewModel)
+            {
+                DrawBlobShadows(camPos);
+                DrawParticles(camRot);
+            }
             if (_transparent.Count > 0)
             {
                 Rlgl.DisableDepthMask();
@@ -119,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
             }
-            Overlay?.Invoke();
+            if (!viewModel) Overlay?.Invoke();
         }
         finally
         {
@@ -144,13 +156,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             new Vector2(rendering.fogStartDistance, rendering.fogEndDistance));
     }
 
-    private void Collect(Vector3 camPos)
+    private void Collect(Vector3 camPos, bool viewModel)
     {
         _opaque.Clear();
         _transparent.Clear();
         _world.Rendering.CollectRenderers(_renderers);
         foreach (var r in _renderers)
         {
+            if (r.viewModel != viewModel) continue;
             var mesh = r.mesh!;
             var world = r.transform.localToWorldMatrix;
             var (bmin, bmax) = mesh.bounds;
@@ -214,6 +227,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             // The batched draws that follow must not glow with this one's emission.
             _shader.SetEmission(Vector3.Zero);
             _draws.Add();
+            // Batched meshes never glow: the batch may flush (on a texture change) before the next single draw.
+            _shader.SetEmission(Vector3.Zero);
         }
         _batcher.Flush(ref _material);
         _draws.Add(_batcher.Calls);
@@ -227,6 +242,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _receivers.Clear();
         foreach (var r in _renderers)
         {
+            if (r.viewModel) continue;
             var b = WorldBounds(r);
             var size = b.Max - b.Min;
             float shortSide = MathF.Min(size.X, size.Z);

@@ -17,6 +17,12 @@ public sealed class AudioController : Behaviour
     public const string SOURCE_HOLDER_NAME = "Audio Source Holder";
     private const string CLIP_NULL_ERROR = "[AudioController]: Audio clip is null";
 
+    /// <summary>The same clip starts at most once in this many seconds (real time); later calls join it.</summary>
+    public const float SAME_CLIP_INTERVAL = 0.05f;
+
+    /// <summary>At most this many copies of one clip sound together; a new one takes over the oldest.</summary>
+    public const int MAX_COPIES_PER_CLIP = 3;
+
     public List<Sound> Sounds = new();
     public List<Music> Musics = new();
     private GameObject? _sourceHolder;
@@ -25,6 +31,8 @@ public sealed class AudioController : Behaviour
     public readonly List<AudioSource> activeMusic = new();
     private bool _soundState;
     private bool _musicState;
+    // When each sound source last started its clip: decides which copy is oldest and what started too recently.
+    private readonly Dictionary<AudioSource, double> _startedAt = new();
 
     public static bool SoundState => audioController?._soundState ?? false;
     public static bool MusicState => audioController?._musicState ?? false;
@@ -59,8 +67,8 @@ public sealed class AudioController : Behaviour
     {
         var c = audioController;
         if (c == null) return;
-        var source = c.PrepareSound(clip, volumePercentage, pitch);
-        if (source == null) return;
+        var source = c.PrepareSound(clip, volumePercentage, pitch, out bool joined);
+        if (source == null || joined) return;
         source.Play();
         AddOnce(c.activeSounds, source);
     }
@@ -80,9 +88,11 @@ public sealed class AudioController : Behaviour
     {
         var c = audioController;
         if (c == null) return null;
-        var source = c.PrepareSound(clip, volumePercentage, pitch);
+        var source = c.PrepareSound(clip, volumePercentage, pitch, out bool joined);
         if (source == null) return null;
         var audioCase = new AudioCase(source.clip, source, AudioType.Sound, null);
+        // A call that joined a copy started a moment ago gets that copy's handle; restarting it would only click.
+        if (joined) return audioCase;
         audioCase.Play();
         AddOnce(c.activeSounds, source);
         return audioCase;
@@ -108,8 +118,9 @@ public sealed class AudioController : Behaviour
         PlayMusic(Extensions.RandomEnumValue<MusicClips>(), 1f);
     }
 
-    private AudioSource? PrepareSound(SoundClips clip, float volumePercentage, float pitch)
+    private AudioSource? PrepareSound(SoundClips clip, float volumePercentage, float pitch, out bool joined)
     {
+        joined = false;
         string key = clip.ToString();
         var record = Sounds.Find(s => s.soundName == key);
         if (record == null)
@@ -118,7 +129,10 @@ public sealed class AudioController : Behaviour
             return null;
         }
         if (record.clip == null) Log.Error(CLIP_NULL_ERROR);
-        var source = GetAudioSource();
+        var source = record.clip == null ? null : LimitCopies(record.clip, out joined);
+        if (joined) return source;
+        source ??= GetAudioSource();
+        if (record.clip != null) _startedAt[source] = world.Clock.realtimeAsDouble;
         activeMusic.Remove(source);
         SetSourceDefaultSettings(source, AudioType.Sound);
         source.clip = record.clip;
@@ -144,6 +158,37 @@ public sealed class AudioController : Behaviour
         source.volume *= volumePercentage;
         source.pitch = pitch;
         return source;
+    }
+
+    /// <summary>
+    /// Keeps a crowd of one sound from summing into a roar: a copy started under <see cref="SAME_CLIP_INTERVAL"/>
+    /// ago is returned with <paramref name="joined"/> set (the new call is heard through it), and with
+    /// <see cref="MAX_COPIES_PER_CLIP"/> copies sounding the oldest is handed back to be restarted (its old pass
+    /// fades out in the mixer). Otherwise null: take any free source.
+    /// </summary>
+    private AudioSource? LimitCopies(AudioClip clip, out bool joined)
+    {
+        joined = false;
+        double now = world.Clock.realtimeAsDouble;
+        AudioSource? oldest = null, newest = null;
+        double oldestAt = double.MaxValue, newestAt = double.MinValue;
+        int copies = 0;
+        foreach (var s in activeSounds)
+        {
+            if (!s.isPlaying || !ReferenceEquals(s.clip, clip) || !_startedAt.TryGetValue(s, out var at)) continue;
+            copies++;
+            if (at < oldestAt) { oldestAt = at; oldest = s; }
+            if (at > newestAt) { newestAt = at; newest = s; }
+        }
+        if (newest != null && now - newestAt < SAME_CLIP_INTERVAL)
+        {
+            joined = true;
+            return newest;
+        }
+        if (copies < MAX_COPIES_PER_CLIP || oldest == null) return null;
+        KillFade(oldest);
+        oldest.Stop();
+        return oldest;
     }
 
     /// <summary>The first idle source of the pool, or a new one when every source is busy.</summary>

@@ -13,6 +13,11 @@ public static class GameSceneBuilder
     public const float EYE_HEIGHT = 1.6f;
     public const float BODY_HEIGHT = 1.8f;
     public const float BODY_RADIUS = 0.4f;
+    /// <summary>
+    /// How far a robot's touch reaches the player: wider than the body, so a robot that gets the player stops an
+    /// arm's length away instead of with its head over the camera.
+    /// </summary>
+    public const float REACH_RADIUS = 0.9f;
 
     /// <summary>Builds the scene into <paramref name="world"/>; <paramref name="levelFolder"/> defaults to the program's content/levels.</summary>
     public static GameScene Build(World world, string? levelFolder = null)
@@ -104,7 +109,8 @@ public static class GameSceneBuilder
         {
             for (int id = 1; id <= 4; id++) skills.Add(new Skill(id));
         }
-        scene.UI = UiSceneBuilder.Build(skills);
+        var lessons = scene.Levels.Where(l => l.tutorialButton != null).Select(l => (l.Number, l.tutorialButton!));
+        scene.UI = UiSceneBuilder.Build(skills, remote: scene.Remote, lessons: lessons);
     }
 
     /// <summary>The system check (frame rate, internet).</summary>
@@ -132,6 +138,17 @@ public static class GameSceneBuilder
         mover.height = BODY_HEIGHT;
         mover.radius = BODY_RADIUS;
         mover.center = new Vector3(0f, BODY_HEIGHT * 0.5f, 0f);
+
+        var reach = new GameObject("Reach") { layer = UnitLayer.PLAYER_LAYER };
+        reach.transform.SetParent(body.transform, false);
+        var reachZone = reach.AddComponent<SphereCollider>();
+        reachZone.isTrigger = true;
+        reachZone.radius = REACH_RADIUS;
+        reachZone.center = new Vector3(0f, BODY_HEIGHT * 0.5f, 0f);
+        // It moves with the player: a kinematic body keeps it out of the static grid.
+        var reachBody = reach.AddComponent<Rigidbody>();
+        reachBody.isKinematic = true;
+        reachBody.useGravity = false;
 
         var cameraGO = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraGO.transform.SetParent(body.transform, false);

@@ -19,9 +19,13 @@ public abstract partial class Enemy
         Rotate(posRotate);
     }
 
+    // The turn in progress: asked for every physics step while walking, it is re-aimed rather than joined by
+    // another tween (dozens of them used to fight over the one rotation).
+    private Tween _turn;
+
     public virtual void Rotate(Vector3 direction)
     {
-        if (_canRotate) transform.TweenLookAtY(direction, TIME_ROTATE);
+        if (_canRotate) _turn = transform.TweenLookAtY(direction, TIME_ROTATE, _turn);
     }
 
     public void MoveToPlayer()
@@ -120,6 +124,14 @@ public abstract partial class Enemy
         {
             var vfx = Instantiate(_vfxDead, transform.position + Vector3.UnitY, Quaternion.Identity);
             vfx.transform.localScale = transform.localScale;
+            // The first particle system of the burst is its puff: it takes the colour of the state the unit fell in.
+            var puff = vfx.GetComponentInChildren<ParticleSystem>();
+            var colour = FindEnemyState(_currentStateEnum)?.material?.color;
+            if (puff != null && colour is { } c)
+            {
+                puff.startColor = c;
+                puff.endColor = c.WithAlpha(0f);
+            }
             PlayParticles(vfx);
             Destroy(vfx, 1f);
         }

@@ -303,63 +303,52 @@ public sealed class GameController : Behaviour
         PrefsSettings.SaveJson(data, FILE_SKILL_DATA);
     }
 
-    // Each load absorbs any error as a whole: what was copied before the error stays, the rest keeps its
-    // authored value. Entries are matched by position; stored ids are not read back.
+    // Loading never raises and never takes a value that is not sound: each value comes from the stored record,
+    // else from its last good copy, else the asset keeps its authored value. Values out of range are refused
+    // with a warning naming the field and the value. Entries are matched by position; stored ids are not read back.
 
     public void LoadSkillDataVer2()
     {
-        try
+        var data = PrefsSettings.LoadRecord<RemoteSkillData>(FILE_SKILL_DATA);
+        var skills = _skillSO.ListOfSkill;
+        int count = Math.Min(data.Count("listOfSkillData", d => d.listOfSkillData), skills.Count);
+        for (int i = 0; i < count; i++)
         {
-            var data = PrefsSettings.LoadJson<RemoteSkillData>(FILE_SKILL_DATA);
-            if (data == null) return;
-            var skills = _skillSO.ListOfSkill;
-            for (int i = 0; i < data.listOfSkillData.Count && i < skills.Count; i++)
-            {
-                skills[i].percent = data.listOfSkillData[i].percent;
-                skills[i].isUnlock = data.listOfSkillData[i].unlock;
-            }
-        }
-        catch (Exception e)
-        {
-            LoadFailed(FILE_SKILL_DATA, e);
+            int k = i;
+            if (data.TryGet($"listOfSkillData[{k}].percent", d => d.listOfSkillData[k].percent, IsPercent, out float percent))
+                skills[k].percent = percent;
+            if (data.TryGet($"listOfSkillData[{k}].unlock", d => d.listOfSkillData[k].unlock, out bool unlock))
+                skills[k].isUnlock = unlock;
         }
     }
 
     public void LoadShopDataVer2()
     {
-        try
+        var data = PrefsSettings.LoadRecord<ShopData>(FILE_SHOP_DATA);
+        var skins = _shopSO.ListOfSkin;
+        int count = Math.Min(data.Count("listOfSkinData", d => d.listOfSkinData), skins.Count);
+        for (int i = 0; i < count; i++)
         {
-            var data = PrefsSettings.LoadJson<ShopData>(FILE_SHOP_DATA);
-            if (data == null) return;
-            var skins = _shopSO.ListOfSkin;
-            for (int i = 0; i < data.listOfSkinData.Count && i < skins.Count; i++)
-                skins[i].isUnlock = data.listOfSkinData[i].unlock;
-        }
-        catch (Exception e)
-        {
-            LoadFailed(FILE_SHOP_DATA, e);
+            int k = i;
+            if (data.TryGet($"listOfSkinData[{k}].unlock", d => d.listOfSkinData[k].unlock, out bool unlock))
+                skins[k].isUnlock = unlock;
         }
     }
 
     public void LoadUserDataVer2()
     {
-        try
-        {
-            var data = PrefsSettings.LoadJson<UserData>(FILE_USER_DATA);
-            if (data == null) return;
-            _userSO.CurrentLevelId = data.currentLevel;
-            _userSO.CurrentSkillProgressId = data.currentSkillProcess;
-            _userSO.CurrentSkinId = data.currentSkin;
-            _userSO.CurrentHighestScore = data.currentHighestScore;
-        }
-        catch (Exception e)
-        {
-            LoadFailed(FILE_USER_DATA, e);
-        }
+        var data = PrefsSettings.LoadRecord<UserData>(FILE_USER_DATA);
+        if (data.TryGet("currentLevel", d => d.currentLevel, l => l >= 1 && l <= UserSO.MAX_LEVEL_ID, out int level))
+            _userSO.CurrentLevelId = level;
+        if (data.TryGet("currentSkillProcess", d => d.currentSkillProcess, id => id == 0 || _skillSO.ListOfSkill.Exists(s => s.idSkill == id), out int skill))
+            _userSO.CurrentSkillProgressId = skill;
+        if (data.TryGet("currentSkin", d => d.currentSkin, id => _shopSO.ListOfSkin.Count == 0 || _shopSO.ListOfSkin.Exists(s => s.idSkin == id), out int skin))
+            _userSO.CurrentSkinId = skin;
+        if (data.TryGet("currentHighestScore", d => d.currentHighestScore, score => score >= 0, out int score))
+            _userSO.CurrentHighestScore = score;
     }
 
-    private static void LoadFailed(string nameFile, Exception e) =>
-        Log.Warning($"[GameController]: stored {nameFile} ignored: {e.GetType().Name}: {e.Message}");
+    private static bool IsPercent(float p) => p >= 0f && p <= 100f;
 
     // ---- events ------------------------------------------------------------------------------------------
 

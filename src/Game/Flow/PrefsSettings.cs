@@ -16,25 +16,34 @@ public static class PrefsSettings
     /// <summary>Where the record's file would be, for the log.</summary>
     public static string RecordPath(string nameFile) => PersistentData.PathOf(RecordName(nameFile));
 
+    /// <summary>Suffix of a record's previous good copy, kept beside it in the same store.</summary>
+    public const string BACKUP_SUFFIX = ".bak";
+
+    /// <summary>Entries of a stored list past this many are not read: far more than any authored list.</summary>
+    public const int MAX_STORED_ENTRIES = 1024;
+
     public static void SaveJson<T>(T obj, string nameFile)
     {
         var text = JsonRecord.ToJson(obj!);
         var file = RecordName(nameFile);
         // Both stores replace their contents whole (temporary file, then rename), so a crash mid-save keeps
-        // the previous record rather than half of the new one.
+        // the previous record rather than half of the new one. Before the record changes, a sound copy of it
+        // becomes the last good copy.
         if (!PersistentData.Exists(file))
         {
+            var previous = Preferences.GetString(file, NO_RECORD);
+            if (previous != text && IsSound<T>(previous)) Preferences.SetString(file + BACKUP_SUFFIX, previous);
             Preferences.SetString(file, text);
             return;
         }
         try
         {
-            PersistentData.WriteAllText(file, text);
+            bool keepPrevious = IsSound<T>(TryRead(file));
+            PersistentData.WriteAllText(file, text, keepPrevious ? file + BACKUP_SUFFIX : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Like the preferences store: the failure is logged, the previous record stays whole and play goes on.
-            Log.Error($"Could not save {RecordPath(nameFile)}: {e.Message}");
+            // The world's save status has logged it (once) and shows it; the previous record stays whole and play goes on.
         }
     }
 
@@ -44,17 +53,106 @@ public static class PrefsSettings
         var file = RecordName(nameFile);
         if (PersistentData.Exists(file)) return JsonRecord.FromJson<T>(PersistentData.ReadAllText(file));
 
-        Log.Debug(string.Format(CultureInfo.InvariantCulture, "File {0} not found", RecordPath(nameFile)));
+        LogNotFound(nameFile);
         var text = Preferences.GetString(file, NO_RECORD);
         if (text == NO_RECORD) return null;
         return JsonRecord.FromJson<T>(text);
     }
+
+    /// <summary>
+    /// Reads a record for the boot without ever raising. A damaged record (text that is not the record, a field of
+    /// the wrong kind, a missing field) is first kept aside as "NAME.json.unreadable-&lt;time&gt;", then its last
+    /// good copy is read too, so each value can come from whichever copy holds it soundly.
+    /// </summary>
+    public static StoredRecord<T> LoadRecord<T>(string nameFile) where T : class
+    {
+        var file = RecordName(nameFile);
+        var backup = file + BACKUP_SUFFIX;
+        bool inFile = PersistentData.Exists(file);
+        string? text;
+        string? readError = null;
+        if (inFile)
+        {
+            text = TryRead(file, e => readError = e);
+        }
+        else
+        {
+            LogNotFound(nameFile);
+            text = Preferences.GetString(file, NO_RECORD);
+            if (text == NO_RECORD) return new StoredRecord<T>(nameFile, null, null, null);
+        }
+
+        (T?, JsonReadReport?) ReadBackup()
+        {
+            string? backupText = inFile
+                ? (PersistentData.Exists(backup) ? TryRead(backup) : null)
+                : Preferences.HasKey(backup) ? Preferences.GetString(backup) : null;
+            if (backupText == null) return (null, null);
+            var (good, goodReport) = Read<T>(backupText, null);
+            return (good, goodReport);
+        }
+
+        var (record, report) = Read<T>(text, readError);
+        if (!report.IsSound)
+        {
+            string? aside = inFile ? (text != null ? PersistentData.KeepAside(file) : null) : PersistentData.KeepAside(file, text!);
+            Log.Error($"[GameController]: stored {file} is damaged ({Summary(report)})" +
+                      (aside != null ? $"; a copy is kept as {Path.GetFileName(aside)}" : "") +
+                      "; its sound values are used, the rest come from its last good copy or stay as they were.");
+        }
+        return new StoredRecord<T>(nameFile, record, report, ReadBackup);
+    }
+
+    private static (T? record, JsonReadReport report) Read<T>(string? text, string? readError)
+    {
+        var report = new JsonReadReport(MAX_STORED_ENTRIES);
+        if (text == null)
+        {
+            report.AddProblem("", readError ?? "the record cannot be read");
+            return (default, report);
+        }
+        try
+        {
+            return (JsonRecord.FromJson<T>(text, report), report);
+        }
+        catch (FormatException e)
+        {
+            report.AddProblem("", e.Message);
+            return (default, report);
+        }
+    }
+
+    private static bool IsSound<T>(string? text) => text != null && text != NO_RECORD && Read<T>(text, null).report.IsSound;
+
+    private static string? TryRead(string file, Action<string>? error = null)
+    {
+        try
+        {
+            return PersistentData.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error?.Invoke(e.Message);
+            return null;
+        }
+    }
+
+    private static string Summary(JsonReadReport report)
+    {
+        var shown = report.Problems.Take(3);
+        string more = report.Problems.Count > 3 ? $" and {report.Problems.Count - 3} more" : "";
+        return string.Join(" ", shown) + more;
+    }
+
+    private static void LogNotFound(string nameFile) =>
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "File {0} not found", RecordPath(nameFile)));
 
     public static void DeleteFileJson(string nameFile)
     {
         var file = RecordName(nameFile);
         if (PersistentData.Exists(file)) PersistentData.Delete(file);
         else Log.Debug("No " + RecordPath(nameFile));
+        PersistentData.Delete(file + BACKUP_SUFFIX);
     }
 
     public static void ClearAll() => Preferences.DeleteAll();

@@ -8,6 +8,12 @@ public static class UnitLayer
     public const int MONTER_LAYER = 6;
     public const int BOSS_LAYER = 7;
 
+    /// <summary>
+    /// A unit's hit box: the remote's ray and the allies' triggers see it, the player's body does not, so a unit out
+    /// of its room's count (its root a trigger) never blocks the run along the path.
+    /// </summary>
+    public const int HIT_BOX_LAYER = 10;
+
     /// <summary>The remote's buttons, hit by the pointer's ray.</summary>
     public const int REMOTE_BUTTON_LAYER = 11;
 

@@ -3,6 +3,9 @@ namespace RemoteRooms.Game;
 /// <summary>The player's place in the game: level, skin, skill in progress and best survival score.</summary>
 public sealed class UserSO : DataAsset, IDataSO
 {
+    /// <summary>The highest level number a stored record may hold; far past any campaign, far below overflow.</summary>
+    public const int MAX_LEVEL_ID = 100_000;
+
     private int _currentLevelId = 1;
     private int _currentSkinId = 1;
     private int _currentSkillProgressId = 1;

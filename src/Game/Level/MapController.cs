@@ -74,22 +74,11 @@ public sealed class MapController : Behaviour
         int count = levels?.Count ?? 0;
         if (id > count)
         {
-            if ((id & (BOSS_LEVEL_EVERY - 1)) == 0)
-            {
-                if (_listOfBossLevel.Count == 0)
-                {
-                    Log.Error($"[MapController]: level {id} needs a boss template and the catalogue has none");
-                    return null;
-                }
-                return _listOfBossLevel[GameRandom.Range(0, _listOfBossLevel.Count)];
-            }
+            bool bossLevel = (id & (BOSS_LEVEL_EVERY - 1)) == 0;
+            if (bossLevel && _listOfBossLevel.Count > 0) return _listOfBossLevel[GameRandom.Range(0, _listOfBossLevel.Count)];
             // Index 0 is left out of the endless draw on purpose.
-            if (_listOfNormalLevel.Count < 2)
-            {
-                Log.Error($"[MapController]: level {id} needs at least two normal templates");
-                return null;
-            }
-            return _listOfNormalLevel[GameRandom.Range(1, _listOfNormalLevel.Count)];
+            if (!bossLevel && _listOfNormalLevel.Count >= 2) return _listOfNormalLevel[GameRandom.Range(1, _listOfNormalLevel.Count)];
+            return Fallback(id, bossLevel);
         }
 
         foreach (var level in levels!)
@@ -100,6 +89,25 @@ public sealed class MapController : Behaviour
         }
         Log.Error($"[MapController]: no catalogue entry for level {id}");
         return null;
+    }
+
+    // The catalogue lacks the kind of template this number needs: a level of the other kind keeps the player
+    // playing, where no level at all would leave only the skip button.
+    private ObjectTemplate? Fallback(int id, bool bossLevel)
+    {
+        string missing = bossLevel ? "a boss template" : "at least two normal templates";
+        ObjectTemplate? template = null;
+        if (_listOfNormalLevel.Count > 0)
+            template = _listOfNormalLevel[_listOfNormalLevel.Count >= 2 ? GameRandom.Range(1, _listOfNormalLevel.Count) : 0];
+        else if (_listOfBossLevel.Count > 0)
+            template = _listOfBossLevel[GameRandom.Range(0, _listOfBossLevel.Count)];
+        if (template == null)
+        {
+            Log.Error($"[MapController]: level {id} needs {missing} and the catalogue has no level at all");
+            return null;
+        }
+        Log.Error($"[MapController]: level {id} needs {missing} and the catalogue has not; playing {template.name} instead");
+        return template;
     }
 
     private void DestroyLevel()

@@ -14,6 +14,8 @@ public sealed class PlayerController : Behaviour
     public const float LEVEL_RAY_LENGTH = 25f;
     public const float SURVIVAL_RAY_LENGTH = 80f;
     public const float ARRIVAL_DISTANCE = 0.1f;
+    /// <summary>A drag turns by pixels x sensitivity x this: the look-around's feel at 60 fps, at any frame rate.</summary>
+    public const float DRAG_SECONDS = 1f / 60f;
 
     internal RemoteController? _remoteController;
     internal CharacterController? _characterController;
@@ -173,7 +175,8 @@ public sealed class PlayerController : Behaviour
     {
         if (!_isDown) return;
         var pointer = PointerPosition();
-        float dt = Time.deltaTime;
+        // A fixed factor, not the frame time: the same drag must turn the view the same at any frame rate.
+        const float dt = DRAG_SECONDS;
         float dx = pointer.X - _lastPosision.X;
         float dy = pointer.Y - _lastPosision.Y;
 

@@ -67,6 +67,7 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
         RewardedRequests++;
         if (!AdsAvailable)
         {
+            LastRewardedResult = AdResult.Failed;
             Guard(() => callBack(false));
             return;
         }
@@ -75,9 +76,16 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
         {
             if (granted) return;
             if (result == AdResult.Granted) granted = true;
+            LastRewardedResult = result;
             Guard(() => callBack(granted));
         });
     }
+
+    /// <summary>
+    /// How the last rewarded request ended, so a refusal can say why: a card closed early is not an ad that
+    /// was missing.
+    /// </summary>
+    public AdResult? LastRewardedResult { get; private set; }
 
     /// <summary>Attribution of a completed level, for levels 1 to 20 only.</summary>
     public void LogAFEvent(int level)

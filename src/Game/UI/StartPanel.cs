@@ -17,6 +17,11 @@ public sealed class StartPanel : UIPanel
     internal InputField? _inputField;
     /// <summary>The control that plays the level typed into the field.</summary>
     internal Button? _testLevelButton;
+    /// <summary>The test field, its Go button and its message: shown only to developers.</summary>
+    internal GameObject? _developerTools;
+    internal Text? _testLevelMessage;
+    /// <summary>Shown only while saves fail: "Progress can't be saved: FOLDER".</summary>
+    internal Text? _saveNoticeText;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
@@ -71,6 +76,18 @@ public sealed class StartPanel : UIPanel
         base.ShowPanel();
         ShowButtonAnimation();
         SetLevelText();
+        SetSaveNotice();
+    }
+
+    // A save can fail (or work again) while the menu is up: the first save of a run happens on Play.
+    protected override void Update() => SetSaveNotice();
+
+    private void SetSaveNotice()
+    {
+        if (_saveNoticeText == null) return;
+        var notice = World.Require().Saves.Notice;
+        _saveNoticeText.gameObject.SetActive(notice != null);
+        if (notice != null && _saveNoticeText.text != notice) _saveNoticeText.text = notice;
     }
 
     private void ShowButtonAnimation()
@@ -95,9 +112,13 @@ public sealed class StartPanel : UIPanel
         Kill(_survivalRectTrans);
     }
 
+    /// <summary>Shows or hides the developer's test-level field (hidden from players).</summary>
+    public void ShowDeveloperControls(bool on) => _developerTools?.SetActive(on);
+
     /// <summary>
-    /// Plays the level typed into the field. A text that is not a decimal number is refused with a warning and
-    /// changes nothing (the level, the level text and the field stay as they are).
+    /// Plays the level typed into the field. A text that is not a decimal number, or a number below 1, is refused
+    /// with a warning and a message beside the field, and changes nothing (the level, the level text and the
+    /// field stay as they are).
     /// </summary>
     public void TestLevel()
     {
@@ -110,11 +131,24 @@ public sealed class StartPanel : UIPanel
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             Log.Warning($"[StartPanel]: \"{typed}\" is not a level number: {e.Message}");
+            SetTestLevelMessage("Type a level number");
+            return;
+        }
+        if (level < 1)
+        {
+            Log.Warning($"[StartPanel]: level {level} does not exist; levels start at 1");
+            SetTestLevelMessage("Levels start at 1");
             return;
         }
         GameController.TestLevel(level);
         SetLevelText();
+        SetTestLevelMessage("");
         if (_inputField != null) _inputField.text = "";
+    }
+
+    private void SetTestLevelMessage(string message)
+    {
+        if (_testLevelMessage != null) _testLevelMessage.text = message;
     }
 
     private void SetLevelText()

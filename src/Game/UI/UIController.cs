@@ -32,8 +32,8 @@ public sealed class UIController : Behaviour
     internal GamePlayPanel? _gamePlayPanel;
     internal WinPanel? _winPanel;
     internal LosePanel? _losePanel;
-    internal UIPanel? _shopPanel;
-    internal UIPanel? _settingPanel;
+    internal ShopPanel? _shopPanel;
+    internal SettingPanel? _settingPanel;
     internal TutorialPanel? _tutorialPanel;
     internal RatePopup? _ratePopup;
     internal UIPanel? _startSurvivalPanel;
@@ -41,6 +41,7 @@ public sealed class UIController : Behaviour
     internal UIPanel? _resultSurvivalPanel;
     internal RectTransform? _transitionRectTrans;
     internal Animator? _animNoads;
+    internal Text? _noAdsText;
 
     private Vector2 _transitionAnPos;
 
@@ -238,8 +239,26 @@ public sealed class UIController : Behaviour
     public void UpdateBossHealth(float currentHealth, float maxHealth) =>
         _gamePlayPanel?.UpdateBossHealthBar(currentHealth, maxHealth);
 
-    /// <summary>Plays the "show" animation of the no-ads notice.</summary>
-    public static void ShowNoAds() => Instance._animNoads?.SetTrigger(NO_ADS_TRIGGER);
+    /// <summary>Shows the developer's controls on the menus (the test-level field); players never see them.</summary>
+    public void ShowDeveloperControls(bool on) => _startPanel?.ShowDeveloperControls(on);
+
+    public const string NO_AD_AVAILABLE_TEXT = "No ad available right now";
+    public const string CLOSED_EARLY_TEXT = "Closed early: no reward";
+
+    /// <summary>
+    /// Plays the "show" animation of the no-ads notice. It says what happened: a rewarded card closed before its
+    /// end is not a missing ad.
+    /// </summary>
+    public static void ShowNoAds()
+    {
+        var ui = Instance;
+        if (ui._noAdsText != null)
+        {
+            bool closedEarly = MediationManager.Instance.LastRewardedResult == AdResult.Closed;
+            ui._noAdsText.text = closedEarly ? CLOSED_EARLY_TEXT : NO_AD_AVAILABLE_TEXT;
+        }
+        ui._animNoads?.SetTrigger(NO_ADS_TRIGGER);
+    }
 
     // ---- panels -----------------------------------------------------------------------------------------
 

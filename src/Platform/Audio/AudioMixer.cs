@@ -1,10 +1,17 @@
 namespace RemoteRooms.Platform;
 
 /// <summary>
-/// Mixes every playing source of one world into 44.1 kHz stereo float, advancing in real time: each frame
-/// renders exactly the sample frames that the frame's real time covers (carrying the fraction), so clip ends
-/// and loops keep time whether or not a sound device listens. The mix goes to <see cref="Output"/>, which the
-/// desktop's audio stream drains, and its levels to a probe tests can read.
+/// Mixes every playing source of one world into 44.1 kHz stereo float. Two ways to drive it:
+/// <list type="bullet">
+/// <item>A sound device pulls: <see cref="Render"/> fills exactly the buffer the device asks for, on the
+/// device's thread and clock, so nothing waits in a queue and nothing is padded or dropped. While
+/// <see cref="pulledByDevice"/> is set the frame loop leaves the mixer alone.</item>
+/// <item>No device: each frame renders the sample frames its real time covers (carrying the fraction) into
+/// <see cref="Output"/>, so clip ends and loops keep time the same way.</item>
+/// </list>
+/// Sources and the device meet under <see cref="Sync"/>: every change to what plays takes it, and so does
+/// each render. Sounds that stop while heard fade over <see cref="StopRampFrames"/>, volume changes ramp over
+/// a block, and a soft limiter keeps the master under full scale.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -13,10 +20,18 @@ public sealed class AudioMixer
     /// <summary>Largest block rendered at once; a long frame is rendered as several blocks.</summary>
     internal const int MaxBlockFrames = 4096;
 
+    /// <summary>A stopped sound falls to silence over this many frames (about 12 ms, one device block).</summary>
+    public const int StopRampFrames = 512;
+
     private readonly World _world;
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _playing = new();
     private readonly float[] _mix = new float[MaxBlockFrames * 2];
+    private readonly Dictionary<string, float> _groupGains = new(StringComparer.Ordinal);
+    private readonly SoftLimiter _limiter = new(SampleRate);
+    private const int MaxTails = 32;
+    private readonly AudioTail[] _tails = new AudioTail[MaxTails];
+    private int _tailCount;
     private double _carry;
     private float _masterVolume = 1f;
     private float _lastMasterGain = -1f;
@@ -27,8 +42,17 @@ public sealed class AudioMixer
         Output = new AudioOutputRing(8192);
     }
 
-    /// <summary>The mixed signal for the sound device; read it with <see cref="ReadOutput"/>.</summary>
+    /// <summary>Taken by every render and by every change to what the sources play.</summary>
+    internal object Sync { get; } = new();
+
+    /// <summary>The mixed signal of the clock-driven path; read it with <see cref="ReadOutput"/>.</summary>
     public AudioOutputRing Output { get; }
+
+    /// <summary>
+    /// Set while a sound device pulls the mix through <see cref="Render"/>; the frame loop then renders
+    /// nothing itself, so the device's clock alone moves playback on.
+    /// </summary>
+    public bool pulledByDevice { get; set; }
 
     /// <summary>0..1, applied to the whole mix.</summary>
     public float masterVolume
@@ -46,7 +70,10 @@ public sealed class AudioMixer
     /// <summary>Sources with a clip or one-shot under way (paused ones included).</summary>
     public int playingCount => _playing.Count;
 
-    /// <summary>Peak of the output (after master volume and mute) over the last rendered block.</summary>
+    /// <summary>Stopped sounds still fading out.</summary>
+    public int fadingCount => _tailCount;
+
+    /// <summary>Peak of the output (after master volume, mute and the limiter) over the last rendered block.</summary>
     public float lastBlockPeak { get; private set; }
 
     /// <summary>RMS of the output over the last rendered block, both channels together.</summary>
@@ -60,18 +87,42 @@ public sealed class AudioMixer
 
     internal long BlockNumber { get; private set; } = -1;
 
-    /// <summary>Copies up to interleavedStereo.Length / 2 mixed frames; safe from the audio thread. Returns frames copied.</summary>
+    /// <summary>
+    /// Gain of every source whose <see cref="AudioSource.outputAudioMixerGroup"/> is <paramref name="group"/>
+    /// (a bus); groups never set play at 1. Changes ramp like volume changes.
+    /// </summary>
+    public void SetGroupGain(string group, float gain)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        lock (Sync) _groupGains[group] = float.IsNaN(gain) ? 0f : Math.Clamp(gain, 0f, 1f);
+    }
+
+    public float GetGroupGain(string group) => GroupGain(group);
+
+    private float GroupGain(string? group)
+    {
+        if (group == null) return 1f;
+        lock (Sync) return _groupGains.TryGetValue(group, out var g) ? g : 1f;
+    }
+
+    /// <summary>Copies up to interleavedStereo.Length / 2 mixed frames of the clock-driven path. Returns frames copied.</summary>
     public int ReadOutput(Span<float> interleavedStereo) => Output.Read(interleavedStereo);
 
-    internal void Register(AudioSource source) => _sources.Add(source);
+    internal void Register(AudioSource source)
+    {
+        lock (Sync) _sources.Add(source);
+    }
 
     internal void Unregister(AudioSource source)
     {
-        _sources.Remove(source);
-        RemovePlaying(source);
+        lock (Sync)
+        {
+            _sources.Remove(source);
+            RemovePlaying(source);
+        }
     }
 
-    /// <summary>Keeps the playing list in step with a source's voices.</summary>
+    /// <summary>Keeps the playing list in step with a source's voices (callers hold <see cref="Sync"/>).</summary>
     internal void Refresh(AudioSource source)
     {
         bool active = !source.IsDestroyed && source.AnyVoiceActive;
@@ -85,6 +136,41 @@ public sealed class AudioMixer
         {
             RemovePlaying(source);
         }
+    }
+
+    /// <summary>
+    /// Ends one of a source's voices (callers hold <see cref="Sync"/>). If it has been heard, it goes on as a
+    /// tail that fades out over <see cref="StopRampFrames"/>; one never rendered simply goes.
+    /// </summary>
+    internal void Release(AudioSource source, ref AudioVoice voice)
+    {
+        if (voice.Active && voice.Clip != null && source.PlayingIndex >= 0 && !source.Paused && source.LastGain > 0f && voice.GainScale > 0f)
+        {
+            // A storm of stops cannot pile up fades without end: the quietest one gives way.
+            int slot = _tailCount < MaxTails ? _tailCount++ : QuietestTail();
+            _tails[slot] = new AudioTail
+            {
+                Voice = voice,
+                Pitch = source.pitch,
+                Loop = source.loop,
+                Gain = source.LastGain,
+                FramesLeft = StopRampFrames,
+                FramesTotal = StopRampFrames,
+            };
+        }
+        voice.Clear();
+    }
+
+    private int QuietestTail()
+    {
+        int best = 0;
+        float least = float.MaxValue;
+        for (int i = 0; i < _tailCount; i++)
+        {
+            float g = _tails[i].Gain * _tails[i].Voice.GainScale * _tails[i].FramesLeft / _tails[i].FramesTotal;
+            if (g < least) { least = g; best = i; }
+        }
+        return best;
     }
 
     private void RemovePlaying(AudioSource source)
@@ -104,7 +190,7 @@ public sealed class AudioMixer
 
     internal void Advance(float realDeltaTime)
     {
-        if (!(realDeltaTime > 0f)) return;
+        if (pulledByDevice || !(realDeltaTime > 0f)) return;
         double total = realDeltaTime * (double)SampleRate + _carry;
         long frames = (long)Math.Floor(total);
         _carry = total - frames;
@@ -113,28 +199,66 @@ public sealed class AudioMixer
     }
 
     /// <summary>
-    /// Renders <paramref name="frames"/> sample frames of every playing source into the output and the probe,
-    /// moving playback on; a long stretch goes in blocks, and the probe describes all of it.
+    /// Renders <paramref name="frames"/> sample frames of every playing source into <see cref="Output"/> and
+    /// the probe, moving playback on; a long stretch goes in blocks, and the probe describes all of it.
     /// </summary>
     public void RenderFrames(long frames)
     {
         if (frames <= 0) return;
+        lock (Sync)
+        {
+            BeginProbe();
+            float peak = 0f;
+            double sumSquares = 0;
+            long left = frames;
+            while (left > 0)
+            {
+                int n = (int)Math.Min(left, MaxBlockFrames);
+                var block = RenderBlock(n, ref peak, ref sumSquares);
+                Output.Write(block);
+                left -= n;
+            }
+            EndProbe(frames, peak, sumSquares);
+        }
+    }
+
+    /// <summary>
+    /// The device's pull: renders exactly interleavedStereo.Length / 2 frames into it, moving playback on by
+    /// as much. Safe from the device's thread; never allocates.
+    /// </summary>
+    public void Render(Span<float> interleavedStereo)
+    {
+        int frames = interleavedStereo.Length / 2;
+        if (frames <= 0) return;
+        lock (Sync)
+        {
+            BeginProbe();
+            float peak = 0f;
+            double sumSquares = 0;
+            int done = 0;
+            while (done < frames)
+            {
+                int n = Math.Min(frames - done, MaxBlockFrames);
+                RenderBlock(n, ref peak, ref sumSquares).CopyTo(interleavedStereo[(done * 2)..]);
+                done += n;
+            }
+            EndProbe(frames, peak, sumSquares);
+        }
+    }
+
+    private void BeginProbe()
+    {
         BlockNumber++;
-        float peak = 0f;
-        double sumSquares = 0;
         for (int i = 0; i < _playing.Count; i++)
         {
             _playing[i].ProbeBlock = BlockNumber;
             _playing[i].ProbePeak = 0f;
             _playing[i].ProbeRms = 0f;
         }
-        long left = frames;
-        while (left > 0)
-        {
-            int n = (int)Math.Min(left, MaxBlockFrames);
-            RenderBlock(n, ref peak, ref sumSquares);
-            left -= n;
-        }
+    }
+
+    private void EndProbe(long frames, float peak, double sumSquares)
+    {
         // Per-source RMS was gathered as a sum of squares; turn it into a level over the whole stretch.
         double count = frames * 2.0;
         for (int i = 0; i < _playing.Count; i++)
@@ -164,7 +288,7 @@ public sealed class AudioMixer
         _endedCount = 0;
     }
 
-    private void RenderBlock(int frames, ref float peak, ref double sumSquares)
+    private Span<float> RenderBlock(int frames, ref float peak, ref double sumSquares)
     {
         var mix = _mix.AsSpan(0, frames * 2);
         mix.Clear();
@@ -172,7 +296,7 @@ public sealed class AudioMixer
         {
             var s = _playing[i];
             if (s.Paused) continue;
-            float gain = s.mute ? 0f : s.volume;
+            float gain = s.mute ? 0f : s.volume * GroupGainLocked(s.outputAudioMixerGroup);
             float startGain = s.LastGain < 0f ? gain : s.LastGain;
             s.LastGain = gain;
             double step = s.pitch;
@@ -197,6 +321,7 @@ public sealed class AudioMixer
                 _ended[_endedCount++] = s;
             }
         }
+        RenderTails(frames);
 
         float master = masterMute ? 0f : _masterVolume;
         float m0 = _lastMasterGain < 0f ? master : _lastMasterGain;
@@ -205,16 +330,41 @@ public sealed class AudioMixer
         for (int f = 0; f < frames; f++)
         {
             float g = m0 + dm * f;
-            float l = mix[2 * f] * g;
-            float r = mix[2 * f + 1] * g;
-            mix[2 * f] = l;
-            mix[2 * f + 1] = r;
-            float al = Math.Abs(l), ar = Math.Abs(r);
-            if (al > peak) peak = al;
-            if (ar > peak) peak = ar;
-            sumSquares += (double)l * l + (double)r * r;
+            mix[2 * f] *= g;
+            mix[2 * f + 1] *= g;
         }
-        Output.Write(mix);
+        _limiter.Process(mix);
+        for (int k = 0; k < mix.Length; k++)
+        {
+            float v = mix[k];
+            float a = Math.Abs(v);
+            if (a > peak) peak = a;
+            sumSquares += (double)v * v;
+        }
+        return mix;
+    }
+
+    private float GroupGainLocked(string? group) =>
+        group != null && _groupGains.TryGetValue(group, out var g) ? g : 1f;
+
+    private void RenderTails(int frames)
+    {
+        float unusedPeak = 0f;
+        double unusedSq = 0;
+        for (int i = _tailCount - 1; i >= 0; i--)
+        {
+            ref var t = ref _tails[i];
+            int n = Math.Min(frames, t.FramesLeft);
+            float g0 = t.Gain * t.FramesLeft / t.FramesTotal;
+            float g1 = t.Gain * (t.FramesLeft - n) / t.FramesTotal;
+            RenderVoice(ref t.Voice, t.Loop, t.Pitch, g0, g1, _mix, n, ref unusedPeak, ref unusedSq);
+            t.FramesLeft -= n;
+            if (t.FramesLeft <= 0 || !t.Voice.Active)
+            {
+                _tails[i] = _tails[_tailCount - 1];
+                _tails[--_tailCount] = default;
+            }
+        }
     }
 
     /// <summary>
@@ -225,7 +375,7 @@ public sealed class AudioMixer
         float[] mix, int frames, ref float peak, ref double sumSquares)
     {
         var clip = voice.Clip;
-        if (!voice.Active || clip == null) return;
+        if (!voice.Active || clip == null || frames <= 0) return;
         var data = clip.Data;
         int n = clip.samples;
         double step = pitch * clip.frequency / SampleRate;

@@ -30,11 +30,14 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (ReferenceEquals(_clip, value)) return;
-            _clip = value;
-            // Changing the clip stops what was playing, as swapping the tape would.
-            Main.Clear();
-            _paused = false;
-            Refresh();
+            lock (SyncRoot)
+            {
+                _clip = value;
+                // Changing the clip stops what was playing, as swapping the tape would.
+                ReleaseVoice(ref Main);
+                _paused = false;
+                Refresh();
+            }
         }
     }
 
@@ -81,7 +84,7 @@ public sealed class AudioSource : Behaviour
         {
             if (_clip == null) return;
             double p = Math.Clamp((double)value, 0.0, _clip.length) * _clip.frequency;
-            Main.Position = Math.Min(p, _clip.samples);
+            lock (SyncRoot) Main.Position = Math.Min(p, _clip.samples);
         }
     }
 
@@ -92,7 +95,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (_clip == null) return;
-            Main.Position = Math.Clamp(value, 0, _clip.samples);
+            lock (SyncRoot) Main.Position = Math.Clamp(value, 0, _clip.samples);
         }
     }
 
@@ -109,39 +112,58 @@ public sealed class AudioSource : Behaviour
     {
         if (IsDestroyed || _clip == null) return;
         if (!WarnIfSilentByState()) return;
-        if (Main.Active) Main.Position = 0;
-        Main.Clip = _clip;
-        Main.GainScale = 1f;
-        Main.Active = true;
-        if (Main.Position >= _clip.samples) Main.Position = 0;
-        _paused = false;
-        Refresh();
+        lock (SyncRoot)
+        {
+            // A restart fades the old pass out under the new one rather than jumping back to the start.
+            double position = 0;
+            if (Main.Active) ReleaseVoice(ref Main);
+            else position = Main.Position < _clip.samples ? Main.Position : 0;
+            Main.Clip = _clip;
+            Main.Position = position;
+            Main.GainScale = 1f;
+            Main.Active = true;
+            _paused = false;
+            Refresh();
+        }
     }
 
     /// <summary>Stops the clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>
+    /// <summary>
+    /// What was heard fades out over <see cref="AudioMixer.StopRampFrames"/>, but the source is idle at once.
+    /// </summary>
     public void Stop()
     {
-        Main.Clear();
-        if (OneShots != null)
+        lock (SyncRoot)
         {
-            for (int i = 0; i < OneShots.Length; i++) OneShots[i].Clear();
+            ReleaseAll();
+            _paused = false;
+            Refresh();
         }
-        _paused = false;
-        Refresh();
     }
 
     public void Pause()
     {
-        if (PlayingIndex >= 0) _paused = true;
+        lock (SyncRoot)
+        {
+            if (PlayingIndex >= 0) _paused = true;
+        }
     }
 
-    public void UnPause() => _paused = false;
+    public void UnPause()
+    {
+        lock (SyncRoot) _paused = false;
+    }
 
     /// <summary>Plays <paramref name="oneShot"/> once over whatever this source plays, at volume × volumeScale.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || IsDestroyed) return;
         if (!WarnIfSilentByState()) return;
+        lock (SyncRoot) StartOneShot(oneShot, volumeScale);
+    }
+
+    private void StartOneShot(AudioClip oneShot, float volumeScale)
+    {
         OneShots ??= new AudioVoice[MaxOneShots];
         int slot = -1;
         double oldest = -1;
@@ -152,6 +174,7 @@ public sealed class AudioSource : Behaviour
             double done = OneShots[i].Position / OneShots[i].Clip!.samples;
             if (done > oldest) { oldest = done; slot = i; }
         }
+        ReleaseVoice(ref OneShots[slot]);
         OneShots[slot].Clip = oneShot;
         OneShots[slot].Position = 0;
         OneShots[slot].GainScale = Math.Clamp(volumeScale, 0f, 1f);
@@ -183,6 +206,24 @@ public sealed class AudioSource : Behaviour
 
     private void Refresh() => _mixer?.Refresh(this);
 
+    // The mixer's lock when attached; before that nothing else can see the source.
+    private object SyncRoot => _mixer?.Sync ?? this;
+
+    private void ReleaseVoice(ref AudioVoice voice)
+    {
+        if (_mixer != null) _mixer.Release(this, ref voice);
+        else voice.Clear();
+    }
+
+    private void ReleaseAll()
+    {
+        ReleaseVoice(ref Main);
+        if (OneShots != null)
+        {
+            for (int i = 0; i < OneShots.Length; i++) ReleaseVoice(ref OneShots[i]);
+        }
+    }
+
     internal override void OnAttached()
     {
         base.OnAttached();
@@ -192,13 +233,14 @@ public sealed class AudioSource : Behaviour
 
     internal override void OnTakenDown()
     {
-        Main.Clear();
-        if (OneShots != null)
+        var mixer = _mixer;
+        if (mixer == null) return;
+        lock (mixer.Sync)
         {
-            for (int i = 0; i < OneShots.Length; i++) OneShots[i].Clear();
+            ReleaseAll();
+            mixer.Unregister(this);
+            _mixer = null;
         }
-        _mixer?.Unregister(this);
-        _mixer = null;
     }
 
     protected override void OnEnable()

@@ -6,7 +6,11 @@ namespace RemoteRooms.Platform;
 /// <summary>Network reachability, URL opening, Wi-Fi settings, vibration and the current platform.</summary>
 public sealed class DeviceServices
 {
-    /// <summary>How often the network probe runs at most, in real seconds: reading it every frame must stay cheap.</summary>
+    /// <summary>
+    /// How long a network probe's answer stands, in real seconds. The probe runs only when the value is read and
+    /// older than this (listing the interfaces costs a fraction of a millisecond and tens of kilobytes), so a
+    /// game that never asks never pays, and one that asks every frame pays once a second.
+    /// </summary>
     public const float ReachabilityRefreshSeconds = 1f;
 
     private const int MaxRecordedPulses = 1000;
@@ -19,7 +23,7 @@ public sealed class DeviceServices
     private Func<NetworkReachability> _probe = ProbeNetworkInterfaces;
     private NetworkReachability _reachability;
     private NetworkReachability? _simulated;
-    private float _sinceProbe;
+    private double _probedAt;
     private bool _probed;
     private bool _probeFailureLogged;
 
@@ -37,13 +41,13 @@ public sealed class DeviceServices
 
     // ---- network reachability ----
 
-    /// <summary>The cached reachability, refreshed at most once a second of real time (or a simulated value).</summary>
+    /// <summary>The reachability (or a simulated value), probed when read if the last answer is over a second old.</summary>
     public NetworkReachability internetReachability
     {
         get
         {
             if (_simulated.HasValue) return _simulated.Value;
-            if (!_probed) Probe();
+            if (!_probed || _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds) Probe();
             return _reachability;
         }
     }
@@ -72,7 +76,7 @@ public sealed class DeviceServices
     private void Probe()
     {
         _probed = true;
-        _sinceProbe = 0f;
+        _probedAt = _world.Clock.realtimeAsDouble;
         try
         {
             _reachability = _probe();
@@ -211,10 +215,8 @@ public sealed class DeviceServices
         foreach (var h in handlers.GetInvocationList()) _world.Guard((Action)h, "Application.quitRequested");
     }
 
-    internal void Update(float realDeltaTime)
+    internal void Update()
     {
-        _sinceProbe += realDeltaTime;
-        if (!_probed || _sinceProbe >= ReachabilityRefreshSeconds) Probe();
         if (_openers.Count > 0) WatchOpeners();
     }
 }

@@ -35,7 +35,9 @@ public sealed class World : IDisposable
         Audio = new AudioMixer(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
-        Prefs = new PreferencesStore(options.DataFolder, Logger);
+        Saves = new SaveStatus(options.DataFolder, Logger);
+        Saves.CheckFolder();
+        Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
     }
 
@@ -64,6 +66,7 @@ public sealed class World : IDisposable
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public PreferencesStore Prefs { get; }
+    public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
 
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
@@ -82,7 +85,7 @@ public sealed class World : IDisposable
         // 1. Clock and input.
         Clock.BeginFrame(realFrameTime);
         Input.BeginFrame();
-        Device.Update(realFrameTime);
+        Device.Update();
         Ui.ProcessInput();
 
         // 2. Start.

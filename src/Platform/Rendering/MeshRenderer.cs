@@ -20,6 +20,12 @@ public class MeshRenderer : Component
     public bool castShadows { get; set; } = true;
     public bool receiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Held in hand in front of the camera: drawn after the world with a depth of its own, so nothing in the world
+    /// ever cuts into it. Casts no shadow.
+    /// </summary>
+    public bool viewModel { get; set; }
+
     /// <summary>The material in slot 0 as it is (the renderer's instance once <see cref="material"/> was read).</summary>
     public Material? sharedMaterial
     {

@@ -80,6 +80,7 @@ public sealed class SceneGraph
     public GameObject Instantiate(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         _constructing++;
+        int firstNew = _objects.Count;
         GameObject root;
         try
         {
@@ -87,6 +88,12 @@ public sealed class SceneGraph
             if (parent != null) root.transform.SetParent(parent, false);
             if (rotation.HasValue) root.transform.rotation = rotation.Value;
             if (position.HasValue) root.transform.position = position.Value;
+        }
+        catch
+        {
+            // A builder that fails half-way must not leave its half-built objects behind in the scene.
+            RemoveSince(firstNew);
+            throw;
         }
         finally
         {
@@ -98,6 +105,17 @@ public sealed class SceneGraph
             if (root.activeInHierarchy) ActivateTree(root);
         }
         return root;
+    }
+
+    // Objects register in creation order, so everything a failed build made sits at the end of the list. None of
+    // it has woken (the build holds callbacks back), so it goes without any callback.
+    private void RemoveSince(int firstNew)
+    {
+        for (int i = _objects.Count - 1; i >= firstNew; i = Math.Min(i - 1, _objects.Count - 1))
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed) TakeDown(go, true);
+        }
     }
 
     private static void MarkActivated(GameObject go)

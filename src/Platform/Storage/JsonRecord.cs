@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
+using System.Text.Json;
 
 namespace RemoteRooms.Platform;
 
@@ -22,20 +23,101 @@ public static class JsonRecord
         return sb.ToString();
     }
 
+    /// <summary>Deep enough for any record or level the game stores; a hostile file cannot overflow the stack.</summary>
+    public const int MAX_DEPTH = 64;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        MaxDepth = MAX_DEPTH,
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
     /// <summary>Reads a record; unknown fields are skipped, missing ones keep the record's defaults.</summary>
     /// <exception cref="FormatException">The text is not JSON or does not fit the record.</exception>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T))!;
 
     public static object? FromJson(string json, Type type)
     {
-        ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
-        var tree = JsonParser.Parse(json);
-        if (tree is not Dictionary<string, object?>)
+        using var doc = Parse(json, type);
+        return Convert(doc.RootElement, type, "", new ReadContext(type.Name, null));
+    }
+
+    /// <summary>
+    /// Reads what can be read of a record: a field whose value does not fit keeps the record's default, and the
+    /// report names it; <see cref="JsonReadReport.WasRead"/> says which values came from the text.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not JSON, or not an object.</exception>
+    public static T FromJson<T>(string json, JsonReadReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        using var doc = Parse(json, typeof(T));
+        return (T)Convert(doc.RootElement, typeof(T), "", new ReadContext(typeof(T).Name, report))!;
+    }
+
+    private static JsonDocument Parse(string json, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        JsonDocument doc;
+        try
         {
-            throw new FormatException($"Expected a JSON object for {type.Name}, found {Describe(tree)}.");
+            doc = JsonDocument.Parse(json, ReadOptions);
         }
-        return Convert(tree, type, type.Name);
+        catch (JsonException e)
+        {
+            throw new FormatException($"Malformed JSON: {e.Message}", e);
+        }
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            var found = Describe(doc.RootElement);
+            doc.Dispose();
+            throw new FormatException($"Expected a JSON object for {type.Name}, found {found}.");
+        }
+        return doc;
+    }
+
+    /// <summary>Strict reading throws at the first fault; a report turns each field's fault into a note and goes on.</summary>
+    private sealed class ReadContext
+    {
+        private readonly string _root;
+        private readonly JsonReadReport? _report;
+
+        public ReadContext(string root, JsonReadReport? report)
+        {
+            _root = root;
+            _report = report;
+        }
+
+        public int MaxListLength => _report?.MaxListLength ?? int.MaxValue;
+
+        public string Where(string path) => path.Length == 0 ? _root : path[0] == '[' ? _root + path : $"{_root}.{path}";
+
+        public object? Done(string path, object? value)
+        {
+            _report?.MarkRead(path);
+            return value;
+        }
+
+        public bool WasRead(string path) => _report == null || _report.WasRead(path);
+
+        public object? Member(JsonElement node, Type type, string path)
+        {
+            if (_report == null) return Convert(node, type, path, this);
+            try
+            {
+                return Convert(node, type, path, this);
+            }
+            catch (FormatException e)
+            {
+                _report.AddProblem(path, e.Message);
+                return null;
+            }
+        }
+
+        public void Missing(string path) => _report?.AddProblem(path, $"{Where(path)}: missing.");
+
+        public void Problem(string path, string message) => _report?.AddProblem(path, message);
     }
 
     private static JsonMember[] MembersOf(Type t) => Members.GetOrAdd(t, JsonMember.Of);
@@ -93,78 +175,119 @@ public static class JsonRecord
         return null;
     }
 
-    private static object? Convert(object? node, Type type, string path)
+    private static object? Convert(JsonElement node, Type type, string path, ReadContext ctx)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null)
         {
-            return node == null ? null : Convert(node, underlying, path);
+            return node.ValueKind == JsonValueKind.Null ? ctx.Done(path, null) : Convert(node, underlying, path, ctx);
         }
-        if (node == null)
+        if (node.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType) throw new FormatException($"{path}: null cannot be stored in a {type.Name}.");
-            return null;
+            if (type.IsValueType) throw new FormatException($"{ctx.Where(path)}: null cannot be stored in a {type.Name}.");
+            return ctx.Done(path, null);
         }
         if (type == typeof(string))
         {
-            return node as string ?? throw Mismatch(path, "a string", node);
+            if (node.ValueKind != JsonValueKind.String) throw Mismatch(ctx, path, "a string", node);
+            return ctx.Done(path, StringOf(node, path, ctx));
         }
         if (type == typeof(bool))
         {
-            return node is bool b ? b : throw Mismatch(path, "true or false", node);
+            return node.ValueKind switch
+            {
+                JsonValueKind.True => ctx.Done(path, true),
+                JsonValueKind.False => ctx.Done(path, false),
+                _ => throw Mismatch(ctx, path, "true or false", node),
+            };
         }
         if (type == typeof(float) || type == typeof(double))
         {
             double d;
-            if (node is JsonNumber n)
+            if (node.ValueKind == JsonValueKind.Number)
             {
-                if (!double.TryParse(n.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) throw Mismatch(path, "a number", node);
+                // Parsed from the text rather than TryGetDouble, so an out-of-range exponent reads as infinity, as it was written.
+                if (!double.TryParse(node.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out d)) throw Mismatch(ctx, path, "a number", node);
             }
-            else if (node is string s && TryNamedFloat(s, out d)) { }
-            else throw Mismatch(path, "a number", node);
-            return type == typeof(float) ? (object)(float)d : d;
+            else if (node.ValueKind == JsonValueKind.String && TryNamedFloat(StringOf(node, path, ctx), out d)) { }
+            else throw Mismatch(ctx, path, "a number", node);
+            return ctx.Done(path, type == typeof(float) ? (object)(float)d : d);
         }
         if (type.IsEnum || type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) ||
             type == typeof(sbyte) || type == typeof(uint) || type == typeof(ushort) || type == typeof(ulong))
         {
-            if (node is not JsonNumber n) throw Mismatch(path, "an integer", node);
+            if (node.ValueKind != JsonValueKind.Number) throw Mismatch(ctx, path, "an integer", node);
             var target = type.IsEnum ? Enum.GetUnderlyingType(type) : type;
+            string text = node.GetRawText();
             object number;
             try
             {
-                number = System.Convert.ChangeType(decimal.Parse(n.Text, NumberStyles.Integer, CultureInfo.InvariantCulture), target, CultureInfo.InvariantCulture);
+                number = System.Convert.ChangeType(decimal.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture), target, CultureInfo.InvariantCulture);
             }
             catch (Exception e) when (e is FormatException or OverflowException)
             {
-                throw new FormatException($"{path}: {n.Text} is not a whole number that fits a {target.Name}.", e);
+                throw new FormatException($"{ctx.Where(path)}: {Clip(text)} is not a whole number that fits a {target.Name}.", e);
             }
-            return type.IsEnum ? Enum.ToObject(type, number) : number;
+            return ctx.Done(path, type.IsEnum ? Enum.ToObject(type, number) : number);
         }
         var elementType = ElementType(type);
         if (elementType != null)
         {
-            if (node is not List<object?> items) throw Mismatch(path, "an array", node);
+            if (node.ValueKind != JsonValueKind.Array) throw Mismatch(ctx, path, "an array", node);
+            int length = node.GetArrayLength();
+            int count = Math.Min(length, ctx.MaxListLength);
+            if (count < length) ctx.Problem(path, $"{ctx.Where(path)}: {length} entries, only the first {count} are read.");
+            var items = new List<object?>(count);
+            int i = 0;
+            foreach (var item in node.EnumerateArray())
+            {
+                if (i == count) break;
+                items.Add(ctx.Member(item, elementType, $"{path}[{i}]"));
+                i++;
+            }
             if (type.IsArray)
             {
                 var array = Array.CreateInstance(elementType, items.Count);
-                for (int i = 0; i < items.Count; i++) array.SetValue(Convert(items[i], elementType, $"{path}[{i}]"), i);
-                return array;
+                for (int k = 0; k < items.Count; k++) array.SetValue(items[k], k);
+                return ctx.Done(path, array);
             }
             var list = (IList)Activator.CreateInstance(type)!;
-            for (int i = 0; i < items.Count; i++) list.Add(Convert(items[i], elementType, $"{path}[{i}]"));
-            return list;
+            foreach (var item in items) list.Add(item);
+            return ctx.Done(path, list);
         }
         if (type.IsPrimitive || type == typeof(decimal) || type == typeof(char) || type.IsInterface || type.IsAbstract)
         {
             throw new NotSupportedException($"JSON records cannot store a {type.Name}.");
         }
-        if (node is not Dictionary<string, object?> fields) throw Mismatch(path, "an object", node);
+        if (node.ValueKind != JsonValueKind.Object) throw Mismatch(ctx, path, "an object", node);
+        // The last of repeated names wins, as with any dictionary.
+        var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var p in node.EnumerateObject()) fields[p.Name] = p.Value;
         object record = Create(type);
         foreach (var m in MembersOf(type))
         {
-            if (fields.TryGetValue(m.Name, out var child)) m.Set(record, Convert(child, m.Type, $"{path}.{m.Name}"));
+            string at = path.Length == 0 ? m.Name : $"{path}.{m.Name}";
+            if (fields.TryGetValue(m.Name, out var child))
+            {
+                var value = ctx.Member(child, m.Type, at);
+                if (ctx.WasRead(at)) m.Set(record, value);
+            }
+            else ctx.Missing(at);
         }
-        return record;
+        return ctx.Done(path, record);
+    }
+
+    private static string StringOf(JsonElement node, string path, ReadContext ctx)
+    {
+        try
+        {
+            return node.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A lone surrogate escape: valid JSON syntax, but no text.
+            throw new FormatException($"{ctx.Where(path)}: expected a string, found text that is not valid UTF-16 ({e.Message}).", e);
+        }
     }
 
     private static object Create(Type type)
@@ -187,16 +310,19 @@ public static class JsonRecord
         }
     }
 
-    private static FormatException Mismatch(string path, string expected, object? found) =>
-        new($"{path}: expected {expected}, found {Describe(found)}.");
+    private static FormatException Mismatch(ReadContext ctx, string path, string expected, JsonElement found) =>
+        new($"{ctx.Where(path)}: expected {expected}, found {Describe(found)}.");
 
-    private static string Describe(object? node) => node switch
+    private static string Clip(string s) => s.Length > 40 ? s[..40] + "..." : s;
+
+    private static string Describe(JsonElement node) => node.ValueKind switch
     {
-        null => "null",
-        string s => $"the string \"{(s.Length > 40 ? s[..40] + "..." : s)}\"",
-        bool b => b ? "true" : "false",
-        JsonNumber n => $"the number {n.Text}",
-        List<object?> => "an array",
+        JsonValueKind.Null => "null",
+        JsonValueKind.String => $"the string \"{Clip(node.GetRawText()[1..^1])}\"",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Number => $"the number {Clip(node.GetRawText())}",
+        JsonValueKind.Array => "an array",
         _ => "an object",
     };
 }

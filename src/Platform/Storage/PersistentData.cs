@@ -19,13 +19,79 @@ public static class PersistentData
         return folder != null && File.Exists(Path.Combine(folder, name));
     }
 
-    public static string ReadAllText(string name) => File.ReadAllText(Path.Combine(RequireFolder(), CheckName(name)));
+    /// <summary>Far above any file the game keeps here; a larger one is refused rather than read into memory.</summary>
+    public const long MAX_FILE_BYTES = 1 << 20;
 
-    /// <summary>Replaces the file whole: a crash leaves either the old text or the new, never a mix.</summary>
-    public static void WriteAllText(string name, string text)
+    /// <exception cref="IOException">The file cannot be read, or is larger than <see cref="MAX_FILE_BYTES"/>.</exception>
+    public static string ReadAllText(string name)
+    {
+        string path = Path.Combine(RequireFolder(), CheckName(name));
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MAX_FILE_BYTES)
+            throw new IOException($"{path} holds {stream.Length} bytes, more than the {MAX_FILE_BYTES} a data file may.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Replaces the file whole: a crash or a power loss leaves either the old text or the new, never a mix. With
+    /// <paramref name="backupName"/>, the old file is first copied to that name. A failure is noted in the
+    /// world's <see cref="SaveStatus"/> and raised.
+    /// </summary>
+    public static void WriteAllText(string name, string text, string? backupName = null)
     {
         ArgumentNullException.ThrowIfNull(text);
-        AtomicFile.Write(Path.Combine(RequireFolder(), CheckName(name)), text);
+        var world = World.Require();
+        string path = Path.Combine(RequireFolder(), CheckName(name));
+        try
+        {
+            AtomicFile.Write(path, text, backupName == null ? null : Path.Combine(RequireFolder(), CheckName(backupName)));
+            world.Saves.Succeeded();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Saves.Failed(path, e);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a damaged file as "NAME.unreadable-&lt;its write time&gt;" and returns that name's full path;
+    /// the file itself stays where it is. Null when no copy could be made (the reason is logged).
+    /// </summary>
+    public static string? KeepAside(string name)
+    {
+        string path = Path.Combine(RequireFolder(), CheckName(name));
+        string target = DamagedFiles.AsideName(path, path);
+        return KeepAside(target, () => AtomicFile.Copy(path, target));
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="text"/> (a damaged value from the preferences) as the file "NAME.unreadable-&lt;time
+    /// the preferences were written&gt;". Null when the world has no folder or the file could not be written.
+    /// </summary>
+    public static string? KeepAside(string name, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var world = World.Require();
+        if (world.DataFolder == null) return null;
+        string path = Path.Combine(world.DataFolder, CheckName(name));
+        string target = DamagedFiles.AsideName(path, world.Prefs.FilePath ?? path);
+        return KeepAside(target, () => AtomicFile.Write(target, text));
+    }
+
+    private static string? KeepAside(string target, Action write)
+    {
+        try
+        {
+            write();
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Require().Logger.Error($"Could not keep a copy of a damaged record as {target}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Deletes the file; false when there was none.</summary>

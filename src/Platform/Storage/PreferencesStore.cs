@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace RemoteRooms.Platform;
 
@@ -13,13 +14,19 @@ public sealed class PreferencesStore
     public const string FILE_NAME = "prefs.json";
     public const string BACKUP_SUFFIX = ".bak";
 
+    /// <summary>Far above what the game writes; a larger file is treated as damaged rather than read into memory.</summary>
+    public const long MAX_FILE_BYTES = 16 << 20;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
 
-    internal PreferencesStore(string? folder, Logger logger)
+    private readonly SaveStatus _saves;
+
+    internal PreferencesStore(string? folder, Logger logger, SaveStatus? saves = null)
     {
         Folder = folder;
         _logger = logger;
+        _saves = saves ?? new SaveStatus(folder, logger);
         if (folder != null) Load();
     }
 
@@ -70,10 +77,11 @@ public sealed class PreferencesStore
         try
         {
             AtomicFile.Write(path, Serialise(), path + BACKUP_SUFFIX);
+            _saves.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _logger.Error($"Could not save the preferences to {path}: {e.Message}");
+            _saves.Failed(path, e);
         }
     }
 
@@ -148,54 +156,51 @@ public sealed class PreferencesStore
         _values.Clear();
         try
         {
-            var tree = JsonParser.Parse(File.ReadAllText(path));
-            if (tree is not Dictionary<string, object?> root) throw new FormatException("the file does not hold a JSON object");
-            ReadGroup(root, "ints", v => v is JsonNumber n && int.TryParse(n.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : null);
-            ReadGroup(root, "floats", v => v switch
+            var length = new FileInfo(path).Length;
+            if (length > MAX_FILE_BYTES) throw new FormatException($"the file holds {length} bytes, more than the {MAX_FILE_BYTES} a preferences file may");
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = JsonRecord.MAX_DEPTH });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a JSON object");
+            ReadGroup(root, "ints", v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : null);
+            ReadGroup(root, "floats", v => v.ValueKind switch
             {
-                JsonNumber n when float.TryParse(n.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
-                "NaN" => float.NaN,
-                "Infinity" => float.PositiveInfinity,
-                "-Infinity" => float.NegativeInfinity,
+                JsonValueKind.Number when float.TryParse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
+                JsonValueKind.String => v.GetString() switch
+                {
+                    "NaN" => float.NaN,
+                    "Infinity" => float.PositiveInfinity,
+                    "-Infinity" => float.NegativeInfinity,
+                    _ => null,
+                },
                 _ => null,
             });
-            ReadGroup(root, "strings", v => v as string);
+            ReadGroup(root, "strings", v => v.ValueKind == JsonValueKind.String ? v.GetString() : null);
             error = "";
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string holding a lone surrogate escape, which is no text.
             _values.Clear();
             error = e.Message;
             return false;
         }
     }
 
-    private void ReadGroup(Dictionary<string, object?> root, string name, Func<object?, object?> read)
+    private void ReadGroup(JsonElement root, string name, Func<JsonElement, object?> read)
     {
-        if (!root.TryGetValue(name, out var node)) return;
-        if (node is not Dictionary<string, object?> group) throw new FormatException($"\"{name}\" is not an object");
-        foreach (var pair in group)
+        if (!root.TryGetProperty(name, out var group)) return;
+        if (group.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
+        foreach (var pair in group.EnumerateObject())
         {
-            _values[pair.Key] = read(pair.Value) ?? throw new FormatException($"\"{name}\".\"{pair.Key}\" has a value of the wrong kind");
+            _values[pair.Name] = read(pair.Value) ?? throw new FormatException($"\"{name}\".\"{pair.Name}\" has a value of the wrong kind");
         }
     }
 
     /// <summary>Renames a bad file to a name carrying its own write time (and a number if that is taken).</summary>
     private static string MoveAside(string path)
     {
-        string stamp;
-        try
-        {
-            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stamp = "unknown-time";
-        }
-        string baseName = $"{path}.unreadable-{stamp}";
-        string target = baseName;
-        for (int n = 2; File.Exists(target); n++) target = $"{baseName}-{n}";
+        string target = DamagedFiles.AsideName(path, path);
         try
         {
             File.Move(path, target);

@@ -28,12 +28,37 @@ public static class TransformTweens
     /// Turns about the vertical axis only until the transform faces the point seen from above; the heading is
     /// worked out now, from where the transform stands.
     /// </summary>
-    public static Tween TweenLookAtY(this Transform transform, Vector3 worldPoint, float duration)
+    public static Tween TweenLookAtY(this Transform transform, Vector3 worldPoint, float duration) =>
+        Tweens.To(transform, static t => t.rotation, static (t, v) => t.rotation = v, LookAtYRotation(transform, worldPoint), duration);
+
+    /// <summary>Headings closer than this to where a turn is going re-aim that turn; farther ones start a new turn.</summary>
+    public const float TurnReaimDegrees = 3f;
+
+    /// <summary>
+    /// A turn for a follower that asks for its heading every step: <paramref name="turn"/> is the caller's turn
+    /// in progress (default when none). While it runs and the new heading is within
+    /// <see cref="TurnReaimDegrees"/> of its end, it is re-aimed and keeps its clock; otherwise it is killed and
+    /// a new turn of <paramref name="duration"/> starts from where the transform faces now. Either way one tween
+    /// drives the rotation, so turns never pile up and fight.
+    /// </summary>
+    public static Tween TweenLookAtY(this Transform transform, Vector3 worldPoint, float duration, Tween turn)
+    {
+        var end = LookAtYRotation(transform, worldPoint);
+        if (turn.TryGetEndValue(out Quaternion going) && Rotations.Angle(going, end) <= TurnReaimDegrees)
+        {
+            turn.ChangeEndValue(end);
+            return turn;
+        }
+        turn.Kill();
+        return Tweens.To(transform, static t => t.rotation, static (t, v) => t.rotation = v, end, duration);
+    }
+
+    /// <summary>The rotation that faces the point seen from above, turning about the vertical axis only.</summary>
+    public static Quaternion LookAtYRotation(Transform transform, Vector3 worldPoint)
     {
         var d = worldPoint - transform.position;
         var euler = transform.eulerAngles;
         float yaw = d.X * d.X + d.Z * d.Z > 1e-12f ? MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg : euler.Y;
-        var end = Rotations.Euler(euler.X, yaw, euler.Z);
-        return Tweens.To(transform, static t => t.rotation, static (t, v) => t.rotation = v, end, duration);
+        return Rotations.Euler(euler.X, yaw, euler.Z);
     }
 }

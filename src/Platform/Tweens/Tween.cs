@@ -88,6 +88,30 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>
+    /// Aims a running tween at a new end value, keeping its start, its clock and its ease, so a follower re-aimed
+    /// every step turns smoothly instead of starting over. False when the handle is no longer live or drives
+    /// another kind of value; the caller then starts a new tween.
+    /// </summary>
+    public bool ChangeEndValue<T>(T endValue) where T : struct
+    {
+        if (Live is not ValueTweenCore<T> c) return false;
+        c.ChangeEnd(endValue);
+        return true;
+    }
+
+    /// <summary>The value a live tween runs to; false when the handle is no longer live or drives another kind of value.</summary>
+    public bool TryGetEndValue<T>(out T endValue) where T : struct
+    {
+        if (Live is ValueTweenCore<T> c)
+        {
+            endValue = c.End;
+            return true;
+        }
+        endValue = default;
+        return false;
+    }
+
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it first jumps to its end and runs its complete action.</summary>
     public void Kill(bool complete = false)
     {

@@ -30,6 +30,10 @@ internal sealed class ValueTweenCore<T> : TweenCore where T : struct
         _end = end;
     }
 
+    internal T End => _end;
+
+    internal void ChangeEnd(T end) => _end = end;
+
     protected override void ReadStart() =>
         _start = _accessor != null ? _accessor.Get(_targetGetter!, _accessTarget!) : _getter!();
 

@@ -26,6 +26,7 @@ public class AudioControllerTests
 
         AudioController.PlaySound(SoundClips.Attack, 1f, 1f);
         Assert.Single(c.audioSources);
+        host.StepSeconds(0.06f);   // a second start of the same clip is its own copy once 50 ms have passed
         AudioController.PlaySound(SoundClips.Attack, 1f, 1f);
         Assert.Equal(2, c.audioSources.Count);
         Assert.All(c.audioSources, s => Assert.True(s.isPlaying));
@@ -265,5 +266,34 @@ public class AudioControllerTests
         AudioController.StopStream(null, 0.5f);
         AudioController.ReleaseSounds();
         Assert.Equal(0, host.World.Audio.sourceCount);
+    }
+    [Fact]
+    public void One_clip_starts_once_per_50_ms_and_at_most_three_copies_sound_together()
+    {
+        using var host = new GameHost();
+        var c = MakeController(host);
+        var clip = Library.Value.Get(SoundClips.BossDeath);
+        int Copies() => c.audioSources.Count(s => s.isPlaying && ReferenceEquals(s.clip, clip));
+
+        for (int i = 0; i < 20; i++) AudioController.PlaySound(SoundClips.BossDeath, 1f, 1f);
+        var joined = AudioController.PlaySmartSound(SoundClips.BossDeath, 1f, 1f);
+        Assert.Equal(1, Copies());
+        Assert.Same(c.audioSources[0], joined!.source);
+        AudioController.PlaySound(SoundClips.Win, 1f, 1f);   // another clip is not held back
+        Assert.Equal(2, c.audioSources.Count(s => s.isPlaying));
+
+        var first = c.audioSources[0];
+        host.Step();
+        float firstPosition = first.time;
+        for (int k = 0; k < 3; k++)
+        {
+            host.StepSeconds(0.06f);
+            AudioController.PlaySound(SoundClips.BossDeath, 1f, 1f);
+        }
+        Assert.Equal(3, Copies());
+        Assert.True(first.isPlaying);
+        Assert.True(first.time < firstPosition, "the oldest copy should have been taken over and restarted");
+        Assert.Equal(4, c.audioSources.Count);   // three copies and the other clip; no source was made for the fourth
+        host.World.Logger.AssertNoExceptions();
     }
 }

@@ -208,8 +208,9 @@ public class AudioMixerTests
         s.Play();
         host.Step();
         Scene.Destroy(s.gameObject);
-        host.Step(2);
+        host.Step(3);   // the frame it goes, then one more while its sound fades out
         Assert.Equal(0, host.World.Audio.playingCount);
+        Assert.Equal(0, host.World.Audio.fadingCount);
         Assert.Equal(0, host.World.Audio.sourceCount);
         Assert.Equal(0f, host.World.Audio.lastBlockPeak);
     }

@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--capture", "shots", "--frames", "60", "--capture-every", "10",
-            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads",
+            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads", "--check-content", "--autoplay",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -23,6 +23,8 @@ public class DesktopOptionsTests
         Assert.True(o.Crowded);
         Assert.True(o.NoAds);
         Assert.Equal(-7, o.Seed);
+        Assert.True(o.CheckContent);
+        Assert.True(o.Autoplay);
         Assert.False(o.Help);
     }
 

@@ -53,13 +53,14 @@ public class DeviceServicesTests
     }
 
     [Fact]
-    public void ReachabilityIsCachedAndProbedAtMostOnceASecond()
+    public void ReachabilityIsProbedOnlyWhenReadAndAtMostOnceASecond()
     {
         using var host = new GameHost();
         int probes = 0;
         var answer = NetworkReachability.ReachableViaCarrierDataNetwork;
         host.World.Device.ReachabilityProbe = () => { probes++; return answer; };
-        host.Step();
+        host.Step(120);
+        Assert.Equal(0, probes); // frames alone never probe: nobody asked
         Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, host.World.Device.internetReachability);
 
         answer = NetworkReachability.NotReachable;
@@ -67,7 +68,8 @@ public class DeviceServicesTests
         Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, host.World.Device.internetReachability);
         host.Step(31);
         Assert.Equal(NetworkReachability.NotReachable, host.World.Device.internetReachability);
-        Assert.InRange(probes, 2, 3);
+        Assert.Equal(NetworkReachability.NotReachable, host.World.Device.internetReachability);
+        Assert.Equal(2, probes);
 
         host.World.Device.SimulateReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, host.World.Device.internetReachability);

@@ -13,10 +13,56 @@ public class MenuFlowTests
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
         var start = scene.UI!._startPanel!;
         Assert.True(start._startButton!.gameObject.activeInHierarchy);
-        // No shop, settings or survival arena in this build: a tap there would lead nowhere.
-        Assert.False(start._shopButton!.gameObject.activeSelf);
-        Assert.False(start._settingButton!.gameObject.activeSelf);
+        // The shop and the settings are in the game; a survival arena is not yet, and a tap there would lead nowhere.
+        Assert.True(start._shopButton!.gameObject.activeInHierarchy);
+        Assert.True(start._settingButton!.gameObject.activeInHierarchy);
         Assert.False(start._survivalButton!.gameObject.activeSelf);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_start_menu_controls_overlap_neither_each_other_nor_the_remote_in_hand()
+    {
+        using var host = new GameHost();
+        var scene = GameSceneBuilder.Build(host.World);
+        scene.UI!.ShowDeveloperControls(true);
+        Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
+        host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.5f);
+        var start = scene.UI._startPanel!;
+        var controls = new (string name, Rect rect)[]
+        {
+            ("play", start._startButton!.rectTransform.GetScreenRect()),
+            ("survival", start._survivalButton!.rectTransform.GetScreenRect()),
+            ("settings", start._settingButton!.rectTransform.GetScreenRect()),
+            ("shop", start._shopButton!.rectTransform.GetScreenRect()),
+            ("level", start._levelText!.rectTransform.GetScreenRect()),
+            ("field", start._inputField!.GetComponent<RectTransform>()!.GetScreenRect()),
+            ("go", start._testLevelButton!.rectTransform.GetScreenRect()),
+        };
+        var screen = new Rect(0, 0, 720, 1280);
+        foreach (var (name, rect) in controls)
+            Assert.True(Rect.Intersect(rect, screen) == rect, $"{name} leaves the screen: {rect}");
+        for (int i = 0; i < controls.Length; i++)
+            for (int j = i + 1; j < controls.Length; j++)
+                Assert.False(controls[i].rect.Overlaps(controls[j].rect), $"{controls[i].name} overlaps {controls[j].name}");
+
+        // The remote's body on screen: every corner of every part of it, projected.
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var r in scene.Remote.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.transform.IsChildOf(scene.Remote.RaycastTrans!)) continue; // the aiming ray reaches far into the room
+            var (lo, hi) = r.mesh!.bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new System.Numerics.Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                var p = scene.Camera.WorldToScreenPoint(r.transform.TransformPoint(corner));
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+            }
+        }
+        var remote = new Rect(minX, minY, maxX - minX, maxY - minY);
+        foreach (var name in new[] { "play", "survival", "level", "field", "go" })
+            Assert.False(controls.First(c => c.name == name).rect.Overlaps(remote), $"{name} lies over the remote ({remote})");
         host.World.Logger.AssertNoExceptions();
     }
 

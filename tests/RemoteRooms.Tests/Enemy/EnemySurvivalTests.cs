@@ -24,7 +24,7 @@ public class EnemySurvivalTests
 
         public Enemy Spawn(EnemyStateEnum state = EnemyStateEnum.Enemy)
         {
-            var go = Scene.Instantiate(RobotBuilder.GroundTemplate, new Vector3(0f, 0f, 12f), Rotations.Euler(0f, 180f, 0f), Room.transform);
+            var go = Scene.Instantiate(UnitKinds.Get("ground").Template, new Vector3(0f, 0f, 12f), Rotations.Euler(0f, 180f, 0f), Room.transform);
             var unit = go.GetComponent<Enemy>()!;
             unit.CurrentState = state;
             unit.InitOfSurvival(Room);

@@ -62,7 +62,7 @@ public class PersistenceTests
     [InlineData("{\"listOfSkinData\":[{\"id\":9,\"unlock\":false},{\"id\":9,\"unlock\":true},{\"id\":9,\"unlock\":false},{\"id\":9,\"unlock\":true},{\"id\":9,\"unlock\":false},{\"id\":9,\"unlock\":true},{\"id\":9,\"unlock\":true}]}", "FTFTF")]
     [InlineData("{\"listOfSkinData\":[]}", "TFFFT")]
     [InlineData("{\"listOfSkinData\":null}", "TFFFT")]
-    [InlineData("{\"listOfSkinData\":[{\"id\":1,\"unlock\":false},{\"id\":2,\"unlock\":\"yes\"}]}", "TFFFT")]
+    [InlineData("{\"listOfSkinData\":[{\"id\":1,\"unlock\":false},{\"id\":2,\"unlock\":\"yes\"}]}", "FFFFT")] // the sound entry counts, the bad one is left
     public void Skins_are_matched_by_position_and_lists_of_another_length_are_cut_or_left(string text, string expected)
     {
         // Authored: skins 1 and 5 unlocked.

@@ -165,7 +165,8 @@ public class LevelControllerTests
             { "rooms": [ { "x": 0, "z": 5 }, { "x": 0, "z": 15 } ],
               "path": [ { "x": 0, "y": 0, "z": 0, "stop": true }, { "x": 0, "y": 0, "z": 12, "stop": true } ],
               "units": [ { "kind": "ground", "room": 1, "x": 0, "z": 6 },
-                         { "kind": "ground", "room": 1, "x": 2, "z": 6, "state": "Stun", "exception": true, "anchor": { "x": 0, "y": 0, "z": 4 } } ] }
+                         { "kind": "ground", "room": 1, "x": 2, "z": 6, "state": "Stun", "exception": true, "anchor": { "x": 0, "y": 0, "z": 4 } },
+                         { "kind": "ground", "room": 2, "x": 0, "z": 16 } ] }
             """;
         using var w = new LevelWorld(level);
         var exception = w.Units.Single(u => u.posArchor != null);

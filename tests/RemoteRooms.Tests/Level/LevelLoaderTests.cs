@@ -10,7 +10,7 @@ public class LevelLoaderTests
                      { "x": 0, "z": 19, "width": 9, "depth": 14, "wall": "peach" } ],
           "path": [ { "x": 0, "y": 0, "z": 0, "stop": true }, { "x": 0, "y": 0, "z": 11 }, { "x": 0, "y": 0, "z": 14, "stop": true } ],
           "units": [ { "kind": "ground", "room": 1, "x": 0, "z": 8, "state": "Enemy" },
-                     { "kind": "flying", "room": 2, "x": 0, "y": 2, "z": 20, "state": "Angry", "asleep": true } ],
+                     { "kind": "speaker", "room": 2, "x": 0, "z": 20, "state": "Angry", "asleep": true } ],
           "boss": null }
         """;
 
@@ -28,9 +28,25 @@ public class LevelLoaderTests
     }
 
     [Theory]
+    [InlineData("\"units\": [", "\"units\": null, \"unused\": [", "units = null: must be a list")]
+    [InlineData("\"wall\": \"peach\"", "\"wall\": \"peach\", \"props\": null", "rooms[1].props = null: must be a list")]
+    [InlineData("\"width\": 9, \"depth\": 14, \"wall\": \"mint\"", "\"width\": 1000000, \"depth\": 14, \"wall\": \"mint\"", "rooms[0].width = 1000000: must be at most 100")]
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 0, \"z\": 13, \"state\": \"Enemy\"", "units[0] = (x 0, z 13): stands outside the floor of room 1 (x -4.5 to 4.5, z -2 to 12)")]
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 5, \"z\": 8, \"state\": \"Enemy\"", "units[0] = (x 5, z 8): stands outside the floor of room 1")]
+    [InlineData("\"z\": 14, \"stop\": true", "\"z\": 11.5, \"stop\": true", "rooms[0] = 2 stop points: needs exactly one stop point inside it")]
+    [InlineData("{ \"x\": 0, \"y\": 0, \"z\": 11 }", "{ \"x\": 4.3, \"y\": 0, \"z\": 11 }", "path[1] = (x 4.3, z 11): lies outside every room")]
+    [InlineData("\"z\": 19, \"width\": 9", "\"z\": 20, \"width\": 9", "path[2] = (x 0, z 14): the leg from path[1] leaves the rooms at (x 0, z 12)")]
+    [InlineData("\"x\": 0, \"y\": 0, \"z\": 11 }, { \"x\": 0, \"y\": 0, \"z\": 14", "\"x\": 4, \"y\": 0, \"z\": 11 }, { \"x\": 4, \"y\": 0, \"z\": 14", "path = x = 4 at z = 12: passes from room 1 to room 2 beside the doorway (x 2.5 to 4.3)")]
+    [InlineData("{ \"kind\": \"speaker\", \"room\": 2, \"x\": 0, \"z\": 20", "{ \"kind\": \"speaker\", \"room\": 1, \"x\": 0, \"z\": 10", "rooms[1] = no units: the room could never be cleared")]
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 0.3, \"z\": 8, \"state\": \"Enemy\", \"asleep\": true", "units[0].asleep = true: sleeps on the path at (x 0.3, z 8) (near path[1])")]
+    [InlineData("{ \"kind\": \"crate\", \"x\": 1, \"z\": 2 }", "{ \"kind\": \"crate\", \"x\": 0.5, \"z\": 2 }", "rooms[0].props[0] = \"crate\" at (x 0.5, z 2): stands on the path (between path[0] and path[1])")]
+    [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 20, \"health\": 0 }", "boss.health = 0: must be 1 to 100")]
     [InlineData("\"sky\": \"LEVEL_1\"", "\"sky\": \"LEVEL_9\"", "sky = \"LEVEL_9\": unknown skyline")]
     [InlineData("\"tutorialButton\": \"Power\"", "\"tutorialButton\": \"Jump\"", "tutorialButton = \"Jump\": unknown remote button")]
-    [InlineData("\"kind\": \"flying\"", "\"kind\": \"dragon\"", "units[1].kind = \"dragon\": unknown unit kind")]
+    [InlineData("\"kind\": \"speaker\"", "\"kind\": \"dragon\"", "units[1].kind = \"dragon\": unknown unit kind")]
+    [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 20, \"summons\": [ \"ground\", \"dragon\" ] }", "boss.summons[1] = \"dragon\": unknown unit kind")]
+    [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 20, \"interval\": 0 }", "boss.interval = 0: must be a number above 0")]
+    [InlineData("\"kind\": \"speaker\"", "\"kind\": null", "units[1].kind = null: unknown unit kind")]
     [InlineData("\"room\": 2", "\"room\": 3", "units[1].room = 3: no such room (1 to 2)")]
     [InlineData("\"state\": \"Angry\"", "\"state\": \"Happy\"", "units[1].state = \"Happy\": unknown state")]
     [InlineData("\"asleep\": true", "\"asleep\": true, \"exception\": true, \"anchor\": { \"x\": 0, \"y\": 0, \"z\": 1 }", "units[1].exception = true: only ground units")]
@@ -70,6 +86,26 @@ public class LevelLoaderTests
         Assert.Equal(SKY_BOX_CITY_TYPE.LEVEL_3, levels[1].SkyType);
         var error = Assert.Single(errors);
         Assert.StartsWith("level_002.json: sky = \"LEVEL_99\"", error);
+    }
+
+    // Opening a pipe blocks until someone writes to it; the boot must pass it by, like a folder or a file it may not read.
+    [Fact]
+    public async Task EntriesThatCannotBeReadAreSkippedWithAMessageAndNeverHangTheLoad()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("level_001.json"), Valid);
+        Directory.CreateDirectory(folder.File("level_002.json"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", folder.File("level_003.json"))) mkfifo.WaitForExit();
+        File.WriteAllText(folder.File("level_004.json"), "");
+        File.WriteAllText(folder.File("level_005.json"), Valid);
+
+        var errors = new List<string>();
+        var load = Task.Run(() => LevelLoader.LoadFolder(folder.Path, errors));
+        var levels = await load.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(new[] { "level_001.json", "level_005.json" }, levels.Select(l => l.FileName));
+        Assert.Equal(new[] { "level_002.json: cannot be read: it is a folder", "level_003.json: cannot be read: it is empty or not a regular file",
+            "level_004.json: cannot be read: it is empty or not a regular file" }, errors);
     }
 
     [Fact]

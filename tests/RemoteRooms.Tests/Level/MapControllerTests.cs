@@ -80,6 +80,21 @@ public class MapControllerTests
         Assert.True(a.Distinct().Count() > 1, "a retry past the catalogue should draw again");
     }
 
+    // A number the catalogue cannot serve in kind still gets a level, and the log names what was missing.
+    [Theory]
+    [InlineData(3, 0, 8, false, "level 8 needs a boss template and the catalogue has not; playing Level ")]
+    [InlineData(1, 0, 9, false, "level 9 needs at least two normal templates and the catalogue has not; playing Level 1")]
+    [InlineData(1, 1, 9, true, "level 9 needs at least two normal templates and the catalogue has not; playing Level 1")]
+    public void A_level_number_without_a_template_of_its_kind_falls_back_to_another_level(int levels, int bossAt, int id, bool boss, string logged)
+    {
+        using var w = new SpineWorld(levels: levels, isBoss: n => n == bossAt).Boot();
+        GameController.TestLevel(id);
+        w.Host.Step();
+
+        Assert.Equal(boss, w.CurrentLevel!.HaveBoss);
+        Assert.Contains(w.Logger.Memory.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("[MapController]: " + logged));
+    }
+
     [Fact]
     public void Sorting_follows_the_catalogue_and_leaves_out_templates_without_level_data()
     {

@@ -48,6 +48,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_builder_that_throws_half_way_leaves_nothing_behind_and_wakes_nothing()
+    {
+        using var host = new GameHost();
+        Probe.Calls = new();
+        var kept = new GameObject("kept");
+        var broken = new ObjectTemplate("broken", () =>
+        {
+            var root = new GameObject("root");
+            root.AddComponent<Probe>().Tag = "root";
+            Scene.Instantiate(TwoLevelTemplate(), root.transform);
+            new GameObject("loose");
+            throw new InvalidOperationException("no such kind");
+        });
+        int before = host.World.Scene.ObjectCount;
+
+        for (int i = 0; i < 100; i++) Assert.Throws<InvalidOperationException>(() => Scene.Instantiate(broken));
+        host.Step();
+
+        Assert.Equal(before, host.World.Scene.ObjectCount);
+        Assert.Empty(Probe.Calls);
+        Assert.False(kept.IsDestroyed);
+    }
+
+    [Fact]
     public void Deactivating_disables_the_whole_subtree_and_reactivating_enables_without_a_second_awake()
     {
         using var host = new GameHost();

@@ -35,6 +35,24 @@ public class PlayerControllerTests
         w.Logger.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void TheSameDragTurnsTheSameAtAnyFrameRate(float fps)
+    {
+        using var w = new LevelWorld(LevelWorld.OneRoom);
+        w.Host.FrameTime = 1f / fps;
+        Pointer.PressAt(Centre);
+        Pointer.NextFrame();
+        float start = Yaw(w.Player.transform);
+        // 160 px right and 100 px up, in eight moves: 8 degrees of yaw and 5 of pitch at sensitivity 3.
+        Pointer.DragBy(new Vector2(160f, 100f), 8);
+        w.Host.Step(10);
+        Assert.Equal(8f, Rotations.WrapSigned(Yaw(w.Player.transform) - start), 2);
+        Assert.Equal(-5f, w.Player.XRotation, 2);
+    }
+
     [Fact]
     public void SidewaysDragsTurnTheBodyWithoutLimit()
     {

@@ -211,4 +211,16 @@ public class RemoteControllerTests
         var current = GameController.ListOfSkin.First(s => s.idSkin == GameController.CurrentSkinId);
         Assert.All(w.Remote.ListOfBodyMaterial, m => Assert.Same(current.texture, m.mainTexture));
     }
+
+    [Fact]
+    public void A_hostile_robot_gets_the_player_from_an_arms_length_not_with_its_head_over_the_camera()
+    {
+        using var w = new RemoteWorld();
+        var robot = w.Ahead;
+        Assert.True(w.Host.StepUntil(() => !w.Remote.IsEnable, 60 * 30), "the robot never reached the player");
+        var d = robot.transform.position - w.Scene.Player.transform.position;
+        float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        Assert.True(flat >= 1.4f, $"the robot got the player {flat:F2} m away: its head fills the view");
+        w.Logger.AssertNoExceptions();
+    }
 }

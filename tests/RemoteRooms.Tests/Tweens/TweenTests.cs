@@ -256,4 +256,33 @@ public class TweenTests
         Assert.True(Rotations.Angle(child.localRotation, Rotations.Euler(0f, 0f, 90f)) < 0.01f);
         host.World.Logger.AssertNoExceptions();
     }
+
+    // A follower asks for its heading every step: near headings re-aim the one turn (it keeps its clock and ends
+    // on the latest heading), a far one replaces it with a new turn that starts from where the transform faces.
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(45f, false)]
+    public void A_follower_turn_is_re_aimed_or_replaced_and_never_doubled(float headingChange, bool reaimed)
+    {
+        using var host = new GameHost();
+        var t = new GameObject("t").transform;
+        static Vector3 Point(float yaw) => new(MathF.Sin(yaw * Rotations.Deg2Rad) * 10f, 0f, MathF.Cos(yaw * Rotations.Deg2Rad) * 10f);
+
+        var turn = t.TweenLookAtY(Point(90f), 0.5f, default);
+        host.StepSeconds(0.25f);
+        float halfway = t.eulerAngles.Y;
+        Assert.InRange(halfway, 45f, 85f);
+
+        var next = t.TweenLookAtY(Point(90f + headingChange), 0.5f, turn);
+        Assert.Equal(reaimed, next == turn);
+        Assert.Equal(!reaimed, !turn.isActive);
+        Assert.Equal(1, host.World.Tweens.ActiveCount);
+        host.Step();
+        Assert.True(MathF.Abs(t.eulerAngles.Y - halfway) < 10f, "a changed heading never makes the turn jump");
+
+        host.StepSeconds(reaimed ? 0.3f : 0.55f);
+        Assert.Equal(90f + headingChange, t.eulerAngles.Y, 2);
+        Assert.Equal(0, t.eulerAngles.X, 3);
+        Assert.False(next.isActive);
+    }
 }

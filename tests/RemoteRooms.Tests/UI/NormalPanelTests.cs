@@ -38,6 +38,7 @@ public class NormalPanelTests
     public void Test_level_field_plays_the_typed_level_without_storing_it()
     {
         using var w = new UiWorld().Boot();
+        w.UI.ShowDeveloperControls(true);
         var start = w.Start;
         start._inputField!.text = "12";
         w.Tap(start._testLevelButton!);
@@ -52,6 +53,8 @@ public class NormalPanelTests
     [InlineData("")]
     [InlineData("-")]
     [InlineData("99999999999")]
+    [InlineData("0")]
+    [InlineData("-3")]
     public void Test_level_with_text_that_is_no_level_number_changes_nothing(string typed)
     {
         using var w = new UiWorld().Boot();
@@ -63,6 +66,16 @@ public class NormalPanelTests
         Assert.Same(level, w.Spine.CurrentLevel);
         Assert.Equal("Level 1", start._levelText!.text);
         Assert.Equal(typed.Length > 10 ? typed[..10] : typed, start._inputField.text);
+        Assert.NotEqual("", start._testLevelMessage!.text);
+    }
+
+    [Fact]
+    public void Test_level_field_is_for_developers_only()
+    {
+        using var w = new UiWorld().Boot();
+        Assert.False(w.Active(w.Start._testLevelButton!));
+        w.UI.ShowDeveloperControls(true);
+        Assert.True(w.Active(w.Start._testLevelButton!));
     }
 
     [Fact]

@@ -196,4 +196,22 @@ public class UIControllerTests
         w.Host.StepSeconds(2.2f);
         Assert.Equal(Vector3.Zero, card.localScale);
     }
+
+    [Fact]
+    public void No_ads_notice_says_why_a_reward_was_refused()
+    {
+        using var w = new UiWorld().Boot();
+        var rewards = new List<bool>();
+        void RefusedShowsNotice(bool ok) { rewards.Add(ok); if (!ok) UIController.ShowNoAds(); }
+
+        MediationManager.Instance.ShowRewarded(RefusedShowsNotice);
+        w.Host.StepSeconds(1f);
+        w.Tap(w.Ads._rewardedClose!);                                  // closed before the countdown ends
+        Assert.Equal("Closed early: no reward", w.UI._noAdsText!.text);
+
+        MediationManager.Instance.AdsAvailable = false;
+        MediationManager.Instance.ShowRewarded(RefusedShowsNotice);
+        Assert.Equal("No ad available right now", w.UI._noAdsText.text);
+        Assert.Equal(new[] { false, false }, rewards);
+    }
 }

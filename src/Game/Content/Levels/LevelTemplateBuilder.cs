@@ -11,13 +11,9 @@ namespace RemoteRooms.Game;
 public static class LevelTemplateBuilder
 {
     public const string PATH_NAME = "Path";
-    public const float MARKER_HEIGHT = 1.2f;
 
-    /// <summary>Makes the units' objects; set by the robots' content. Until then each unit shows as a plain marker.</summary>
+    /// <summary>Makes the units' objects in place of their registered kinds (tests set lighter stand-ins); null builds each unit's kind.</summary>
     [WorldStatic] public static UnitPlacer? unitPlacer;
-
-    /// <summary>Makes the boss; set by the boss's content.</summary>
-    [WorldStatic] public static BossPlacer? bossPlacer;
 
     public static string TemplateName(int number) => $"Level_{number:000}";
 
@@ -52,19 +48,13 @@ public static class LevelTemplateBuilder
 
         foreach (var unit in level.units) PlaceUnit(unit, root.transform, levelController, enemyController);
 
-        if (level.boss != null) bossPlacer?.Invoke(level.boss, root.transform, enemyController);
+        if (level.boss != null) UnitKinds.Boss?.Invoke(level.boss, root.transform, enemyController);
         return root;
     }
 
     private static void PlaceUnit(LevelUnit unit, Transform root, LevelController level, EnemyController registry)
     {
-        var placer = unitPlacer;
-        if (placer == null)
-        {
-            Marker(unit, root);
-            return;
-        }
-        var enemy = placer(unit);
+        var enemy = unitPlacer != null ? unitPlacer(unit) : RobotBuilder.PlaceUnit(unit);
         if (enemy == null) return;
         var t = enemy.transform;
         t.SetParent(root, false);
@@ -84,18 +74,5 @@ public static class LevelTemplateBuilder
             ground.posArchor = anchor.transform;
             level._listGroundEnemyException.Add(ground);
         }
-    }
-
-    // Until the robots exist, a unit shows as a capsule in its state colour (night blue when asleep).
-    private static void Marker(LevelUnit unit, Transform root)
-    {
-        var go = new GameObject($"Unit marker ({unit.kind}, room {unit.room})");
-        go.transform.SetParent(root, false);
-        go.transform.localPosition = unit.Position + new Vector3(0f, MARKER_HEIGHT * 0.5f * unit.scale, 0f);
-        go.transform.localRotation = Rotations.Euler(0f, unit.rotation, 0f);
-        go.transform.localScale = new Vector3(1f, MARKER_HEIGHT, 1f) * unit.scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.Primitive(PrimitiveType.Capsule);
-        renderer.sharedMaterial = new Material("Unit marker") { color = unit.asleep ? Palette.Asleep : Palette.ForState(unit.State) };
     }
 }

@@ -6,7 +6,7 @@ namespace RemoteRooms.Game;
 [Serializable]
 public sealed class LevelUnit
 {
-    /// <summary>"ground", "flying", "speaker" or "summoner".</summary>
+    /// <summary>The unit's kind: a name registered in <see cref="UnitKinds"/>, such as "ground" or "speaker".</summary>
     public string kind = "ground";
 
     /// <summary>The room it belongs to, from 1.</summary>

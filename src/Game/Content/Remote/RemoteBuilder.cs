@@ -31,7 +31,7 @@ public static class RemoteBuilder
     /// <summary>The layers the aiming ray can hit: the room, the units in every state, the boss.</summary>
     public static int AimMask =>
         1 << UnitLayer.DEFAULT_LAYER | 1 << UnitLayer.MONTER_LAYER | 1 << UnitLayer.BOSS_LAYER
-        | 1 << 8 | 1 << 9 | 1 << RobotBuilder.HIT_BOX_LAYER;
+        | 1 << 8 | 1 << 9 | 1 << UnitLayer.HIT_BOX_LAYER;
 
     private const float Top = THICKNESS * 0.5f;
 
@@ -63,10 +63,6 @@ public static class RemoteBuilder
     /// </summary>
     public static RemoteController Build(Transform? camera, Texture2D? skin = null)
     {
-        // Buttons are only ever hit by the pointer's ray; they must never push or stop anything.
-        if (World.Current != null)
-            for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(UnitLayer.REMOTE_BUTTON_LAYER, layer);
-
         var root = new GameObject("Remote");
         bool wasActive = root.activeSelf;
         root.SetActive(false);
@@ -182,6 +178,10 @@ public static class RemoteBuilder
         remote._mask = AimMask;
         AddClips(remote, animator, caps);
         root.AddComponent<RemoteShortcuts>()._remoteController = remote;
+
+        // The remote is drawn over the world; its ray stays in the world so robots and walls hide what lies behind them.
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+            r.viewModel = !r.transform.IsChildOf(rayTrans);
 
         root.SetActive(wasActive);
         return remote;

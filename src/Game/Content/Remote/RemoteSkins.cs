@@ -11,6 +11,8 @@ public static class RemoteSkins
 {
     public const int PREVIEW_WIDTH = 128;
     public const int PREVIEW_HEIGHT = 256;
+    public const int CARD_WIDTH = 300;
+    public const int CARD_HEIGHT = 360;
 
     public static readonly IReadOnlyList<string> Names = new[]
     {
@@ -46,14 +48,23 @@ public static class RemoteSkins
         };
     }
 
-    // Painting is the slow part and the pictures never change once painted, so every world shares them.
+    // Painting is the slow part and the pictures never change once painted, so every world shares them. Each
+    // is painted when first drawn: the equipped skin at once, the others when the shop shows them.
     private static readonly Lazy<(Texture2D texture, Texture2D preview)>[] Painted =
-        Enumerable.Range(1, 8).Select(id => new Lazy<(Texture2D, Texture2D)>(() => Paint(id))).ToArray();
+        Enumerable.Range(1, 8).Select(id => new Lazy<(Texture2D, Texture2D)>(() => Deferred(id))).ToArray();
 
-    private static (Texture2D, Texture2D) Paint(int idSkin)
+    private static (Texture2D, Texture2D) Deferred(int idSkin)
     {
         string name = "Remote skin " + Names[idSkin - 1];
-        var texture = idSkin switch
+        var texture = Texture2D.Deferred(RemoteAtlas.SIZE, RemoteAtlas.SIZE, name, () => Paint(idSkin, name));
+        var card = Texture2D.Deferred(CARD_WIDTH, CARD_HEIGHT, name + " card",
+            () => PreviewCard(Preview(texture, name + " preview"), idSkin, name + " card"));
+        return (texture, card);
+    }
+
+    private static Texture2D Paint(int idSkin, string name)
+    {
+        return idSkin switch
         {
             1 => RemoteAtlas.Paint(name, Classic, Color.FromHex("#15171C"), Color.FromHex("#0E0F12")),
             2 => RemoteAtlas.Paint(name, Silver, Color.FromHex("#8D949E"), Color.FromHex("#6B717A")),
@@ -64,7 +75,6 @@ public static class RemoteSkins
             7 => RemoteAtlas.Paint(name, Candy, Color.FromHex("#FFE6F1"), Color.FromHex("#FF7BB0")),
             _ => RemoteAtlas.Paint(name, Carbon, Color.FromHex("#101114"), Color.FromHex("#2A2D33")),
         };
-        return (texture, Preview(texture, name + " preview"));
     }
 
     // ---- body patterns, (u, v) in 0..1 across and along the remote -------------------------------------------
@@ -152,6 +162,47 @@ public static class RemoteSkins
     }
 
     // ---- shop preview ----------------------------------------------------------------------------------------
+
+    // The card backs cycle through the room pastels, so neighbouring cards never share a colour.
+    private static readonly string[] CardTints = { "#CFE8FF", "#FFD9C2", "#BFE8D8", "#D9D2FF" };
+
+    /// <summary>
+    /// The shop's card of a skin: a rounded pastel card with the remote standing on it, its corners clear so the
+    /// card reads as rounded wherever it is drawn.
+    /// </summary>
+    public static Texture2D PreviewCard(Texture2D preview, int idSkin, string name)
+    {
+        var t = new Texture2D(CARD_WIDTH, CARD_HEIGHT, name);
+        var tint = Color.FromHex(CardTints[(idSkin - 1) % CardTints.Length]);
+        const float radius = 24f;
+        var centre = new Vector2(CARD_WIDTH * 0.5f, CARD_HEIGHT * 0.5f);
+        var half = new Vector2(CARD_WIDTH * 0.5f, CARD_HEIGHT * 0.5f);
+        for (int y = 0; y < CARD_HEIGHT; y++)
+        {
+            for (int x = 0; x < CARD_WIDTH; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float cov = Math.Clamp(0.5f - Painter.Box(p, centre, half, radius), 0f, 1f);
+                if (cov <= 0f) continue;
+                // Light from above: the tint at the top, nearly white at the bottom.
+                var c = Color.Lerp(Color.white, tint, 0.35f + 0.65f * (y / (float)CARD_HEIGHT));
+                t.BlendPixel(x, y, c, cov);
+            }
+        }
+        // A soft floor shadow, then the remote standing on it.
+        int ox = (CARD_WIDTH - PREVIEW_WIDTH) / 2, oy = 48;
+        Painter.Paint(t, p => (Vector2.Distance(new Vector2(p.X, (p.Y - 40f) * 3.2f + 40f), new Vector2(CARD_WIDTH * 0.5f, 40f)) - 70f) / 6f,
+            new Color(0f, 0f, 0f, 0.18f), 60, 20, CARD_WIDTH - 60, 60);
+        for (int y = 0; y < PREVIEW_HEIGHT; y++)
+        {
+            for (int x = 0; x < PREVIEW_WIDTH; x++)
+            {
+                var c = preview.GetPixel(x, y);
+                if (c.a > 0f) t.BlendPixel(ox + x, oy + y, c.WithAlpha(1f), c.a);
+            }
+        }
+        return t;
+    }
 
     /// <summary>The remote seen from the front: the body in the skin's pattern with its buttons, on clear ground.</summary>
     public static Texture2D Preview(Texture2D skin, string name)

@@ -16,6 +16,12 @@ public static class RoomBuilder
     public const float DOOR_HEIGHT = 2.3f;
     public const float FLOOR_THICKNESS = 0.5f;
 
+    /// <summary>A crate's edge; crates are the props with a collider.</summary>
+    public const float CRATE_SIZE = 0.8f;
+
+    /// <summary>The least wall left beside a doorway, at the room's corners.</summary>
+    private const float DOOR_MARGIN = 0.4f;
+
     private static Texture2D? _floorTexture;
 
     /// <summary>Builds every room of <paramref name="level"/> under <paramref name="parent"/>.</summary>
@@ -64,7 +70,7 @@ public static class RoomBuilder
         SideWall(batch, go, x1, sideStart, z1, -1f, wall, skirting, trim);
 
         // Front wall: a doorway where the path leaves for the next room.
-        float? door = index + 1 < level.rooms.Count ? PathCrossing(level.path, z1) : null;
+        (float, float)? door = index + 1 < level.rooms.Count ? DoorSpan(r, PathCrossing(level.path, z1)) : null;
         CrossWall(batch, go, x0 - WALL_THICKNESS, x1 + WALL_THICKNESS, z1, -1f, door, wall, skirting, trim);
 
         // Back wall: whole for the first room; otherwise only where the previous room does not already close it.
@@ -91,6 +97,18 @@ public static class RoomBuilder
         renderer.sharedMaterial = wallMaterial;
         renderer.castShadows = false;
         return go;
+    }
+
+    /// <summary>
+    /// The doorway in <paramref name="room"/>'s front wall (its x from and to) for a path crossing that wall at
+    /// <paramref name="crossingX"/>: centred on the crossing, but kept clear of the room's corners.
+    /// </summary>
+    public static (float from, float to) DoorSpan(LevelRoomData room, float crossingX)
+    {
+        float wall0 = room.x - room.width * 0.5f - WALL_THICKNESS;
+        float wall1 = room.x + room.width * 0.5f + WALL_THICKNESS;
+        float d0 = Math.Clamp(crossingX - DOOR_WIDTH * 0.5f, wall0 + DOOR_MARGIN, MathF.Max(wall0 + DOOR_MARGIN, wall1 - DOOR_WIDTH - DOOR_MARGIN));
+        return (d0, d0 + DOOR_WIDTH);
     }
 
     /// <summary>Where the path crosses the plane z = <paramref name="z"/> (its x), or the nearest waypoint's x.</summary>
@@ -131,17 +149,15 @@ public static class RoomBuilder
         col.size = new Vector3(WALL_THICKNESS, WALL_HEIGHT, length);
     }
 
-    // A wall along x at z = wz, optionally with a doorway centred on doorX; inward is +1 towards +z.
-    private static void CrossWall(MeshBatch b, GameObject go, float x0, float x1, float wz, float inward, float? doorX,
+    // A wall along x at z = wz, optionally with a doorway from door.from to door.to; inward is +1 towards +z.
+    private static void CrossWall(MeshBatch b, GameObject go, float x0, float x1, float wz, float inward, (float from, float to)? door,
         Color wall, Color skirting, Color trim)
     {
         if (x1 - x0 < 0.05f) return;
         float cz = wz - inward * WALL_THICKNESS * 0.5f;
         float face = wz + inward * 0.03f;
-        if (doorX is float dx)
+        if (door is var (d0, d1))
         {
-            float d0 = Math.Clamp(dx - DOOR_WIDTH * 0.5f, x0 + 0.4f, MathF.Max(x0 + 0.4f, x1 - DOOR_WIDTH - 0.4f));
-            float d1 = d0 + DOOR_WIDTH;
             Segment(b, go, x0, d0, cz, face, inward, wall, skirting, trim, windows: true);
             Segment(b, go, d1, x1, cz, face, inward, wall, skirting, trim, windows: true);
             // The lintel over the doorway and its frame, seen from both rooms.
@@ -190,12 +206,12 @@ public static class RoomBuilder
         switch (prop.kind)
         {
             case "crate":
-                b.Box(P(0, 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Palette.Crate, prop.rotation);
+                b.Box(P(0, 0.4f, 0), new Vector3(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), Palette.Crate, prop.rotation);
                 b.Box(P(0, 0.4f, 0), new Vector3(0.84f, 0.12f, 0.84f), Palette.CrateEdge, prop.rotation);
                 b.Box(P(0, 0.78f, 0), new Vector3(0.84f, 0.06f, 0.84f), Palette.CrateEdge, prop.rotation);
                 var col = go.AddComponent<BoxCollider>();
-                col.center = at + new Vector3(0, 0.4f, 0);
-                col.size = new Vector3(0.8f, 0.8f, 0.8f);
+                col.center = at + new Vector3(0, CRATE_SIZE * 0.5f, 0);
+                col.size = new Vector3(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE);
                 break;
             case "bench":
                 b.Box(P(0, 0.45f, 0), new Vector3(1.6f, 0.08f, 0.45f), Palette.Bench, prop.rotation);

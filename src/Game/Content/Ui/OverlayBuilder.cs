@@ -18,15 +18,15 @@ public static class OverlayBuilder
         return rt;
     }
 
-    internal static Animator BuildNoAdsNotice(Transform parent)
+    internal static Animator BuildNoAdsNotice(Transform parent, out Text text)
     {
         var holder = UiFactory.Fill("NoAds", parent);
-        var card = UiFactory.Rect(UiSceneBuilder.NO_ADS_PART, holder, AnchorPreset.BottomCenter, V(0, 520), V(560, 120));
+        var card = UiFactory.Rect(UiSceneBuilder.NO_ADS_PART, holder, AnchorPreset.TopCenter, V(0, -250), V(560, 120)); // high, clear of every panel's buttons
         var bg = UiFactory.Image(card, UiStyle.Ink.WithAlpha(0.96f), UiStyle.PanelRadius, shadow: true);
         bg.raycastTarget = false;
         var icon = UiFactory.Rect("Icon", card, AnchorPreset.MiddleLeft, V(64, 0), V(72, 72));
         UiFactory.Image(icon, Color.white, sprite: UiArt.Icon(UiIcon.NoAd)).raycastTarget = false;
-        UiFactory.Label("Text", card, "No ad available right now", UiStyle.LabelSize, Color.white, AnchorPreset.MiddleCenter,
+        text = UiFactory.Label("Text", card, UIController.NO_AD_AVAILABLE_TEXT, UiStyle.LabelSize, Color.white, AnchorPreset.MiddleCenter,
             V(44, 0), V(420, 100));
         card.localScale = Vector3.Zero;
 

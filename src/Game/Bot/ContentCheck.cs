@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// The campaign checked as shipped: every level file loads and names only what the game has, and the bot wins
+/// every level headless from the tap on Play to the win panel within a bounded number of frames, each level in
+/// a world of its own with a fresh save. The report gives per level the frames, the presses and the power
+/// presses left over, so difficulty can be read off it.
+/// </summary>
+public static class ContentCheck
+{
+    public const int FRAMES_PER_SECOND = 60;
+
+    /// <summary>Frames the bot may take per room of a level, from Play to the win panel.</summary>
+    public const int FRAMES_PER_ROOM = 75 * FRAMES_PER_SECOND;
+
+    public const int BOOT_FRAMES = 120;
+
+    public const string HEADER = "level  file            rooms robots  frames   secs presses  power  spare  result";
+
+    /// <summary>Checks every level file of <paramref name="levelFolder"/> (default: the program's content/levels).</summary>
+    public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null)
+    {
+        string folder = levelFolder ?? LevelLoader.DefaultFolder;
+        var checks = new List<LevelCheck>();
+        var errors = new List<string>();
+        var levels = LevelLoader.LoadFolder(folder, errors);
+        foreach (var error in errors)
+        {
+            var bad = new LevelCheck { File = error.Split(':')[0] };
+            bad.Problems.Add(error);
+            checks.Add(bad);
+            progress?.Invoke(bad);
+        }
+        if (levels.Count == 0 && errors.Count == 0)
+        {
+            var none = new LevelCheck { File = folder };
+            none.Problems.Add("no level files");
+            checks.Add(none);
+        }
+        foreach (var level in levels)
+        {
+            var check = PlayLevel(level, folder, seed);
+            checks.Add(check);
+            progress?.Invoke(check);
+        }
+        return checks;
+    }
+
+    /// <summary>Boots the game in a world of its own at <paramref name="level"/> and lets the bot play it.</summary>
+    public static LevelCheck PlayLevel(LevelFile level, string folder, int seed)
+    {
+        using var host = new GameHost(new WorldOptions { Seed = seed });
+        var scene = GameSceneBuilder.Build(host.World, folder);
+        var check = new LevelCheck
+        {
+            File = level.FileName,
+            Number = level.Number,
+            Name = level.name,
+            Rooms = level.rooms.Count,
+            Robots = level.units.Count,
+            Boss = level.HaveBoss,
+        };
+        if (!host.StepUntil(() => scene.GameController.IsBooted, BOOT_FRAMES))
+        {
+            check.Problems.Add("the game did not boot");
+            return check;
+        }
+        CheckNames(scene, level, check);
+
+        // As the start menu's level field does: the level becomes the one to play.
+        GameController.TestLevel(level.Number);
+        var bot = CampaignBot.Attach(scene, autoplay: false);
+        int limit = FRAMES_PER_ROOM * Math.Max(1, level.rooms.Count) + 10 * FRAMES_PER_SECOND;
+        host.StepUntil(() => bot.LastResult != null, limit);
+        var result = bot.LastResult;
+        check.Result = result;
+        if (result == null) check.Problems.Add($"the bot did not finish within {limit} frames");
+        else if (!result.Won) check.Problems.Add($"the bot lost after {result.Frames} frames");
+        foreach (var e in host.World.Logger.CaughtExceptions.Take(3))
+            check.Problems.Add("exception: " + e.GetType().Name + ": " + e.Message);
+        return check;
+    }
+
+    // The loader checks the file's own fields; these are the names it hands on to the scene.
+    private static void CheckNames(GameScene scene, LevelFile level, LevelCheck check)
+    {
+        string sky = Background.SkyBoxName(level.SkyType);
+        if (!scene.World.Templates.Contains(sky)) check.Problems.Add($"sky \"{level.sky}\": no template \"{sky}\"");
+        if (level.tutorialButton != null)
+        {
+            var buttons = BotButtons.Find(scene.Remote);
+            if (buttons?.Named(level.tutorialButton) == null)
+                check.Problems.Add($"tutorialButton \"{level.tutorialButton}\": the remote has no such button");
+        }
+    }
+
+    /// <summary>The report: one line a level, then a summary line.</summary>
+    public static string Format(IReadOnlyList<LevelCheck> checks)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(HEADER);
+        foreach (var c in checks) sb.AppendLine(FormatLine(c));
+        int bad = checks.Count(c => !c.Ok);
+        sb.Append(bad == 0
+            ? $"content check: {checks.Count} levels, all won"
+            : $"content check: {checks.Count} levels, {bad} with problems");
+        return sb.ToString();
+    }
+
+    public static string FormatLine(LevelCheck c)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var r = c.Result;
+        string presses = r == null ? "-" : r.Presses.ToString(inv);
+        string detail = r == null ? "" : string.Join(" ", r.PressesByButton.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}:{p.Value}"));
+        string line = string.Format(inv, "{0,5}  {1,-15} {2,5} {3,6} {4,7} {5,6} {6,7} {7,6} {8,6}  {9}",
+            c.Number == 0 ? "-" : c.Number.ToString(inv),
+            c.File,
+            c.Rooms,
+            c.Robots,
+            r == null ? "-" : r.Frames.ToString(inv),
+            r == null ? "-" : r.GameSeconds.ToString("0.0", inv),
+            presses,
+            r == null ? "-" : $"{r.PowerGiven - r.PowerLeft}/{r.PowerGiven}",
+            r == null ? "-" : r.PowerLeft.ToString(inv),
+            c.Ok ? (c.Boss ? "won (boss) " : "won ") + detail : "PROBLEM: " + string.Join("; ", c.Problems));
+        return line;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// The settings: a white panel with large rows (icon, label, and a pill switch at the right), one for sound and
+/// one for vibration. A further row (a slider, say) goes in with <see cref="Row"/> and <see cref="ROWS"/> + 1.
+/// </summary>
+public static class SettingPanelBuilder
+{
+    /// <summary>Rows the panel is sized for.</summary>
+    public const int ROWS = 2;
+    public const float BODY_W = 600;
+    public const float ROW_W = 520, ROW_H = 120, ROW_STEP = 140, FIRST_ROW_Y = -200;
+    public static readonly Color RowColour = Color.FromHex("#F2F4F7");
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The body's height for <paramref name="rows"/> rows: title above, margin below.</summary>
+    public static float BodyHeight(int rows) => -FIRST_ROW_Y + (rows - 1) * ROW_STEP + ROW_H * 0.5f + 60f;
+
+    internal static SettingPanel Build(Transform parent)
+    {
+        var p = UiFactory.Panel<SettingPanel>("SettingPanel", parent);
+        var t = p.transform;
+        UiFactory.Scrim(t);
+        var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(BODY_W, BodyHeight(ROWS)));
+        UiFactory.Image(body, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
+        p._panelRectTrans = body;
+        UiFactory.Label("Title", body, "Settings", 64, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -70), V(420, 90));
+        p._closeButton = UiFactory.IconButton("CloseButton", body, AnchorPreset.TopRight, V(-64, -64), 88, UiIcon.Close);
+
+        p._onImage = MenuArt.Switch(true);
+        p._offImage = MenuArt.Switch(false);
+        p._soundButton = Switch(Row(body, 0, "SoundRow", MenuArt.SoundGlyph(), "Sound"), p._offImage);
+        p._vibrateButton = Switch(Row(body, 1, "VibrateRow", MenuArt.VibrateGlyph(), "Vibration"), p._offImage);
+        return p;
+    }
+
+    /// <summary>Row <paramref name="index"/> (from 0, top down): a light plate with the icon and the label at its left.</summary>
+    public static RectTransform Row(RectTransform body, int index, string name, Sprite icon, string label)
+    {
+        var row = UiFactory.Rect(name, body, AnchorPreset.TopCenter, V(0, FIRST_ROW_Y - index * ROW_STEP), V(ROW_W, ROW_H));
+        UiFactory.Image(row, RowColour, UiStyle.PanelRadius).raycastTarget = false;
+        var glyph = UiFactory.Rect("Icon", row, AnchorPreset.MiddleLeft, V(64, 0), V(68, 68));
+        UiFactory.Image(glyph, UiStyle.Ink, sprite: icon).raycastTarget = false;
+        UiFactory.Label("Label", row, label, 36, UiStyle.Ink, AnchorPreset.MiddleLeft, V(230, 0), V(220, 80), TextAnchor.MiddleLeft);
+        return row;
+    }
+
+    private static Button Switch(RectTransform row, Sprite off)
+    {
+        var rt = UiFactory.Rect("Switch", row, AnchorPreset.MiddleRight, V(-100, 0), V(MenuArt.SWITCH_W, MenuArt.SWITCH_H));
+        var img = UiFactory.Image(rt, Color.white, sprite: off);
+        var b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = img;
+        return b;
+    }
+}

@@ -1,0 +1,72 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// The settings: one switch for sound (effects and music together) and one for vibration. The states themselves
+/// live in, and are saved by, the audio and vibration controllers; the switches only show and flip them.
+/// </summary>
+public sealed class SettingPanel : UIPanel
+{
+    public const float ANIMATION_TIME = 1.0f;
+    public const float POP_TIME = 0.5f;
+
+    internal Button? _closeButton;
+    internal Button? _soundButton;
+    internal Button? _vibrateButton;
+    internal RectTransform? _panelRectTrans;
+    /// <summary>What a switch shows while its setting is on, and while it is off.</summary>
+    internal Sprite? _onImage;
+    internal Sprite? _offImage;
+
+    public override void Init()
+    {
+        ShowState(_soundButton, AudioController.SoundState);
+        ShowState(_vibrateButton, VibrationController.VibrateState);
+        _closeButton?.onClick.AddListener(Close);
+        _soundButton?.onClick.AddListener(OnOffSound);
+        _vibrateButton?.onClick.AddListener(OnOffVibrate);
+    }
+
+    public void OnOffSound()
+    {
+        AudioController.OnOffSound();
+        AudioController.OnOffMusic();
+        ShowState(_soundButton, AudioController.SoundState);
+    }
+
+    public void OnOffVibrate()
+    {
+        VibrationController.OnOffVibrate();
+        ShowState(_vibrateButton, VibrationController.VibrateState);
+    }
+
+    private void ShowState(Button? button, bool on)
+    {
+        if (button?.targetGraphic is Image image) image.sprite = on ? _onImage : _offImage;
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        PopIn(_panelRectTrans, POP_TIME, Ease.OutBack);
+    }
+
+    public override void ClosePanel()
+    {
+        Kill(_panelRectTrans);
+        base.ClosePanel();
+    }
+
+    private static void Close()
+    {
+        UIController.CloseSettingPanel();
+        GameController.RemoteRotate(true);
+    }
+
+    // Esc backs out of the settings on the desktop, like the close button.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Close();
+    }
+}

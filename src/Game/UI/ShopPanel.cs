@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// The skin shop: one entry per skin of the remote, in the order of the skin list. An unlocked skin is chosen with a
+/// tap; a locked one is unlocked by watching a rewarded ad (and chosen with a tap afterwards). The skin in use wears
+/// the outline.
+/// </summary>
+public sealed class ShopPanel : UIPanel
+{
+    public const float ANIMATION_TIME = 1.0f;
+    public const float POP_TIME = 0.5f;
+    public const string ENTRY_NAME = "Skin Button ";
+    /// <summary>Skins from this id on sit in the lower part of the list: the shop opens scrolled to the bottom.</summary>
+    public const int FIRST_LOWER_SKIN = 5;
+
+    internal Button? _closeButton;
+    /// <summary>The entry template shown in the scene; its first child carries the unlock button.</summary>
+    internal Button? _skinButton;
+    /// <summary>Makes the copies of the entry template.</summary>
+    internal ObjectTemplate? _skinButtonTemplate;
+    internal RectTransform? _panelRectTrans;
+    internal RectTransform? _skinSelectTrans;
+    internal RectTransform? _selectOutlineTrans;
+    internal ScrollRect? _scroll;
+
+    internal readonly List<SkinButton> _listOfSkinButton = new();
+
+    public IReadOnlyList<SkinButton> ListOfSkinButton => _listOfSkinButton;
+
+    public override void Init()
+    {
+        StoreDefaultData();
+        _closeButton?.onClick.AddListener(Close);
+    }
+
+    private void StoreDefaultData()
+    {
+        SkinButton? selected = null;
+        if (_skinButtonTemplate != null && _skinSelectTrans != null)
+        {
+            foreach (var skin in GameController.ListOfSkin)
+            {
+                var copy = Scene.Instantiate(_skinButtonTemplate, _skinSelectTrans);
+                copy.name = ENTRY_NAME + skin.idSkin.ToString(CultureInfo.InvariantCulture);
+                var select = copy.GetComponent<Button>()
+                    ?? throw new InvalidOperationException("The shop's entry template has no button.");
+                var unlock = (copy.transform.childCount > 0 ? copy.transform.GetChild(0).gameObject.GetComponent<Button>() : null)
+                    ?? throw new InvalidOperationException("The shop's entry template has no unlock button on its first child.");
+                if (select.targetGraphic is Image picture) picture.sprite = skin.imagePreview as Sprite;
+                select.interactable = skin.isUnlock;
+                unlock.gameObject.SetActive(!skin.isUnlock);
+                var entry = new SkinButton(skin.idSkin, select, unlock);
+                _listOfSkinButton.Add(entry);
+                if (skin.idSkin == GameController.CurrentSkinId) selected = entry;
+            }
+        }
+
+        _skinButton?.gameObject.SetActive(false);
+        if (selected != null)
+        {
+            // The skin in use is always usable, whatever the shop record says.
+            selected.selectButton.interactable = true;
+            selected.unlockButton.gameObject.SetActive(false);
+            SetSelectOutLinePos(selected.selectButton.rectTransform);
+        }
+
+        foreach (var entry in _listOfSkinButton)
+        {
+            int id = entry.id;
+            entry.selectButton.onClick.AddListener(() => SelectSkin(id));
+            entry.unlockButton.onClick.AddListener(() => MediationManager.Instance.ShowRewarded(ok =>
+            {
+                if (ok) UnlockSkin(id);
+                else UIController.ShowNoAds();
+            }));
+        }
+    }
+
+    public void SelectSkin(int id)
+    {
+        if (GetSkinButton(id) is { } entry) SetSelectOutLinePos(entry.selectButton.rectTransform);
+        GameController.ChangeSkin(id);
+    }
+
+    public void UnlockSkin(int id)
+    {
+        if (GetSkinButton(id) is { } entry)
+        {
+            entry.unlockButton.gameObject.SetActive(false);
+            entry.selectButton.interactable = true;
+        }
+        GameController.UnlockSkin(id);
+    }
+
+    public SkinButton? GetSkinButton(int id) => _listOfSkinButton.Find(b => b.id == id);
+
+    /// <summary>Moves the outline onto an entry, centred on it.</summary>
+    public void SetSelectOutLinePos(RectTransform parent)
+    {
+        if (_selectOutlineTrans == null) return;
+        _selectOutlineTrans.SetParent(parent, true);
+        _selectOutlineTrans.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The entry that wears the outline now, if any.</summary>
+    public SkinButton? OutlinedEntry =>
+        _selectOutlineTrans?.parent is { } p ? _listOfSkinButton.Find(b => ReferenceEquals(b.selectButton.transform, p)) : null;
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        // The scroll is measured on screen: place it at full size, before the body pops in from nothing.
+        if (_panelRectTrans != null) _panelRectTrans.localScale = Vector3.One;
+        if (_scroll != null) _scroll.verticalNormalizedPosition = GameController.CurrentSkinId < FIRST_LOWER_SKIN ? 1f : 0f;
+        PopIn(_panelRectTrans, POP_TIME, Ease.OutBack);
+    }
+
+    public override void ClosePanel()
+    {
+        Kill(_panelRectTrans);
+        base.ClosePanel();
+    }
+
+    private static void Close()
+    {
+        UIController.CloseShopPanel();
+        GameController.RemoteRotate(true);
+    }
+
+    // Esc backs out of the shop on the desktop, like its close button.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Close();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using RemoteRooms.Game;
+using Xunit.Abstractions;
+
+namespace RemoteRooms.Tests;
+
+public class CampaignContentTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public CampaignContentTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void The_bot_wins_every_shipped_level_from_Play_to_the_win_panel()
+    {
+        var checks = ContentCheck.Run();
+        _output.WriteLine(ContentCheck.Format(checks));
+        Assert.True(checks.Count(c => c.Result != null) >= 4, "the campaign is missing levels");
+        Assert.All(checks, c => Assert.True(c.Ok, ContentCheck.FormatLine(c)));
+        foreach (var c in checks.Where(c => c.Number <= 4))
+            Assert.True(c.Result!.PowerLeft >= 1, $"level {c.Number} leaves no spare press for a first-time player");
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_won_and_a_file_that_does_not_load_are_reported()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "rr-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")));
+            // Six angry robots a step away and no power: no finger is that fast.
+            var crowd = Enumerable.Range(0, 6).Select(i => Robot(-2.5f + i, 2.6f, "Angry")).ToArray();
+            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 0, crowd));
+            File.WriteAllText(Path.Combine(folder, "level_003.json"), "{ \"name\": ");
+
+            var checks = ContentCheck.Run(folder);
+            _output.WriteLine(ContentCheck.Format(checks));
+
+            var bad = checks.Single(c => c.File == "level_003.json");
+            Assert.False(bad.Ok);
+            Assert.Null(bad.Result);
+            var won = checks.Single(c => c.File == "level_001.json");
+            Assert.True(won.Ok, ContentCheck.FormatLine(won));
+            Assert.Equal(1, won.Result!.PressesByButton["power"]);
+            Assert.Equal(1, won.Result.PowerLeft);
+            var lost = checks.Single(c => c.File == "level_002.json");
+            Assert.False(lost.Ok);
+            Assert.False(lost.Result!.Won);
+            Assert.Contains("2 with problems", ContentCheck.Format(checks));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string Robot(float x, float z, string state) => string.Create(CultureInfo.InvariantCulture,
+        $$"""{ "kind": "ground", "room": 1, "x": {{x}}, "y": 0, "z": {{z}}, "state": "{{state}}" }""");
+
+    private static string Level(int powerButtons, params string[] robots) => $$"""
+        {
+          "name": "Fixture", "powerButtons": {{powerButtons}}, "sky": "LEVEL_1", "tutorialButton": null,
+          "rooms": [ { "x": 0, "z": 4, "width": 9, "depth": 16, "wall": "mint", "props": [] } ],
+          "path": [ { "x": 0, "y": 0, "z": 0, "stop": true } ],
+          "units": [ {{string.Join(", ", robots)}} ],
+          "boss": null
+        }
+        """;
+}

@@ -1,0 +1,117 @@
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Tests;
+
+/// <summary>Damaged and out-of-range stored records, booted through the real scene on a real data folder.</summary>
+public class RecordRecoveryTests
+{
+    private const string USER = "USER_DATA.json", SKILL = "SKILL_DATA.json";
+
+    private static string User(int level, int skin) =>
+        $"{{\"currentLevel\":{level},\"currentSkin\":{skin},\"currentSkillProcess\":1,\"currentHighestScore\":0}}";
+
+    /// <summary>Boots the shipped scene on <paramref name="folder"/> (null: in memory) and returns its host.</summary>
+    internal static (GameHost host, GameScene scene) BootReal(string? folder, Action? beforeBoot = null)
+    {
+        var host = new GameHost(new WorldOptions { DataFolder = folder });
+        beforeBoot?.Invoke();
+        var scene = GameSceneBuilder.Build(host.World);
+        Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
+        host.Step();
+        return (host, scene);
+    }
+
+    // Two saves: the last good copy holds (5, skin 2), the record (6, skin 2); then the record is damaged.
+    private static void SaveTwiceThenDamage(TempFolder folder, bool inFile, string damaged)
+    {
+        if (inFile) File.WriteAllText(folder.File(USER), User(1, 1));
+        var (host, _) = BootReal(folder.Path);
+        using (host)
+        {
+            GameController.ChangeSkin(2);
+            GameController.TestLevel(5);
+            GameController.OnSaveData();
+            GameController.TestLevel(6);
+            GameController.OnSaveData();
+            if (!inFile) Preferences.SetString(USER, damaged);
+        }
+        if (inFile) File.WriteAllText(folder.File(USER), damaged);
+    }
+
+    [Theory]
+    [InlineData(true, "{\"currentLevel\":6,\"currentSkin\":2,\"curr", 5)]              // truncated: all from the good copy
+    [InlineData(true, "{\"currentLevel\":6,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6)]
+    [InlineData(false, "{\"currentLevel\":6,\"currentSkin\":2,\"curr", 5)]
+    [InlineData(false, "{\"currentLevel\":6,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6)]
+    [InlineData(false, "{\"currentLevel\":6}", 6)]                                            // fields missing
+    public void A_damaged_user_record_is_kept_aside_and_filled_from_its_last_good_copy(bool inFile, string damaged, int level)
+    {
+        using var folder = new TempFolder();
+        SaveTwiceThenDamage(folder, inFile, damaged);
+
+        var (host, scene) = BootReal(folder.Path);
+        using (host)
+        {
+            Assert.Equal((level, 2), (GameController.CurrentLevelId, GameController.CurrentSkinId));
+            Assert.NotNull(scene.MapController.CurrentLevelGO);
+            Assert.Contains(host.World.Logger.Memory.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("USER_DATA.json is damaged"));
+            var aside = Directory.GetFiles(folder.Path, "USER_DATA.json.unreadable-*");
+            Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
+            GameController.OnSaveData(); // the boot's own saves and this one must not lose the recovered values
+            host.World.Logger.AssertNoExceptions();
+        }
+        var (again, _) = BootReal(folder.Path);
+        using (again)
+        {
+            Assert.Equal((level, 2), (GameController.CurrentLevelId, GameController.CurrentSkinId));
+            Assert.DoesNotContain(again.World.Logger.Memory.Entries, e => e.Message.Contains("is damaged"));
+        }
+    }
+
+    [Theory]
+    [InlineData(USER, "{\"currentLevel\":0,\"currentSkin\":1,\"currentSkillProcess\":1,\"currentHighestScore\":0}", "currentLevel = 0")]
+    [InlineData(USER, "{\"currentLevel\":-5,\"currentSkin\":1,\"currentSkillProcess\":1,\"currentHighestScore\":0}", "currentLevel = -5")]
+    [InlineData(USER, "{\"currentLevel\":2147483647,\"currentSkin\":1,\"currentSkillProcess\":1,\"currentHighestScore\":0}", "currentLevel = 2147483647")]
+    [InlineData(USER, "{\"currentLevel\":3,\"currentSkin\":999,\"currentSkillProcess\":1,\"currentHighestScore\":0}", "currentSkin = 999")]
+    [InlineData(USER, "{\"currentLevel\":3,\"currentSkin\":1,\"currentSkillProcess\":77,\"currentHighestScore\":0}", "currentSkillProcess = 77")]
+    [InlineData(USER, "{\"currentLevel\":3,\"currentSkin\":1,\"currentSkillProcess\":1,\"currentHighestScore\":-1}", "currentHighestScore = -1")]
+    [InlineData(SKILL, "{\"listOfSkillData\":[{\"id\":1,\"percent\":\"NaN\",\"unlock\":false}]}", "listOfSkillData[0].percent = NaN")]
+    [InlineData(SKILL, "{\"listOfSkillData\":[{\"id\":1,\"percent\":1e30,\"unlock\":false}]}", "listOfSkillData[0].percent = 1E+30")]
+    [InlineData(SKILL, "{\"listOfSkillData\":[{\"id\":1,\"percent\":-50,\"unlock\":false}]}", "listOfSkillData[0].percent = -50")]
+    public void Values_out_of_range_are_refused_with_a_warning_naming_field_and_value(string key, string text, string named)
+    {
+        var (host, scene) = BootReal(null, () => Preferences.SetString(key, text));
+        using (host)
+        {
+            Assert.Contains(host.World.Logger.Memory.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(named));
+            var user = scene.GameController.UserSO;
+            var skill = scene.GameController.SkillSO.ListOfSkill[0];
+            // The refused value is not used; its neighbours in the record are.
+            Assert.InRange(user.CurrentLevelId, 1, 3);
+            Assert.Equal(1, user.CurrentSkinId);
+            Assert.Equal(1, user.CurrentSkillProgressId);
+            Assert.Equal(0, user.CurrentHighestScore);
+            Assert.Equal(0f, skill.percent);
+            if (key == USER && !named.StartsWith("currentLevel")) Assert.Equal(3, user.CurrentLevelId);
+            // And the next win cannot overflow the level number.
+            GameController.PlayNextLevel();
+            Assert.True(GameController.CurrentLevelId >= 2);
+            host.World.Logger.AssertNoExceptions();
+        }
+    }
+
+    [Fact]
+    public void A_huge_stored_list_is_read_only_as_far_as_the_shop_reaches()
+    {
+        const int entries = 1_000_000;
+        var text = "{\"listOfSkinData\":[" + string.Join(",", Enumerable.Repeat("{\"id\":1,\"unlock\":true}", entries)) + "]}";
+        var (host, scene) = BootReal(null, () => Preferences.SetString("SHOP_DATA.json", text));
+        using (host)
+        {
+            Assert.All(scene.GameController.ShopSO.ListOfSkin, s => Assert.True(s.isUnlock));
+            Assert.Contains(host.World.Logger.Memory.Messages, m => m.Contains($"{entries} entries, only the first {PrefsSettings.MAX_STORED_ENTRIES} are read"));
+            host.World.Logger.AssertNoExceptions();
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Tests;
+
+public class ShopAndSettingsTests
+{
+    /// <summary>The UI over the spine with the shipped skins, the audio and vibration controllers, and a log of look-around switches.</summary>
+    private static UiWorld World(int currentSkin = 1, List<bool>? rotate = null, Action<SpineWorld>? more = null) =>
+        new UiWorld(beforeBoot: s =>
+        {
+            s.Shop.ListOfSkin.Clear();
+            s.Shop.ListOfSkin.AddRange(RemoteSkins.CreateAll());
+            s.User.CurrentSkinId = currentSkin;
+            var go = new GameObject("Audio and vibration");
+            go.AddComponent<AudioController>().Init(Array.Empty<Sound>(), Array.Empty<Music>());
+            go.AddComponent<VibrationController>();
+            if (rotate != null) GameHooks.RemoteRotate = rotate.Add;
+            more?.Invoke(s);
+        });
+
+    private static ShopPanel Shop(UiWorld w) => w.UI._shopPanel!;
+    private static SettingPanel Settings(UiWorld w) => w.UI._settingPanel!;
+
+    /// <summary>Opens the shop from the start menu and lets it pop in.</summary>
+    private static void OpenShop(UiWorld w)
+    {
+        w.Host.StepSeconds(StartPanel.ANIMATION_TIME + 0.1f);
+        w.Tap(w.Start._shopButton!);
+        w.Host.StepSeconds(ShopPanel.POP_TIME + 0.1f);
+    }
+
+    [Fact]
+    public void Entries_follow_the_skin_list_the_template_is_hidden_and_the_skin_in_use_is_usable_with_the_outline()
+    {
+        // Skin 3 is in use although the shop record has it locked: it is still shown as usable.
+        using var w = World(currentSkin: 3).Boot();
+        var shop = Shop(w);
+        var content = shop._skinSelectTrans!;
+
+        Assert.False(shop._skinButton!.gameObject.activeSelf);
+        var names = Enumerable.Range(0, content.childCount).Select(i => content.GetChild(i))
+            .Where(c => c.gameObject.activeSelf && c.gameObject.name.StartsWith("Skin Button ")).Select(c => c.gameObject.name);
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => "Skin Button " + i), names);
+        Assert.Equal(Enumerable.Range(1, 8), shop.ListOfSkinButton.Select(b => b.id));
+
+        foreach (var entry in shop.ListOfSkinButton)
+        {
+            bool usable = entry.id is 1 or 3;
+            Assert.Equal(usable, entry.selectButton.interactable);
+            Assert.Equal(!usable, entry.unlockButton.gameObject.activeSelf);
+            Assert.Same(GameController.ListOfSkin[entry.id - 1].imagePreview, ((Image)entry.selectButton.targetGraphic!).sprite);
+        }
+        Assert.Equal(3, shop.OutlinedEntry!.id);
+        Assert.Equal(System.Numerics.Vector2.Zero, shop._selectOutlineTrans!.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(4, 1f)]
+    [InlineData(5, 0f)]
+    public void The_shop_opens_at_the_top_for_the_first_four_skins_and_at_the_bottom_from_skin_5(int skin, float position)
+    {
+        using var w = World(currentSkin: skin).Boot();
+        OpenShop(w);
+        var scroll = Shop(w)._scroll!;
+        Assert.Equal(position, scroll.verticalNormalizedPosition, 3);
+        // And the entry of the skin in use is the one on view.
+        var card = Shop(w).GetSkinButton(skin)!.selectButton.rectTransform.GetScreenRect();
+        var view = scroll.viewport.GetScreenRect();
+        Assert.True(card.yMin >= view.yMin - 1f && card.yMax <= view.yMax + 1f, $"skin {skin}'s card {card} is outside the view {view}");
+    }
+
+    [Fact]
+    public void Opening_the_shop_stops_the_look_around_and_closing_it_brings_it_back()
+    {
+        var rotate = new List<bool>();
+        using var w = World(rotate: rotate).Boot();
+        OpenShop(w);
+        Assert.True(w.Active(Shop(w)));
+        Assert.Equal(new[] { false }, rotate);
+        w.Tap(Shop(w)._closeButton!);
+        Assert.False(w.Active(Shop(w)));
+        Assert.True(w.Active(w.Start));
+        Assert.Equal(new[] { false, true }, rotate);
+    }
+
+    [Fact]
+    public void A_watched_ad_unlocks_a_skin_without_selecting_it_and_a_tap_then_puts_it_on()
+    {
+        using var w = World().Boot();
+        var changes = new List<int>();
+        GameController.OnChangeSkinEvent += changes.Add;
+        OpenShop(w);
+        var entry = Shop(w).GetSkinButton(2)!;
+
+        w.Tap(entry.unlockButton);
+        w.Host.StepSeconds(AdCards.REWARDED_LENGTH + AdCards.REWARDED_LINGER + 0.2f);
+        Assert.False(entry.unlockButton.gameObject.activeSelf);
+        Assert.True(entry.selectButton.interactable);
+        Assert.True(GameController.ListOfSkin[1].isUnlock);
+        Assert.Equal(1, GameController.CurrentSkinId);
+        Assert.Equal(1, Shop(w).OutlinedEntry!.id);
+        Assert.Empty(changes);
+        Assert.Contains("{\"id\":2,\"unlock\":true}", Preferences.GetString("SHOP_DATA.json"));
+
+        w.Tap(entry.selectButton);
+        Assert.Equal(2, GameController.CurrentSkinId);
+        Assert.Equal(2, Shop(w).OutlinedEntry!.id);
+        Assert.Equal(new[] { 2 }, changes);
+    }
+
+    [Fact]
+    public void An_ad_closed_early_leaves_the_skin_locked_and_shows_the_no_ads_notice()
+    {
+        using var w = World().Boot();
+        OpenShop(w);
+        var entry = Shop(w).GetSkinButton(2)!;
+        w.Tap(entry.unlockButton);
+        w.Host.StepSeconds(1f);
+        w.Tap(w.Ads._rewardedClose!);
+        w.Host.Step();
+        Assert.Equal("Show", w.UI._animNoads!.GetCurrentAnimatorStateInfo().name);
+        Assert.True(entry.unlockButton.gameObject.activeSelf);
+        Assert.False(entry.selectButton.interactable);
+        Assert.False(GameController.ListOfSkin[1].isUnlock);
+    }
+
+    [Fact]
+    public void Tapping_the_skin_in_use_again_keeps_the_outline_and_announces_the_same_skin()
+    {
+        using var w = World().Boot();
+        var changes = new List<int>();
+        GameController.OnChangeSkinEvent += changes.Add;
+        OpenShop(w);
+        w.Tap(Shop(w).GetSkinButton(1)!.selectButton);
+        Assert.Equal(new[] { 1 }, changes);
+        Assert.Equal(1, GameController.CurrentSkinId);
+        Assert.Equal(1, Shop(w).OutlinedEntry!.id);
+    }
+
+    [Fact]
+    public void The_sound_switch_flips_sound_and_music_together_and_twice_restores_both()
+    {
+        using var w = World().Boot();
+        w.Host.StepSeconds(StartPanel.ANIMATION_TIME + 0.1f);
+        w.Tap(w.Start._settingButton!);
+        w.Host.StepSeconds(SettingPanel.POP_TIME + 0.1f);
+        var settings = Settings(w);
+        var sound = settings._soundButton!;
+        Sprite? Shown(Button b) => ((Image)b.targetGraphic!).sprite;
+        Assert.True(AudioController.SoundState);
+        Assert.True(AudioController.MusicState);
+        Assert.Same(settings._onImage, Shown(sound));
+
+        w.Tap(sound);
+        Assert.False(AudioController.SoundState);
+        Assert.False(AudioController.MusicState);
+        Assert.Same(settings._offImage, Shown(sound));
+        Assert.Equal("False", Preferences.GetString("Audio_Sound"));
+        Assert.Equal("False", Preferences.GetString("Audio_Music"));
+
+        w.Tap(sound);
+        Assert.True(AudioController.SoundState);
+        Assert.True(AudioController.MusicState);
+        Assert.Same(settings._onImage, Shown(sound));
+
+        var vibrate = settings._vibrateButton!;
+        Assert.Same(settings._onImage, Shown(vibrate));
+        w.Tap(vibrate);
+        Assert.False(VibrationController.VibrateState);
+        Assert.Same(settings._offImage, Shown(vibrate));
+        Assert.Equal("False", Preferences.GetString("Vibrate_Setting"));
+    }
+}
