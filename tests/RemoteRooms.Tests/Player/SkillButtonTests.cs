@@ -241,7 +241,7 @@ public class SkillButtonTests
         RemoteButton.clickGate = _ => true;
         var room = new GameObject("Survival Room").AddComponent<SurvivalRoom>();
         room.PlayerController = s.W.Scene.Player;
-        var go = s.Host.World.Scene.Instantiate(RobotBuilder.GroundTemplate, new Vector3(0f, 0f, 6f), Rotations.Euler(0f, 180f, 0f), null);
+        var go = s.Host.World.Scene.Instantiate(UnitKinds.Get("ground").Template, new Vector3(0f, 0f, 6f), Rotations.Euler(0f, 180f, 0f), null);
         var robot = go.GetComponent<Enemy>()!;
         robot.InitOfSurvival(room);
         s.Host.Step();
