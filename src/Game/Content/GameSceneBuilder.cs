@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         GameSetup.Configure(world);
         SkyboxBuilder.Register(world);
         RobotBuilder.Register(world);
+        SkillEffects.Register(world);
 
         var errors = new List<string>();
         var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);
@@ -108,7 +109,8 @@ public static class GameSceneBuilder
         {
             for (int id = 1; id <= 4; id++) skills.Add(new Skill(id));
         }
-        scene.UI = UiSceneBuilder.Build(skills);
+        var lessons = scene.Levels.Where(l => l.tutorialButton != null).Select(l => (l.Number, l.tutorialButton!));
+        scene.UI = UiSceneBuilder.Build(skills, remote: scene.Remote, lessons: lessons);
     }
 
     /// <summary>The system check (frame rate, internet).</summary>

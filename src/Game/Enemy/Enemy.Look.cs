@@ -44,8 +44,10 @@ public abstract partial class Enemy
         _currentVFX = null;
     }
 
-    private static void PlayParticles(GameObject instance) =>
-        instance.GetComponentInChildren<ParticleSystem>()?.Play();
+    private static void PlayParticles(GameObject instance)
+    {
+        foreach (var ps in instance.GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
+    }
 
     /// <summary>Blends the body material towards <paramref name="material"/>, 15 % of the way on every frame.</summary>
     public void ChangeColorBody(Material material)

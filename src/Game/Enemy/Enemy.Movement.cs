@@ -124,6 +124,14 @@ public abstract partial class Enemy
         {
             var vfx = Instantiate(_vfxDead, transform.position + Vector3.UnitY, Quaternion.Identity);
             vfx.transform.localScale = transform.localScale;
+            // The first particle system of the burst is its puff: it takes the colour of the state the unit fell in.
+            var puff = vfx.GetComponentInChildren<ParticleSystem>();
+            var colour = FindEnemyState(_currentStateEnum)?.material?.color;
+            if (puff != null && colour is { } c)
+            {
+                puff.startColor = c;
+                puff.endColor = c.WithAlpha(0f);
+            }
             PlayParticles(vfx);
             Destroy(vfx, 1f);
         }
@@ -180,6 +188,7 @@ public abstract partial class Enemy
             _rigidBody.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var player = _enemyController?.PlayerController ?? _survivalRoom?.PlayerController;
         player?.DisableRemote();
+        player?.Flinch();
         bool survival = IsSurvival;
         Attack(() =>
         {

@@ -179,7 +179,7 @@ public abstract partial class Enemy
         return drawn;
     }
 
-    protected void ChangeState(EnemyStateEnum stateEnum)
+    protected internal void ChangeState(EnemyStateEnum stateEnum)
     {
         if (!_canChangeState || !_doneTransition) return;
         var record = FindEnemyState(stateEnum);

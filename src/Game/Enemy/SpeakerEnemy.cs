@@ -4,16 +4,23 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// A loudspeaker robot: counted in its room from the start whatever its state, it plays music until it is muted;
-/// the power and switch-state buttons do nothing to it.
+/// the power and switch-state buttons do nothing to it. Only muting or dying takes it out of its room's count, so
+/// a speaker that sounds is never left behind in a room the level counts as cleared.
 /// </summary>
 public class SpeakerEnemy : Enemy
 {
     internal ParticleSystem? _soundVFX;
     private bool _isMuted;
+    private bool _isSilenced;
     private EnemyState? _currentEnemyState;
     internal Material? _msleepMaterial;
 
     public bool IsMuted => _isMuted;
+
+    /// <summary>True from the mute steps until it sounds again; a second mute press flips the flag only, not this.</summary>
+    public bool IsSilenced => _isSilenced;
+
+    public ParticleSystem? SoundVFX => _soundVFX;
 
     protected override void Start() { }
 
@@ -34,6 +41,14 @@ public class SpeakerEnemy : Enemy
         AddEnemyToRoom();
     }
 
+    // Entering a state that is not hostile (stunned, neutral, ally on room entry) would drop a sounding speaker
+    // from the count while its music plays on.
+    public override void RemoveEnemyInRoom()
+    {
+        if (!_isSilenced && gameObject.activeSelf) return;
+        base.RemoveEnemyInRoom();
+    }
+
     public override void SleepOrAwake() { }
 
     public override void OnOffSound()
@@ -50,9 +65,11 @@ public class SpeakerEnemy : Enemy
 
     public void TurnOffSound()
     {
+        _isSilenced = true;
         CurrentSpeed = 0f;
         _soundVFX?.Stop();
         ChangeAnimation(EnemyAnimationEnum.Sleep);
+        if (_sleepFaceGO != null) ChangeFace(_sleepFaceGO);
         if (IsSurvivalMode)
         {
             GameController.UpdateScore(1);
@@ -70,9 +87,10 @@ public class SpeakerEnemy : Enemy
     /// <summary>Sounding again; no press reaches it.</summary>
     public void TurnOnSound()
     {
+        _isSilenced = false;
         if (_currentEnemyState != null) CurrentSpeed = _currentEnemyState.speed;
         _soundVFX?.Play();
-        ChangeFace(CurrentFace);
+        ChangeFace(_currentEnemyState?.faceGO ?? CurrentFace);
         if (_currentEnemyState != null) ChangeAnimation(_currentEnemyState.animationName);
         if (!IsSurvivalMode)
         {

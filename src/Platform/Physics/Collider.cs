@@ -21,6 +21,7 @@ public abstract class Collider : Component
     internal Rigidbody? Body;
     internal bool Live;
     internal bool Rearm;
+    internal bool InStaticGrid;
     internal int QueryStamp;
 
     public bool isTrigger

@@ -42,6 +42,9 @@ public sealed class PhysicsWorld
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
 
+    /// <summary>How many times the grid of static colliders was rebuilt (it should happen only when one changes).</summary>
+    internal int StaticRebuilds { get; private set; }
+
     // ---- registration ----
 
     internal void Add(Collider c)
@@ -118,6 +121,7 @@ public sealed class PhysicsWorld
             _layerMasks[layer1] |= 1u << layer2;
             _layerMasks[layer2] |= 1u << layer1;
         }
+        _staticDirty = true;
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -172,28 +176,37 @@ public sealed class PhysicsWorld
             bool moving = c.Body != null || c.IsMover;
             if (!moving)
             {
-                if (live != c.Live) _staticDirty = true;
-                if (live)
+                // A static collider on a layer that meets no layer (aiming targets carried by the camera) can
+                // never be in a pair: it stays out of the grid, and moving it costs no rebuild.
+                bool paired = live && _layerMasks[c.gameObject.layer] != 0;
+                if (paired != c.InStaticGrid) _staticDirty = true;
+                c.InStaticGrid = paired;
+                if (paired)
                 {
                     var before = c.CachedBounds;
                     c.UpdateShape();
                     if (!SameBounds(before, c.CachedBounds)) _staticDirty = true;
                 }
             }
-            else if (live)
+            else
             {
-                c.UpdateShape();
-                _moving.Add(c);
+                c.InStaticGrid = false;
+                if (live)
+                {
+                    c.UpdateShape();
+                    _moving.Add(c);
+                }
             }
             c.Live = live;
         }
         if (!_staticDirty) return;
         _staticDirty = false;
+        StaticRebuilds++;
         _staticGrid.Clear(_colliders.Count - _moving.Count);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Live && c.Body == null && !c.IsMover) _staticGrid.Insert(c);
+            if (c.InStaticGrid && c.Body == null && !c.IsMover) _staticGrid.Insert(c);
         }
     }
 

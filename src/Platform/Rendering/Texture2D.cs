@@ -19,13 +19,65 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
+
+    private Texture2D(int width, int height, string name, Func<Texture2D> paint)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 16_777_216)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture is 1 to 16M pixels; got {width} x {height}.");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        _pixels = Array.Empty<byte>();
+        _painter = paint;
+    }
+
+    /// <summary>
+    /// A texture of this size whose pixels come from <paramref name="paint"/> the first time anything reads them
+    /// (a backend drawing it included), so pictures nobody looks at are never painted. The painted texture must
+    /// have the same size; its pixels are taken over.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, string name, Func<Texture2D> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height, name, paint);
+    }
+
+    private byte[] _pixels;
+    private Func<Texture2D>? _painter;
+    private readonly object _paintLock = new();
 
     public string name { get; set; }
     public int width { get; }
     public int height { get; }
-    public byte[] pixels { get; }
+
+    /// <summary>The RGBA bytes (a deferred texture is painted on the first read).</summary>
+    public byte[] pixels
+    {
+        get
+        {
+            if (_painter != null) PaintNow();
+            return _pixels;
+        }
+    }
+
+    /// <summary>False while a deferred texture has not been painted yet.</summary>
+    public bool isPainted => _painter == null;
+
+    private void PaintNow()
+    {
+        lock (_paintLock)
+        {
+            var paint = _painter;
+            if (paint == null) return;
+            var painted = paint();
+            if (painted.width != width || painted.height != height)
+                throw new InvalidOperationException($"The painter of '{name}' made {painted.width} x {painted.height}, not {width} x {height}.");
+            _pixels = painted.pixels;
+            _painter = null;
+        }
+    }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Grows on every change, so a backend knows when to upload again.</summary>

@@ -91,6 +91,8 @@ public sealed class TweenManager
         if (_pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) core = (ValueTweenCore<T>)pool.Pop();
         else core = new ValueTweenCore<T> { Manager = this };
         core.Reset(target, duration, _world.Clock.frameCount);
+        // Close the gaps of finished tweens before the list would grow: a steady churn then never allocates.
+        if (_running.Count == _running.Capacity && _holes > 0 && !_walking) Compact();
         core.Slot = _running.Count;
         _running.Add(core);
         return core;

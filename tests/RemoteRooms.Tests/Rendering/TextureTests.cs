@@ -46,4 +46,29 @@ public class TextureTests
         Assert.Equal(Color.green, tex.GetPixel(3, 3));
         Assert.NotEqual(Color.green, tex.GetPixel(28, 28));
     }
+
+    [Fact]
+    public void ADeferredTextureIsPaintedOnceOnTheFirstReadOfItsPixels()
+    {
+        int paints = 0;
+        var t = Texture2D.Deferred(2, 2, "late", () =>
+        {
+            paints++;
+            var painted = new Texture2D(2, 2);
+            painted.SetPixel(1, 0, Color.red);
+            return painted;
+        });
+        var sprite = new Sprite(t);
+
+        Assert.Equal(new Vector2(2f, 2f), sprite.nativeSize); // laid out without painting
+        Assert.False(t.isPainted);
+        Assert.Equal(0, paints);
+        Assert.Equal(Color.red, t.GetPixel(1, 0));
+        Assert.Equal(16, t.pixels.Length);
+        Assert.True(t.isPainted);
+        Assert.Equal(1, paints);
+
+        var wrong = Texture2D.Deferred(4, 4, "wrong size", () => new Texture2D(2, 2));
+        Assert.Throws<InvalidOperationException>(() => wrong.pixels);
+    }
 }

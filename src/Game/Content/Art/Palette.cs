@@ -17,6 +17,7 @@ public static class Palette
     // Robots
     public static readonly Color RobotShell = Color.FromHex("#F2F4F7");
     public static readonly Color RobotJoint = Color.FromHex("#B8C0CC");
+    public static readonly Color BossSteel = Color.FromHex("#3A3F4B");
 
     // Remote
     public static readonly Color RemoteBody = Color.FromHex("#23262D");

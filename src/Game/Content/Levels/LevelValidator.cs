@@ -145,6 +145,16 @@ public static class LevelValidator
         Positive(file, "boss.scale", level.boss.scale);
         // Without a boss the level could never be won: its rooms never report cleared while a boss is expected.
         if (UnitKinds.Boss == null) Fail(file, "boss", Point(level.boss.x, level.boss.z), "the game has no boss to place yet");
+        if (level.boss.health < 1 || level.boss.health > Boss.MAX_HEALTH)
+            Fail(file, "boss.health", level.boss.health.ToString(CultureInfo.InvariantCulture), $"must be 1 to {Boss.MAX_HEALTH}");
+        Positive(file, "boss.interval", level.boss.interval);
+        if (level.boss.summons is { Count: 0 }) Fail(file, "boss.summons", "[]", "a boss needs a kind to summon (or no list, for every kind)");
+        for (int i = 0; i < (level.boss.summons?.Count ?? 0); i++)
+        {
+            string kind = level.boss.summons![i];
+            if (UnitKinds.Find(kind) == null)
+                Fail(file, $"boss.summons[{i}]", Quote(kind), "unknown unit kind (" + string.Join(", ", UnitKinds.Names) + ")");
+        }
     }
 
     // The walk itself: stop points in their rooms, a path the player's body fits along, nothing in its way, and

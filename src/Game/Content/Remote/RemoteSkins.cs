@@ -48,14 +48,23 @@ public static class RemoteSkins
         };
     }
 
-    // Painting is the slow part and the pictures never change once painted, so every world shares them.
+    // Painting is the slow part and the pictures never change once painted, so every world shares them. Each
+    // is painted when first drawn: the equipped skin at once, the others when the shop shows them.
     private static readonly Lazy<(Texture2D texture, Texture2D preview)>[] Painted =
-        Enumerable.Range(1, 8).Select(id => new Lazy<(Texture2D, Texture2D)>(() => Paint(id))).ToArray();
+        Enumerable.Range(1, 8).Select(id => new Lazy<(Texture2D, Texture2D)>(() => Deferred(id))).ToArray();
 
-    private static (Texture2D, Texture2D) Paint(int idSkin)
+    private static (Texture2D, Texture2D) Deferred(int idSkin)
     {
         string name = "Remote skin " + Names[idSkin - 1];
-        var texture = idSkin switch
+        var texture = Texture2D.Deferred(RemoteAtlas.SIZE, RemoteAtlas.SIZE, name, () => Paint(idSkin, name));
+        var card = Texture2D.Deferred(CARD_WIDTH, CARD_HEIGHT, name + " card",
+            () => PreviewCard(Preview(texture, name + " preview"), idSkin, name + " card"));
+        return (texture, card);
+    }
+
+    private static Texture2D Paint(int idSkin, string name)
+    {
+        return idSkin switch
         {
             1 => RemoteAtlas.Paint(name, Classic, Color.FromHex("#15171C"), Color.FromHex("#0E0F12")),
             2 => RemoteAtlas.Paint(name, Silver, Color.FromHex("#8D949E"), Color.FromHex("#6B717A")),
@@ -66,7 +75,6 @@ public static class RemoteSkins
             7 => RemoteAtlas.Paint(name, Candy, Color.FromHex("#FFE6F1"), Color.FromHex("#FF7BB0")),
             _ => RemoteAtlas.Paint(name, Carbon, Color.FromHex("#101114"), Color.FromHex("#2A2D33")),
         };
-        return (texture, PreviewCard(Preview(texture, name + " preview"), idSkin, name + " card"));
     }
 
     // ---- body patterns, (u, v) in 0..1 across and along the remote -------------------------------------------

@@ -14,7 +14,6 @@ namespace RemoteRooms.Game;
 public static class RobotBuilder
 {
     public const string GROUND_TEMPLATE_NAME = "Ground Robot";
-    public const string SPEAKER_TEMPLATE_NAME = "Speaker Robot";
     public const string RIG = "Rig";
     public const string HIT_BOX = "HitBox";
     public const string CONTACT = "Contact";
@@ -40,13 +39,18 @@ public static class RobotBuilder
     /// <exception cref="KeyNotFoundException">The unit names a kind the game does not have.</exception>
     public static Enemy PlaceUnit(LevelUnit unit) => UnitKinds.Get(unit.kind).Build();
 
-    /// <summary>Registers the template of every unit kind.</summary>
+    /// <summary>Registers the template of every unit kind and the boss's.</summary>
     public static void Register(World world)
     {
         foreach (var kind in UnitKinds.All) world.Templates.Register(kind.Template);
+        world.Templates.Register(BossBuilder.Template);
     }
 
-    public static T Build<T>(string name) where T : Enemy, new()
+    /// <summary>
+    /// The shared robot. Without <paramref name="legs"/> it is a torso and head only; <paramref name="rigDrop"/> hangs
+    /// the whole body (and its colliders) that far below the root, so a hovering robot's root can sit at its middle.
+    /// </summary>
+    public static T Build<T>(string name, bool legs = true, float rigDrop = 0f) where T : Enemy, new()
     {
         var shell = new Material("Robot shell") { color = Palette.RobotShell };
         var joint = new Material("Robot joint") { color = Palette.RobotJoint };
@@ -59,9 +63,9 @@ public static class RobotBuilder
         var rootCollider = root.AddComponent<CapsuleCollider>();
         rootCollider.radius = ROOT_RADIUS;
         rootCollider.height = HEIGHT;
-        rootCollider.center = new Vector3(0f, HEIGHT * 0.5f, 0f);
+        rootCollider.center = new Vector3(0f, HEIGHT * 0.5f - rigDrop, 0f);
 
-        var rig = Child(root.transform, RIG, Vector3.Zero);
+        var rig = Child(root.transform, RIG, new Vector3(0f, -rigDrop, 0f));
         var hit = Child(rig, HIT_BOX, Vector3.Zero);
         hit.gameObject.layer = UnitLayer.HIT_BOX_LAYER;
         var hitBox = hit.gameObject.AddComponent<BoxCollider>();
@@ -70,7 +74,7 @@ public static class RobotBuilder
         hitBox.size = new Vector3(0.6f, 1.64f, 0.5f);
 
         // Legs hang from the hips; the body above them bobs, leans and spins on its own.
-        foreach (var (legName, at) in new[] { (RobotClips.LEG_L, RobotClips.LegLRest), (RobotClips.LEG_R, RobotClips.LegRRest) })
+        foreach (var (legName, at) in legs ? new[] { (RobotClips.LEG_L, RobotClips.LegLRest), (RobotClips.LEG_R, RobotClips.LegRRest) } : Array.Empty<(string, Vector3)>())
         {
             var leg = Child(rig, legName, at);
             Part(leg, "Thigh", MeshBuilder.Capsule(0.085f, 0.5f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, joint);
@@ -91,16 +95,6 @@ public static class RobotBuilder
             var arm = Child(torso, armName, at);
             Part(arm, "Upper Arm", MeshBuilder.Capsule(0.07f, 0.44f, 10, 3), new Vector3(side * 0.02f, -0.2f, 0f), Vector3.One, shell);
             Part(arm, "Hand", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(side * 0.02f, -0.43f, 0f), new Vector3(0.17f), joint);
-        }
-
-        // A speaker carries a loudspeaker on its chest, framed by the state-coloured chest panel.
-        if (typeof(T) == typeof(SpeakerEnemy))
-        {
-            var cone = Child(torso, "Loudspeaker", new Vector3(0f, 0.36f, 0.27f));
-            cone.localRotation = Rotations.Euler(90f, 0f, 0f);
-            Part(cone, "Rim", MeshBuilder.Cylinder(0.1f, 0.03f, 18), Vector3.Zero, Vector3.One, frame);
-            Part(cone, "Cone", MeshBuilder.Cone(0.075f, 0.05f, 18), new Vector3(0f, 0.035f, 0f), Vector3.One, joint);
-            Part(cone, "Dust Cap", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, 0.05f, 0f), new Vector3(0.04f), shell);
         }
 
         var head = Child(torso, RobotClips.HEAD, RobotClips.HeadRest);
@@ -133,7 +127,7 @@ public static class RobotBuilder
         }
         var sleepFace = Face(faces, "Face Asleep", RobotFaces.Asleep);
 
-        var vfx = Child(root.transform, VFX, new Vector3(0f, 1.1f, 0f));
+        var vfx = Child(root.transform, VFX, new Vector3(0f, 1.1f - rigDrop, 0f));
 
         var contact = Child(root.transform, CONTACT, Vector3.Zero);
         contact.gameObject.layer = UnitLayer.MONTER_LAYER;
@@ -141,7 +135,7 @@ public static class RobotBuilder
         trigger.isTrigger = true;
         trigger.radius = CONTACT_RADIUS;
         trigger.height = HEIGHT;
-        trigger.center = new Vector3(0f, HEIGHT * 0.5f, 0f);
+        trigger.center = new Vector3(0f, HEIGHT * 0.5f - rigDrop, 0f);
         var enemyCollider = contact.gameObject.AddComponent<EnemyCollider>();
         enemyCollider.enemy = enemy;
 
@@ -168,24 +162,11 @@ public static class RobotBuilder
         return enemy;
     }
 
-    /// <summary>A hoop of beads floating above the antenna tips, facing forward: the summoner's mark.</summary>
-    public static T WithAntennaRing<T>(T enemy) where T : Enemy
-    {
-        var head = enemy.transform.Find(RIG + "/" + RobotClips.BODY + "/" + RobotClips.HEAD);
-        if (head == null) return enemy;
-        var ring = Child(head, "Antenna Ring", new Vector3(0f, 0.96f, 0f));
-        var material = new Material("Robot antenna ring") { color = Palette.RobotJoint, emission = Palette.RobotJoint * 0.25f };
-        var beads = new (Mesh, Matrix4x4, Color?)[12];
-        for (int i = 0; i < beads.Length; i++)
-        {
-            float a = 2f * MathF.PI * i / beads.Length;
-            beads[i] = (Mesh.Primitive(PrimitiveType.Sphere), Matrix4x4.CreateScale(0.06f) * Matrix4x4.CreateTranslation(MathF.Cos(a) * 0.16f, MathF.Sin(a) * 0.16f, 0f), null);
-        }
-        var r = ring.gameObject.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Combine(beads, "Robot antenna ring");
-        r.sharedMaterial = material;
-        return enemy;
-    }
+    /// <summary>The torso (its children are the arms, the head and the accent panels).</summary>
+    public static Transform Torso(Enemy enemy) => enemy.transform.Find(RIG + "/" + RobotClips.BODY)!;
+
+    /// <summary>The television head.</summary>
+    public static Transform Head(Enemy enemy) => enemy.transform.Find(RIG + "/" + RobotClips.BODY + "/" + RobotClips.HEAD)!;
 
     public static float Speed(EnemyStateEnum state) => state switch
     {
@@ -216,7 +197,7 @@ public static class RobotBuilder
 
     private static Mesh AccentMesh => AccentMeshLazy.Value;
 
-    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    internal static Transform Child(Transform parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -224,7 +205,7 @@ public static class RobotBuilder
         return go.transform;
     }
 
-    private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 localPosition, Vector3 localScale, Material material)
+    internal static Transform Part(Transform parent, string name, Mesh mesh, Vector3 localPosition, Vector3 localScale, Material material)
     {
         var t = Child(parent, name, localPosition);
         t.localScale = localScale;

@@ -4,7 +4,7 @@ namespace RemoteRooms.Game;
 /// Every kind of robot unit the game has: the level loader accepts exactly these names, level templates place
 /// units through them, and <see cref="RobotBuilder.Register"/> offers their templates to the world.
 /// <para>To add a kind, write its <see cref="Enemy"/> subclass and a builder that returns it, then add one line
-/// to <see cref="All"/>: <c>Kind&lt;FlyEnemy&gt;("flying", "Fly Robot", FlyRobotBuilder.Build),</c>. A name or a
+/// to <see cref="All"/>: <c>Kind&lt;MyEnemy&gt;("name", "My Robot", MyRobotBuilder.Build),</c>. A name or a
 /// class registered twice stops the game at start, and a builder that returns another class than its kind's
 /// is refused when it builds, so a kind never stands in silently for another.</para>
 /// </summary>
@@ -12,18 +12,22 @@ public static class UnitKinds
 {
     public const string GROUND = "ground";
     public const string SPEAKER = "speaker";
+    public const string FLYING = "flying";
+    public const string SUMMONER = "summoner";
 
     public static readonly IReadOnlyList<UnitKind> All = Checked(new[]
     {
         Kind<GroundEnemy>(GROUND, RobotBuilder.GROUND_TEMPLATE_NAME, () => RobotBuilder.Build<GroundEnemy>(RobotBuilder.GROUND_TEMPLATE_NAME)),
-        Kind<SpeakerEnemy>(SPEAKER, RobotBuilder.SPEAKER_TEMPLATE_NAME, () => RobotBuilder.Build<SpeakerEnemy>(RobotBuilder.SPEAKER_TEMPLATE_NAME)),
+        Kind<FlyEnemy>(FLYING, DroneBuilder.TEMPLATE_NAME, DroneBuilder.Build),
+        Kind<SpeakerEnemy>(SPEAKER, SpeakerBuilder.TEMPLATE_NAME, SpeakerBuilder.Build),
+        Kind<SummonerEnemy>(SUMMONER, SummonerBuilder.TEMPLATE_NAME, SummonerBuilder.Build),
     });
 
     /// <summary>
     /// Places the boss of a level file that names one. While it is null the loader refuses every level with a
     /// boss (such a level could never be won); setting it to the boss's placer makes boss levels valid.
     /// </summary>
-    public static readonly BossPlacer? Boss = null;
+    public static readonly BossPlacer? Boss = BossBuilder.Place;
 
     /// <summary>The kind names, in registration order (for messages).</summary>
     public static IEnumerable<string> Names => All.Select(k => k.Name);

@@ -18,11 +18,13 @@ public static class UiArt
     // every world of the process (tests build dozens; painting them all again would take most of a second each).
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int, int), Sprite> Made = new();
 
-    private static Sprite Once(string kind, int a, int b, int c, Func<Sprite> paint) =>
-        Made.GetOrAdd((kind, a, b, c), _ => paint());
+    // The sprite stands at once; its pixels are painted when it is first drawn (or read), so a build never
+    // waits on pictures of panels nobody has opened yet.
+    private static Sprite Once(string kind, int a, int b, int c, int width, int height, string name, Func<Sprite> paint) =>
+        Made.GetOrAdd((kind, a, b, c), _ => new Sprite(Texture2D.Deferred(width, height, name, () => paint().texture)) { name = name });
 
     /// <summary>A white glyph on transparent (tint it with the image colour).</summary>
-    public static Sprite Icon(UiIcon icon) => Once("icon", (int)icon, 0, 0, () => PaintIcon(icon));
+    public static Sprite Icon(UiIcon icon) => Once("icon", (int)icon, 0, 0, ICON, ICON, "Icon " + icon, () => PaintIcon(icon));
 
     private static Sprite PaintIcon(UiIcon icon)
     {
@@ -108,7 +110,7 @@ public static class UiArt
     /// The level progress strip for place <paramref name="place"/> (1 to 7) of a block of eight: seven dots and the
     /// boss at the end; places behind are done, this one is ringed.
     /// </summary>
-    public static Sprite ProgressStrip(int place) => Once("strip", place, 0, 0, () => PaintProgressStrip(place));
+    public static Sprite ProgressStrip(int place) => Once("strip", place, 0, 0, BAR_W, BAR_H, "Progress " + place, () => PaintProgressStrip(place));
 
     private static Sprite PaintProgressStrip(int place)
     {
@@ -151,7 +153,7 @@ public static class UiArt
     }
 
     /// <summary>The picture of skill <paramref name="idSkill"/> (1 lightning, 2 ice, 3 black hole, 4 gift box).</summary>
-    public static Sprite SkillPicture(int idSkill) => Once("skill", idSkill, 0, 0, () => PaintSkillPicture(idSkill));
+    public static Sprite SkillPicture(int idSkill) => Once("skill", idSkill, 0, 0, SKILL, SKILL, "Skill " + idSkill, () => PaintSkillPicture(idSkill));
 
     private static Sprite PaintSkillPicture(int idSkill)
     {
@@ -216,7 +218,7 @@ public static class UiArt
     };
 
     /// <summary>The loading screen's backdrop: a day sky over a city skyline, with the remote in the middle.</summary>
-    public static Sprite LoadingBackdrop(int width, int height) => Once("loading", width, height, 0, () => PaintLoadingBackdrop(width, height));
+    public static Sprite LoadingBackdrop(int width, int height) => Once("loading", width, height, 0, width, height, "Loading", () => PaintLoadingBackdrop(width, height));
 
     private static Sprite PaintLoadingBackdrop(int width, int height)
     {
@@ -255,7 +257,7 @@ public static class UiArt
     /// The transition sweep: a tall band of diagonal stripes in the game's colours, with scalloped leading and
     /// trailing edges, taller than the screen so it covers it whole at rest.
     /// </summary>
-    public static Sprite TransitionSweep(int width, int height, int edge) => Once("sweep", width, height, edge, () => PaintTransitionSweep(width, height, edge));
+    public static Sprite TransitionSweep(int width, int height, int edge) => Once("sweep", width, height, edge, width, height, "Transition", () => PaintTransitionSweep(width, height, edge));
 
     private static Sprite PaintTransitionSweep(int width, int height, int edge)
     {

@@ -17,7 +17,10 @@ public static class UiSceneBuilder
 
     /// <param name="skills">Skills without a picture get the house one.</param>
     /// <param name="installAds">Hands the ad cards to the publisher layer.</param>
-    public static UIController Build(IEnumerable<Skill>? skills = null, bool installAds = true)
+    /// <param name="remote">The remote whose buttons the tutorial points at.</param>
+    /// <param name="lessons">The levels that teach a button, with the button's name, for the tutorial.</param>
+    public static UIController Build(IEnumerable<Skill>? skills = null, bool installAds = true,
+        RemoteController? remote = null, IEnumerable<(int level, string button)>? lessons = null)
     {
         if (skills != null)
         {
@@ -31,13 +34,14 @@ public static class UiSceneBuilder
         var ui = root.AddComponent<UIController>();
         var t = root.transform;
 
+        ui._aimHud = HudBuilder.Build(t); // first, so every panel draws over it
         ui._startPanel = StartPanelBuilder.Build(t);
         ui._gamePlayPanel = GamePlayPanelBuilder.Build(t);
         ui._losePanel = LosePanelBuilder.Build(t);
         ui._winPanel = WinPanelBuilder.Build(t);
         ui._shopPanel = ShopPanelBuilder.Build(t);
         ui._settingPanel = SettingPanelBuilder.Build(t);
-        ui._tutorialPanel = UiFactory.Panel<TutorialPanel>("TutorialPanel", t);
+        ui._tutorialPanel = TutorialPanelBuilder.Build(t, remote, lessons);
         ui._ratePopup = RatePopupBuilder.Build(t);
         ui._transitionRectTrans = OverlayBuilder.BuildTransition(t);
         ui._animNoads = OverlayBuilder.BuildNoAdsNotice(t, out ui._noAdsText);

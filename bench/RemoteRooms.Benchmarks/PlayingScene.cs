@@ -1,0 +1,81 @@
+using System.Numerics;
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Benchmarks;
+
+/// <summary>
+/// The real game scene, headless, with a level in play: booted from a level folder, the level started as the
+/// Play button starts it. The robots walk at the player; every <see cref="ResetFrames"/> frames they are put back
+/// where they started, so a long run keeps measuring robots that walk rather than a lost level.
+/// </summary>
+public sealed class PlayingScene : IDisposable
+{
+    public const int ResetFrames = 300;
+
+    private readonly string? _ownFolder;
+    private readonly List<(Enemy unit, Vector3 position, Quaternion rotation)> _starts = new();
+    private int _frames;
+
+    public GameHost Host { get; }
+    public GameScene Scene { get; }
+    public int Robots => _starts.Count;
+
+    private PlayingScene(string levelFolder, int level, string? ownFolder)
+    {
+        _ownFolder = ownFolder;
+        Host = new GameHost(new WorldOptions { Seed = 12345 });
+        Scene = GameSceneBuilder.Build(Host.World, levelFolder);
+        if (!Host.StepUntil(() => Scene.GameController.IsBooted && Scene.MapController.CurrentLevelGO != null, 30))
+            throw new InvalidOperationException("the scene did not boot");
+        if (level != GameController.CurrentLevelId) GameController.TestLevel(level);
+        Host.Step();
+        GameController.StartGameEvent();
+        Host.Step();
+        var controller = Scene.MapController.CurrentLevelGO!.GetComponent<LevelController>()!.EnemyController!;
+        foreach (var unit in controller.ListOfEnemy) _starts.Add((unit, unit.transform.position, unit.transform.rotation));
+    }
+
+    /// <summary>Campaign level <paramref name="level"/> from the shipped content folder.</summary>
+    public static PlayingScene Campaign(int level) => new(LevelLoader.DefaultFolder, level, null);
+
+    /// <summary>One room of <paramref name="robots"/> hostile robots walking at the player.</summary>
+    public static PlayingScene Crowd(int robots)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"remote-rooms-crowd-{Environment.ProcessId}-{robots}");
+        CrowdLevel.WriteFolder(folder, robots);
+        return new PlayingScene(folder, 1, folder);
+    }
+
+    /// <summary>One frame of 1/60 s.</summary>
+    public void Frame()
+    {
+        if (++_frames % ResetFrames == 0) PutBack();
+        Host.Step();
+    }
+
+    private void PutBack()
+    {
+        foreach (var (unit, position, rotation) in _starts)
+        {
+            unit.transform.position = position;
+            unit.transform.rotation = rotation;
+            if (unit._rigidBody != null) unit._rigidBody.velocity = Vector3.Zero;
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownFolder != null)
+        {
+            try
+            {
+                Directory.Delete(_ownFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

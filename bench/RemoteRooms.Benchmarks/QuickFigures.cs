@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Benchmarks;
+
+/// <summary>
+/// A quick look without BenchmarkDotNet's statistics: per scene, the median of five runs of 600 frames after
+/// 1,500 warm-up frames (milliseconds and bytes allocated per frame), and the largest single-frame allocation
+/// seen; plus the cold scene build. For a first look while working; the figures to quote come from the
+/// benchmarks.
+/// </summary>
+public static class QuickFigures
+{
+    public static void Run(string[] which)
+    {
+        bool all = which.Length == 0;
+        if (all || which.Contains("build")) Build();
+        if (which.Contains("cold")) Build(runs: 1);
+        if (all || which.Contains("level")) Scene("campaign level 1", () => PlayingScene.Campaign(1));
+        foreach (int n in new[] { 50, 100, 200, 400 })
+        {
+            if (all || which.Contains("crowd") || which.Contains("crowd" + n)) Scene($"crowd of {n}", () => PlayingScene.Crowd(n));
+        }
+    }
+
+    private static void Build(int runs = 6)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            using var host = new GameHost(new WorldOptions { Seed = 12345 });
+            var scene = GameSceneBuilder.Build(host.World);
+            host.StepUntil(() => scene.GameController.IsBooted && scene.MapController.CurrentLevelGO != null, 30);
+            times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine(runs == 1 ? $"scene build: {times[0]:F0} ms (the first in this process)"
+            : $"scene build: first {times[0]:F0} ms, then median {Median(times.Skip(1)):F0} ms");
+    }
+
+    private static void Scene(string name, Func<PlayingScene> make)
+    {
+        using var scene = make();
+        for (int i = 0; i < 1500; i++) scene.Frame();
+        var ms = new List<double>();
+        var bytes = new List<double>();
+        long worst = 0;
+        for (int run = 0; run < 5; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            for (int f = 0; f < 600; f++)
+            {
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                scene.Frame();
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - b);
+            }
+            ms.Add(sw.Elapsed.TotalMilliseconds / 600);
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 600.0);
+        }
+        Console.WriteLine($"{name} ({scene.Robots} robots): {Median(ms):F3} ms a frame, {Median(bytes):F0} B a frame, largest frame {worst} B, tweens {scene.Host.World.Tweens.ActiveCount}");
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.OrderBy(x => x).ToList();
+        return v[v.Count / 2];
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>Every blow the boss takes flashes its screen white and knocks it back a little.</summary>
+public sealed class BossLook : Behaviour
+{
+    public const float FLASH_TIME = 0.1f;
+    public const float KNOCK_TIME = 0.3f;
+
+    /// <summary>How far a blow pushes the body back, in the boss's own units.</summary>
+    public const float KNOCK_DISTANCE = 0.12f;
+
+    internal Transform? _rig;
+    internal GameObject? _flash;
+    private Boss? _boss;
+    private Vector3 _rigRest;
+    private float _flashLeft;
+    private float _knock = 1f;
+
+    /// <summary>Whether the screen is flashing now.</summary>
+    public bool Flashing => _flashLeft > 0f;
+
+    // Start, not Awake: the builder sets the parts after adding this component.
+    protected override void Start()
+    {
+        if (_rig != null) _rigRest = _rig.localPosition;
+    }
+
+    protected override void OnEnable()
+    {
+        _boss ??= GetComponent<Boss>();
+        if (_boss != null) _boss.OnDamaged += Hit;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_boss != null) _boss.OnDamaged -= Hit;
+    }
+
+    private void Hit(int damage)
+    {
+        _flashLeft = FLASH_TIME;
+        _knock = 0f;
+        _flash?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (_flashLeft > 0f)
+        {
+            _flashLeft -= dt;
+            if (_flashLeft <= 0f) _flash?.SetActive(false);
+        }
+        if (_rig == null || _knock >= 1f) return;
+        _knock = MathF.Min(1f, _knock + dt / KNOCK_TIME);
+        // Thrown back at once, then eased home.
+        float back = KNOCK_DISTANCE * (1f - Eases.Evaluate(Ease.OutQuad, _knock));
+        _rig.localPosition = _rigRest - new Vector3(0f, 0f, back);
+    }
+}

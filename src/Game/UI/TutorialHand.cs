@@ -1,0 +1,52 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Keeps a tutorial item's pointing hand on the taught button of the 3D remote, wherever the remote sits on the
+/// screen, tapping down towards it; the item's sentence stays above the hand, inside the screen.
+/// </summary>
+public sealed class TutorialHand : Behaviour
+{
+    public const float TAP_PERIOD = 0.6f;
+    public const float TAP_DEPTH = 18f;
+    public const float TEXT_GAP = 24f;
+
+    /// <summary>The point the fingertip touches: the cap of the taught button.</summary>
+    internal Transform? _target;
+    /// <summary>The hand, pivoted at its fingertip.</summary>
+    internal RectTransform? _hand;
+    internal RectTransform? _text;
+
+    private float _time;
+
+    protected override void OnEnable()
+    {
+        _time = 0f;
+        Follow();
+    }
+
+    protected override void LateUpdate()
+    {
+        _time += Time.deltaTime;
+        Follow();
+    }
+
+    private void Follow()
+    {
+        var camera = Camera.main;
+        if (_target == null || _hand == null || camera == null) return;
+        var screen = camera.WorldToScreenPoint(_target.position);
+        if (screen.Z <= 0f) return;
+        // Lifted at the start of each tap, then a quick press down onto the button.
+        float phase = _time % TAP_PERIOD / TAP_PERIOD;
+        float lift = TAP_DEPTH * (phase < 0.7f ? phase / 0.7f : 1f - (phase - 0.7f) / 0.3f);
+        _hand.position = new Vector3(screen.X, screen.Y + lift, 0f);
+        if (_text == null) return;
+        var hand = _hand.GetScreenRect();
+        float half = _text.rect.width * 0.5f;
+        float x = Math.Clamp(screen.X, half + 10f, Screen.width - half - 10f);
+        _text.position = new Vector3(x, screen.Y + hand.height + TEXT_GAP + _text.rect.height * 0.5f, 0f);
+    }
+}
