@@ -19,6 +19,7 @@ public sealed class DesktopOptions
         "  --no-shake           do not show vibration pulses as a shake of the view\n" +
         "  --seed N             seed of the world's random source\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
+        "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
         "  --check-content      check every level file and let the bot win each headless; print the report\n" +
         "                       and exit 1 on a problem (no window)\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
@@ -35,6 +36,7 @@ public sealed class DesktopOptions
     public bool Guides { get; private set; }
     public bool NoShake { get; private set; }
     public bool Dev { get; private set; }
+    public bool NoFocusPause { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
     public bool CheckContent { get; private set; }
@@ -65,6 +67,9 @@ public sealed class DesktopOptions
                     break;
                 case "--dev":
                     o.Dev = true;
+                    break;
+                case "--no-focus-pause":
+                    o.NoFocusPause = true;
                     break;
                 case "--guides":
                     o.Guides = true;

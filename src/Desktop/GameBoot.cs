@@ -13,6 +13,7 @@ public static class GameBoot
         {
             var scene = GameSceneBuilder.Build(world);
             scene.UI?.ShowDeveloperControls(options.Dev);
+            PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
             if (options.Autoplay) StartAutoplay(scene);
         }
         if (options.NoAds) MediationManager.Instance.AdsAvailable = false;
