@@ -128,6 +128,9 @@ public sealed class GameController : Behaviour
         Log.Debug("===> Win Game");
         Raise(OnWinGameEvent, nameof(OnWinGameEvent));
         gc.SaveSkillData();
+        // The won level lies behind the player: every way on from the win panel plays the next one, so a
+        // window closed on the panel must open that one too.
+        gc.SaveUserData(gc._userSO.CurrentLevelId + 1);
         MediationManager.Instance.ShowInterstitials(false, null);
         AnalyticsManager.Instance.WinLevelEvent(CurrentLevelId);
         MediationManager.Instance.LogAFEvent(CurrentLevelId);
@@ -284,9 +287,14 @@ public sealed class GameController : Behaviour
 
     // ---- stored progress ---------------------------------------------------------------------------------
 
-    public void SaveUserData() =>
-        PrefsSettings.SaveJson(new UserData(_userSO.CurrentLevelId, _userSO.CurrentSkinId,
+    public void SaveUserData() => SaveUserData(_userSO.CurrentLevelId);
+
+    private void SaveUserData(int levelId) =>
+        PrefsSettings.SaveJson(new UserData(levelId, _userSO.CurrentSkinId,
             _userSO.CurrentSkillProgressId, _userSO.CurrentHighestScore), FILE_USER_DATA);
+
+    /// <summary>Stores the skills' unlock progress now (the win panel calls it as it adds a win's third).</summary>
+    public static void SaveSkillProgress() => Instance.SaveSkillData();
 
     public void SaveShopData()
     {

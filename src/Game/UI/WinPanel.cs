@@ -163,6 +163,12 @@ public sealed class WinPanel : UIPanel
             ShowNextButton();
             return;
         }
+        // The win's third is the player's from the moment the panel shows it, whether or not they press on.
+        if (_currentSkillProcess != null)
+        {
+            _currentSkillProcess.percent = WinPercent();
+            GameController.SaveSkillProgress();
+        }
         _skillPanelRectTrans?.gameObject.SetActive(true);
         var pop = PopIn(_skillPanelRectTrans, SKILL_POP_TIME, Ease.OutBounce)
             .OnStart(() =>
@@ -183,7 +189,7 @@ public sealed class WinPanel : UIPanel
 
     private void ShowSkillArchivePercent()
     {
-        float newPercent = Math.Clamp(_currentPercent + PERCENT_PER_WIN, 0f, 100f);
+        float newPercent = WinPercent();
         int oldShown = (int)MathF.Truncate(_currentPercent);
         int newShown = (int)MathF.Round(newPercent, MidpointRounding.AwayFromZero);
         if (_percentNumCounter != null) _percentNumCounter.UpdateText(oldShown, newShown, PERCENT_STRING_FORMAT);
@@ -192,6 +198,8 @@ public sealed class WinPanel : UIPanel
         _skillFill_Image?.TweenFill(Math.Clamp(newPercent / 100f, 0f, 1f), FILL_TIME).SetEase(Ease.Linear);
         if (_currentSkillProcess != null) CheckUnlockNewSkill();
     }
+
+    private float WinPercent() => Math.Clamp(_currentPercent + PERCENT_PER_WIN, 0f, 100f);
 
     private void CheckUnlockNewSkill()
     {

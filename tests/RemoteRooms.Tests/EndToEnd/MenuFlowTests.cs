@@ -85,7 +85,7 @@ public class MenuFlowTests
         // From the menu a press on the remote does not count.
         Assert.False(RemoteButton.CheckClickOk(power));
 
-        TapUi(host, ui._startPanel._startButton!);
+        PlayerDriver.TapUi(host, ui._startPanel._startButton!);
         Assert.True(UIController.CheckShowGamePlay());
         Assert.True(host.StepUntil(() => scene.Remote.IsEnable, 30), "the remote was not enabled");
 
@@ -108,7 +108,7 @@ public class MenuFlowTests
         Assert.False(UIController.CheckShowGamePlay());
         Assert.True(host.StepUntil(() => win._nextButton!.gameObject.activeSelf, 300));
         host.StepSeconds(WinPanel.ANIMATION_DELAY_TIME + WinPanel.NEXT_TIME + 0.1f);
-        TapUi(host, win._nextButton!);
+        PlayerDriver.TapUi(host, win._nextButton!);
 
         Assert.Equal(2, GameController.CurrentLevelId);
         Assert.False(win.gameObject.activeSelf);
@@ -116,24 +116,10 @@ public class MenuFlowTests
         host.StepSeconds(StartPanel.ANIMATION_TIME + 0.1f);
         Assert.Equal("Level 2", ui._startPanel._levelText.text);
 
-        TapUi(host, ui._startPanel._startButton!);
+        PlayerDriver.TapUi(host, ui._startPanel._startButton!);
         Assert.True(UIController.CheckShowGamePlay());
         Assert.True(host.StepUntil(() => scene.Remote.IsEnable, 30), "level 2 did not start");
         Assert.Equal(2, host.World.Logger.Memory.Count("===> Start Game"));
         host.World.Logger.AssertNoExceptions();
-    }
-
-    /// <summary>Presses and releases the pointer over the element, a frame apart, as a finger would.</summary>
-    private static void TapUi(GameHost host, Component element)
-    {
-        var at = ((RectTransform)element.transform).GetScreenRect().center;
-        var source = host.World.Input.source;
-        source.PointerMove(at);
-        source.PointerDown(at);
-        source.NextFrame();
-        source.PointerUp();
-        source.NextFrame();
-        while (source.PendingEvents > 0) host.Step();
-        host.Step();
     }
 }

@@ -88,6 +88,20 @@ public sealed class PlayerDriver
         while (Pointer.PendingEvents > 0) _host.Step();
     }
 
+    /// <summary>Presses and releases the pointer over a UI element, a frame apart, as a finger would.</summary>
+    public static void TapUi(GameHost host, Component element)
+    {
+        var at = ((RectTransform)element.transform).GetScreenRect().center;
+        var source = host.World.Input.source;
+        source.PointerMove(at);
+        source.PointerDown(at);
+        source.NextFrame();
+        source.PointerUp();
+        source.NextFrame();
+        while (source.PendingEvents > 0) host.Step();
+        host.Step();
+    }
+
     public T Button<T>() where T : RemoteButton =>
         _remote.ButtonHolder?.GetComponentInChildren<T>() ?? throw new InvalidOperationException($"The remote has no {typeof(T).Name}.");
 

@@ -38,7 +38,7 @@ public class GameControllerTests
     public static TheoryData<string, Action, string> SaveCases => new()
     {
         { "StartGameEvent", GameController.StartGameEvent, "U" },
-        { "WinGameEvent", GameController.WinGameEvent, "K" },
+        { "WinGameEvent", GameController.WinGameEvent, "UK" },
         { "LoseGameEvent", GameController.LoseGameEvent, "" },
         { "StartSurvivalEvent", GameController.StartSurvivalEvent, "" },
         { "EndSurvivalEvent", GameController.EndSurvivalEvent, "U" },

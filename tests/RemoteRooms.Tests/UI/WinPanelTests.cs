@@ -51,6 +51,31 @@ public class WinPanelTests
         Assert.Equal(3, GameController.CurrentLevelId);
     }
 
+    // Closing the window as the panel appears, or once it has counted, or after Next: the third and the way on stay.
+    [Theory]
+    [InlineData(0.85f, false)]
+    [InlineData(3f, false)]
+    [InlineData(3f, true)]
+    public void A_win_and_its_third_survive_a_restart_however_the_window_closes(float secondsOnPanel, bool tapNext)
+    {
+        using var folder = new TempFolder();
+        using (var first = new UiWorld(folder.Path, beforeBoot: s => s.User.CurrentSkillProgressId = 1).Boot())
+        {
+            first.PlayAndWin(secondsOnPanel);
+            Assert.True(first.Active(first.Win));
+            if (tapNext) first.Tap(first.Win._nextButton!);
+        }
+
+        using var again = new UiWorld(folder.Path).Boot();
+        Assert.Contains("{\"id\":1,\"percent\":33.333336,\"unlock\":false}", Preferences.GetString("SKILL_DATA.json"));
+        Assert.Equal(33.333336f, GameController.ListOfSkill[0].percent);
+        Assert.Equal(2, GameController.CurrentLevelId);
+        Assert.Equal(2, again.Spine.CurrentLevel!.Info.Number);
+
+        again.PlayAndWin();
+        Assert.Equal("67%", again.Win._percentText!.text);
+    }
+
     [Fact]
     public void Win_panel_timeline_title_confetti_count_and_buttons()
     {

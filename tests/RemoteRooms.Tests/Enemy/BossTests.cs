@@ -1,0 +1,178 @@
+using System.Numerics;
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Tests;
+
+public class BossTests
+{
+    /// <summary>A boss level with one hostile robot far to the side, so nothing reaches the player during a test.</summary>
+    private sealed class BossWorld : IDisposable
+    {
+        public readonly RobotWorld W;
+        public readonly Boss Boss;
+        public readonly List<(float time, Enemy unit)> Made = new();
+        public readonly List<float> Started = new();
+        private string _lastClip = "";
+
+        public BossWorld(string bossJson, params (string kind, float x, float y, float z, string state)[] units)
+        {
+            W = new RobotWorld(KindLevels.OneRoom(bossJson, units.Length > 0 ? units : new[] { ("ground", -7f, 0f, 17f, "Stun") }));
+            Boss = W.Registry.Boss!;
+            Boss.OnSummoned += u => Made.Add((Time.time, u));
+        }
+
+        /// <summary>Steps frame by frame, noting when the boss takes the summoning pose.</summary>
+        public void Step(float seconds)
+        {
+            int frames = (int)MathF.Round(seconds / W.Host.FrameTime);
+            for (int i = 0; i < frames; i++)
+            {
+                W.Host.Step();
+                var now = Boss.gameObject.activeSelf ? Boss.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo().name : "";
+                if (now == nameof(EnemyAnimationEnum.Summoning) && _lastClip != now) Started.Add(Time.time);
+                _lastClip = now;
+            }
+        }
+
+        public void Dispose() => W.Dispose();
+    }
+
+    [Fact]
+    public void A_boss_of_ten_struck_by_fives_shows_five_then_an_empty_bar_and_the_third_blow_kills_it_and_wins()
+    {
+        using var b = new BossWorld(KindLevels.Boss(health: 10));
+        b.W.Start();
+        var bar = b.W.Scene.UI!._gamePlayPanel!._bossHealthCoreImage!;
+
+        b.W.Registry.BossGetAttackAction(5);
+        Assert.Equal(5, b.Boss.Health);
+        Assert.Equal(0.5f, bar.fillAmount, 3);
+        b.W.Registry.BossGetAttackAction(5);
+        Assert.Equal(0, b.Boss.Health);
+        Assert.Equal(0f, bar.fillAmount);
+        Assert.False(b.Boss.IsDead);
+        Assert.Equal(0, b.W.LogCount("===> Win Game"));
+
+        b.W.Registry.BossGetAttackAction(5);
+        Assert.True(b.Boss.IsDead);
+        Assert.False(b.Boss.gameObject.activeSelf);
+        Assert.Equal(0f, bar.fillAmount);
+        Assert.Equal(1, b.W.LogCount("===> Boss Dead"));
+        Assert.Equal(1, b.W.LogCount("===> Win Game"));
+        Assert.True(b.W.Played(SoundClips.BossDeath));
+        b.W.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_boss_takes_its_summoning_pose_half_an_interval_after_room_entry_and_its_robot_comes_a_second_later_bigger_and_alive()
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 3f, summons: "ground"));
+        b.Step(0.5f);
+        Assert.Empty(b.Made);                    // idle until the room is entered
+        b.W.Start();
+        float entered = Time.time;
+        b.Step(6f);
+
+        Assert.InRange(b.Started[0] - entered, 1.5f, 1.55f);
+        Assert.InRange(b.Made[0].time - entered, 2.5f, 2.56f);
+        Assert.InRange(b.Made[1].time - b.Made[0].time, 3f, 3.05f);
+        var unit = b.Made[0].unit;
+        Assert.Equal(b.Boss.EnemySize, unit.transform.localScale.X, 4);
+        Assert.Contains(unit, b.W.Registry.ListOfEnemy);
+        Assert.Same(b.W.Registry.transform, unit.transform.parent);
+        Assert.Equal(EnemyStateEnum.Enemy, unit.CurrentState);
+        Assert.True(unit.CanRotate);
+        Assert.True(unit.transform.position.Z < b.Boss.transform.position.Z - 4f, "summoned behind the boss's front");
+        b.W.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData("flying", false, EnemyStateEnum.Enemy)]
+    [InlineData("ground", true, EnemyStateEnum.Angry)]
+    [InlineData("speaker", true, EnemyStateEnum.Enemy)]
+    public void What_the_boss_summons_starts_as_its_kind_and_state_say(string kind, bool onlyAngry, EnemyStateEnum state)
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 1f, summons: kind));
+        if (onlyAngry) b.Boss.SpawnOnlyAngryEnemy();
+        b.W.Start();
+        var heights = new List<float>();
+        b.Boss.OnSummoned += u => heights.Add(u.transform.position.Y);
+        b.Step(4f);
+
+        Assert.NotEmpty(b.Made);
+        Assert.All(b.Made, m => Assert.Equal(state, m.unit.CurrentState));
+        Assert.All(b.Made, m => Assert.Equal(UnitKinds.Get(kind).EnemyType, m.unit.GetType()));
+        // A drone starts at height 3, wherever the spawn point was drawn (0 to 2 up).
+        if (kind == "flying") Assert.All(heights, h => Assert.Equal(Boss.FLY_SPAWN_HEIGHT, h, 4));
+        b.W.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Stopping_the_boss_during_the_summoning_wait_lets_that_summon_finish_and_nothing_after()
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 2f, summons: "ground"));
+        b.W.Start();
+        while (b.Started.Count == 0 && Time.time < 5f) b.Step(b.W.Host.FrameTime);
+        b.Step(0.3f);
+        b.Boss.BossStop();
+        b.Step(5f);
+        Assert.Single(b.Made);
+        Assert.False(b.Boss._canSummon);
+    }
+
+    [Fact]
+    public void An_ally_that_reached_the_boss_strikes_every_half_attack_clip_until_it_dies_even_after_a_push_and_no_room_clear_comes()
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 60f), ("ground", -1f, 0f, 10f, "Enemy"));
+        b.W.Start();
+        var ally = b.W.Unit(0);
+        var blows = new List<float>();
+        b.Boss.OnDamaged += _ => blows.Add(Time.time);
+        ally.ChangeState(EnemyStateEnum.Ally);
+        b.Step(1f);
+        Assert.Equal(EnemyStateEnum.Ally, ally.CurrentState);
+        Assert.Empty(b.W.RoomList(1));
+        Assert.Equal(0, b.W.LogCount("Clear Room"));   // a boss level's room never clears
+
+        Assert.True(b.W.Host.StepUntil(() => blows.Count >= 2, 600), "the ally never struck the boss");
+        // Pushed well away and held there: the chain of blows goes on by itself.
+        RobotWorld.Place(ally, new Vector3(-1f, 0f, 3f));
+        ally.CurrentSpeed = 0f;
+        Assert.True(b.W.Host.StepUntil(() => b.Boss.IsDead, 1200), "the boss did not fall");
+
+        float strike = ally.AttackStrikeTime;
+        for (int i = 1; i < blows.Count; i++) Assert.InRange(blows[i] - blows[i - 1], strike - 0.02f, strike + 0.02f);
+        Assert.Equal(b.Boss.MaxHealth / RobotBuilder.DAMAGE_ATTACK + 1, blows.Count);
+        Assert.Equal(1, b.W.LogCount("===> Win Game"));
+        Assert.Equal(0, b.W.LogCount("Clear Room"));
+        b.W.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void In_survival_a_boss_picks_only_among_all_but_the_last_of_its_templates_and_summons_into_the_arena()
+    {
+        using var w = new RobotWorld(RobotWorld.OneRoom((0f, 8f, "Stun", false)));
+        GameController.GoToSurvivalMode();
+        w.Host.Step();
+        var arena = new GameObject("Survival Room").AddComponent<SurvivalRoom>();
+        arena.PlayerController = w.Player;
+        var boss = Behaviour.Instantiate(BossBuilder.Template, new Vector3(0f, 0f, 30f), Rotations.Euler(0f, 180f, 0f), arena.transform).GetComponent<Boss>()!;
+        var made = new List<Enemy>();
+        boss.OnSummoned += made.Add;
+        boss.Init(arena);
+        boss.TimeBtwSummon = 0.25f;
+        boss.BossEnter();
+        w.Host.StepSeconds(12f);
+
+        Assert.Equal(3, boss.LengthListEnemy);
+        Assert.True(made.Count >= 25, $"only {made.Count} summons");
+        Assert.DoesNotContain(made, u => u is SummonerEnemy);
+        Assert.Contains(made, u => u is GroundEnemy);
+        Assert.Contains(made, u => u is FlyEnemy);
+        Assert.Contains(made, u => u is SpeakerEnemy);
+        Assert.All(made, u => Assert.Same(arena.transform, u.transform.parent));
+        Assert.All(made, u => Assert.Contains(u, arena.ListOfEnemy));
+        w.Logger.AssertNoExceptions();
+    }
+}
