@@ -29,6 +29,17 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void Offline_and_the_font_switch_are_read_with_their_look()
+    {
+        var o = DesktopOptions.Parse(new[] { "--offline", "--change-font", "DejaVuSerif,italic,#2B2D42" }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Offline);
+        Assert.Equal(("DejaVuSerif", RemoteRooms.Platform.FontStyle.Italic, RemoteRooms.Platform.Color.FromHex("#2B2D42")), o.ChangeFont);
+        var plain = DesktopOptions.Parse(new[] { "--change-font", "DejaVuSansMono" }, out _);
+        Assert.Equal(("DejaVuSansMono", RemoteRooms.Platform.FontStyle.Bold, RemoteRooms.Platform.Color.white), plain!.ChangeFont);
+    }
+
+    [Fact]
     public void No_arguments_give_the_defaults()
     {
         var o = DesktopOptions.Parse(Array.Empty<string>(), out var error);
@@ -38,6 +49,20 @@ public class DesktopOptionsTests
         Assert.Null(o.Frames);
         Assert.Equal(30, o.CaptureEvery);
         Assert.Null(o.BenchSeconds);
+    }
+
+    [Fact]
+    public void A_timing_run_of_a_chosen_level_or_crowd_keeps_the_players_progress_apart()
+    {
+        var level = DesktopOptions.Parse(new[] { "--bench", "5", "--level", "3" }, out _)!;
+        var crowd = DesktopOptions.Parse(new[] { "--crowd", "200" }, out _)!;
+        var given = DesktopOptions.Parse(new[] { "--level", "2", "--data-dir", "/tmp/mine" }, out _)!;
+
+        Assert.Equal(3, level.Level);
+        Assert.Equal(200, crowd.Crowd);
+        Assert.Equal(Path.Combine(Path.GetTempPath(), "remote-rooms-bench"), level.DataDir);
+        Assert.Equal(level.DataDir, crowd.DataDir);
+        Assert.Equal("/tmp/mine", given.DataDir);
     }
 
     [Theory]
@@ -50,6 +75,13 @@ public class DesktopOptionsTests
     [InlineData("--bench", "NaN")]
     [InlineData("--capture-every", "0")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--change-font", "DejaVuSerif,Fancy")]
+    [InlineData("--change-font", "DejaVuSerif,1")]
+    [InlineData("--change-font", "DejaVuSerif,Bold,red")]
+    [InlineData("--change-font", ",Bold")]
+    [InlineData("--change-font", "A,Bold,#FFFFFF,x")]
+    [InlineData("--level", "0")]
+    [InlineData("--crowd", "many")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         var o = DesktopOptions.Parse(args, out var error);
