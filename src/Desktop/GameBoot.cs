@@ -27,6 +27,16 @@ public static class GameBoot
             }
         }
         if (options.NoAds) MediationManager.Instance.AdsAvailable = false;
+        if (options.Offline) world.Device.SimulateReachability(NetworkReachability.NotReachable);
+        if (options.ChangeFont is { } look)
+        {
+            var go = new GameObject("ChangeFont");
+            var change = go.AddComponent<ChangeFont>();
+            change.newFont = look.family;
+            change.style = look.style;
+            change.colorFont = look.colour;
+            go.AddComponent<FontSwitch>()._changeFont = change;
+        }
     }
 
     private static void DeleteQuietly(string folder)

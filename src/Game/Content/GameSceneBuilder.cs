@@ -114,7 +114,13 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The system check (frame rate, internet).</summary>
-    private static void AddSystemCheck(GameScene scene) { }
+    private static void AddSystemCheck(GameScene scene)
+    {
+        var check = scene.Root.AddComponent<SystemCheck>();
+        check._internetDailog = InternetDialogBuilder.Build(check);
+        scene.Root.AddComponent<FrameRateKey>();
+        scene.SystemCheck = check;
+    }
 
     // ---- the scene's own objects -----------------------------------------------------------------------------
 
