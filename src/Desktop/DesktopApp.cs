@@ -150,6 +150,7 @@ public sealed class DesktopApp : IDisposable
             ApplyTargetFrameRate(world);
             HandleWindowKeys();
 
+            world.Device.HasFocus = Raylib.IsWindowFocused();
             var box = CurrentLetterbox(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
             _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay);
