@@ -74,11 +74,10 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"No log file in \"{dataDir}\": {e.Message}");
         }
 
-        // raylib crashes rather than failing when there is no display to open a window on.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib crashes rather than failing when there is no display, or no OpenGL 3.3 on it: check first.
+        if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine("No display to open a window on (DISPLAY is not set); headless, run: xvfb-run -a dotnet run --project src/Desktop -- ...");
+            Console.Error.WriteLine(problem);
             foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
         }
@@ -151,6 +150,7 @@ public sealed class DesktopApp : IDisposable
             ApplyTargetFrameRate(world);
             HandleWindowKeys();
 
+            world.Device.HasFocus = Raylib.IsWindowFocused();
             var box = CurrentLetterbox(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
             _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay);

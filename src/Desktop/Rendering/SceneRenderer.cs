@@ -227,6 +227,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             map->Color = item.Color;
             _shader.SetEmission(item.Emission);
             Raylib.DrawMesh(item.Mesh, _material, item.Model);
+            // The batched draws that follow must not glow with this one's emission.
+            _shader.SetEmission(Vector3.Zero);
             _draws.Add();
             // Batched meshes never glow: the batch may flush (on a texture change) before the next single draw.
             _shader.SetEmission(Vector3.Zero);

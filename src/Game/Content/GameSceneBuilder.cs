@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         GameSetup.Configure(world);
         SkyboxBuilder.Register(world);
         RobotBuilder.Register(world);
+        SkillEffects.Register(world);
 
         var errors = new List<string>();
         var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);
@@ -113,7 +114,13 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The system check (frame rate, internet).</summary>
-    private static void AddSystemCheck(GameScene scene) { }
+    private static void AddSystemCheck(GameScene scene)
+    {
+        var check = scene.Root.AddComponent<SystemCheck>();
+        check._internetDailog = InternetDialogBuilder.Build(check);
+        scene.Root.AddComponent<FrameRateKey>();
+        scene.SystemCheck = check;
+    }
 
     // ---- the scene's own objects -----------------------------------------------------------------------------
 
