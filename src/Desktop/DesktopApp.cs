@@ -132,6 +132,7 @@ public sealed class DesktopApp : IDisposable
         {
             // Something outside the engine's guards broke (the boot, the backend): say so and close cleanly.
             world.Logger.Exception(e, "desktop");
+            CrashLog.Write(dataDir, e, _version);
             return 1;
         }
     }
