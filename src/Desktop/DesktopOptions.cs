@@ -26,6 +26,7 @@ public sealed class DesktopOptions
         "  --change-font SPEC   restyle every text: FAMILY[,STYLE[,#RRGGBB]], e.g. DejaVuSerif,Italic,#2B2D42\n" +
         "                       (STYLE: Normal, Bold, Italic, BoldItalic)\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
+        "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
         "  --check-content      check every level file and let the bot win each headless; print the report\n" +
         "                       and exit 1 on a problem (no window)\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
@@ -42,6 +43,7 @@ public sealed class DesktopOptions
     public bool Guides { get; private set; }
     public bool NoShake { get; private set; }
     public bool Dev { get; private set; }
+    public bool NoFocusPause { get; private set; }
     public int? Seed { get; private set; }
     public bool Offline { get; private set; }
     /// <summary>The look <c>--change-font</c> asks for: family, style and colour.</summary>
@@ -77,6 +79,9 @@ public sealed class DesktopOptions
                     break;
                 case "--dev":
                     o.Dev = true;
+                    break;
+                case "--no-focus-pause":
+                    o.NoFocusPause = true;
                     break;
                 case "--guides":
                     o.Guides = true;

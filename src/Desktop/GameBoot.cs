@@ -18,6 +18,7 @@ public static class GameBoot
             var scene = GameSceneBuilder.Build(world, levels);
             if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
+            PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
             if (options.Autoplay) StartAutoplay(scene);
             else if (options.Level != null || levels != null)
             {

@@ -94,6 +94,7 @@ public static class GameSceneBuilder
         audio.Init(SoundLibrary.Shared);
         scene.Audio = audio;
         scene.Root.AddComponent<SoundPreviewKey>();
+        scene.Root.AddComponent<MenuClickSound>();
     }
 
     /// <summary>The vibration controller.</summary>

@@ -35,4 +35,7 @@ public static class Application
 
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
     public static void Quit() => World.Require().Device.RequestQuit();
+
+    /// <summary>Whether the game's window has the keyboard and mouse.</summary>
+    public static bool isFocused => World.Require().Device.HasFocus;
 }

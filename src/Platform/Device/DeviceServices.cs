@@ -236,6 +236,9 @@ public sealed class DeviceServices
     internal event Action? QuitRequested;
 
     /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
+    /// <summary>Whether the window has the keyboard and mouse (the desktop keeps it current); true headless.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool IsQuitRequested { get; private set; }
 
     public void RequestQuit()

@@ -18,7 +18,8 @@ public class SoundLibraryTests
     private static readonly SoundClips[] Cues =
     {
         SoundClips.Ally, SoundClips.Angry, SoundClips.Attack, SoundClips.Death, SoundClips.Enemy, SoundClips.Neutral,
-        SoundClips.RunRoom, SoundClips.Stun, SoundClips.SwitchState, SoundClips.TurnOffOn,
+        SoundClips.RunRoom, SoundClips.Stun, SoundClips.SwitchState, SoundClips.TurnOffOn, SoundClips.ButtonClick,
+        SoundClips.EmptyPress,
     };
 
     private static readonly SoundClips[] Stingers = { SoundClips.Win, SoundClips.Lose, SoundClips.BossDeath };

@@ -290,6 +290,24 @@ public sealed class SoundLibrary
                     Synth.Tone(b, 0.12f, 0.14f, N(0), N(0), Waveform.Sine, 0.6f, attack: 0.005f, decay: 0.08f);
                     return b;
                 }
+            case SoundClips.ButtonClick:
+                {
+                    // A soft click: a rounded tick with a little wooden body under it.
+                    var b = Synth.Buffer(0.1f);
+                    Synth.Tone(b, 0f, 0.03f, 1500f, 1100f, Waveform.Sine, 0.6f, attack: 0.001f, decay: 0.012f);
+                    Synth.Tone(b, 0f, 0.08f, 520f, 480f, Waveform.Triangle, 0.5f, attack: 0.001f, decay: 0.025f);
+                    Synth.Noise(b, 0f, 0.01f, 0.15f, ref rng, attack: 0.0005f, decay: 0.003f, highPassHz: 2500f, lowPass0: 7000f);
+                    return b;
+                }
+            case SoundClips.EmptyPress:
+                {
+                    // A dull press: a muffled thunk that goes nowhere, low but not so low a small speaker loses it.
+                    var b = Synth.Buffer(0.14f);
+                    Synth.Tone(b, 0f, 0.12f, 240f, 150f, Waveform.Sine, 0.8f, attack: 0.002f, decay: 0.04f);
+                    Synth.Tone(b, 0f, 0.1f, 360f, 250f, Waveform.Triangle, 0.35f, attack: 0.002f, decay: 0.03f, lowPassHz: 700f);
+                    Synth.Noise(b, 0f, 0.06f, 0.5f, ref rng, attack: 0.001f, decay: 0.015f, lowPass0: 700f);
+                    return b;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(clip), clip, "No sound is designed for this member.");
         }
