@@ -27,8 +27,8 @@ public static class DroneBuilder
         // The jet hangs where the hips were: a skirt, a nozzle cone pointing down, and its glowing mouth.
         var torso = RobotBuilder.Torso(drone);
         var jet = RobotBuilder.Child(torso, "Hover Jet", new Vector3(0f, -0.08f, 0f));
-        RobotBuilder.Part(jet, "Skirt", MeshBuilder.Cylinder(0.24f, 0.08f, 16), Vector3.Zero, Vector3.One, joint);
-        var nozzle = RobotBuilder.Part(jet, "Nozzle", MeshBuilder.Cone(0.17f, 0.26f, 16), new Vector3(0f, -0.15f, 0f), Vector3.One, frame);
+        RobotBuilder.Part(jet, "Skirt", MeshBuilder.SharedCylinder(0.24f, 0.08f, 16), Vector3.Zero, Vector3.One, joint);
+        var nozzle = RobotBuilder.Part(jet, "Nozzle", MeshBuilder.SharedCone(0.17f, 0.26f, 16), new Vector3(0f, -0.15f, 0f), Vector3.One, frame);
         nozzle.localRotation = Rotations.Euler(180f, 0f, 0f);
         RobotBuilder.Part(jet, "Jet Glow", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, -0.29f, 0f), new Vector3(0.16f, 0.06f, 0.16f), glow);
         var flame = RobotBuilder.Child(jet, "Jet Puffs", new Vector3(0f, -0.32f, 0f)).gameObject;
