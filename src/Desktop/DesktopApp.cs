@@ -152,7 +152,8 @@ public sealed class DesktopApp : IDisposable
             HandleWindowKeys();
 
             var box = CurrentLetterbox(world);
-            _input!.Feed(box, _fullscreenChordThisFrame);
+            // On autoplay the bot's finger is the pointer; the keyboard still works.
+            _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay);
 
             world.Step(dt);
 

@@ -13,6 +13,9 @@ public sealed class DesktopOptions
         "  --frames N           quit after N frames\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
+        "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
+        "                       data folder unless --data-dir is given\n" +
+        "  --crowd N            one room of N hostile robots in play instead of the campaign (for --bench)\n" +
         "  --mute               no sound output\n" +
         "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
@@ -39,6 +42,8 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Autoplay { get; private set; }
+    public int? Level { get; private set; }
+    public int? Crowd { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -107,11 +112,22 @@ public sealed class DesktopOptions
                     }
                     o.BenchSeconds = sec;
                     break;
+                case "--level":
+                    if (!TakeInt(args, ref i, a, 1, out int level, out error)) return null;
+                    o.Level = level;
+                    break;
+                case "--crowd":
+                    if (!TakeInt(args, ref i, a, 1, out int crowd, out error)) return null;
+                    o.Crowd = crowd;
+                    break;
                 default:
                     error = $"Unknown option \"{a}\".";
                     return null;
             }
         }
+        // A timing run plays a level the player did not choose: it must not move their saved progress.
+        if ((o.Level != null || o.Crowd != null) && o.DataDir == null)
+            o.DataDir = Path.Combine(Path.GetTempPath(), "remote-rooms-bench");
         return o;
     }
 

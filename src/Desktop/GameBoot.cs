@@ -11,9 +11,42 @@ public static class GameBoot
         if (options.Crowded) DemoScene.Build(world, crowded: true);
         else
         {
-            var scene = GameSceneBuilder.Build(world);
+            // A crowd is a level of its own, written where the loader reads levels from.
+            string? levels = options.Crowd is int robots
+                ? CrowdLevel.WriteFolder(Path.Combine(Path.GetTempPath(), $"remote-rooms-crowd-{Environment.ProcessId}"), robots)
+                : null;
+            var scene = GameSceneBuilder.Build(world, levels);
+            if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
+            if (options.Autoplay) StartAutoplay(scene);
+            else if (options.Level != null || levels != null)
+            {
+                var starter = new GameObject("Play on boot").AddComponent<PlayOnBoot>();
+                starter.Controller = scene.GameController;
+                starter.Level = levels != null ? 1 : options.Level!.Value;
+            }
         }
         if (options.NoAds) MediationManager.Instance.AdsAvailable = false;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // The bot plays in the window; each level's outcome goes to the log.
+    private static void StartAutoplay(GameScene scene)
+    {
+        var bot = CampaignBot.Attach(scene, autoplay: true);
+        var log = scene.World.Logger;
+        bot.LevelEnded += r => log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "[Bot]: level {0} {1} after {2} frames ({3:0.0} s), presses {4}, power {5}/{6} used",
+            r.Level, r.Won ? "won" : "lost", r.Frames, r.GameSeconds, r.Presses, r.PowerGiven - r.PowerLeft, r.PowerGiven));
     }
 }

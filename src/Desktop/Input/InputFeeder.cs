@@ -19,15 +19,19 @@ public sealed class InputFeeder
     public InputFeeder(World world) => _source = world.Input.source;
 
     /// <param name="swallowEnter">True in the frame Alt+Enter toggled fullscreen: that Enter is the window's, not the game's.</param>
-    public void Feed(Letterbox box, bool swallowEnter)
+    /// <param name="pointer">False while something else (the autoplay bot) drives the pointer.</param>
+    public void Feed(Letterbox box, bool swallowEnter, bool pointer = true)
     {
-        var p = box.WindowToVirtual(Raylib.GetMousePosition());
-        Button(p, MouseButton.Left, 0);
-        Button(p, MouseButton.Right, 1);
-        Button(p, MouseButton.Middle, 2);
+        if (pointer)
+        {
+            var p = box.WindowToVirtual(Raylib.GetMousePosition());
+            Button(p, MouseButton.Left, 0);
+            Button(p, MouseButton.Right, 1);
+            Button(p, MouseButton.Middle, 2);
 
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) _source.Scroll(wheel);
+            var wheel = Raylib.GetMouseWheelMoveV();
+            if (wheel != Vector2.Zero) _source.Scroll(wheel);
+        }
 
         if (swallowEnter) _enterSwallowed = true;
         foreach (var (key, rl) in KeyMap)

@@ -19,6 +19,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const float ShadowLift = 0.015f;
     private const float MaxBlobFootprint = 4f;
+    private const float OutlineWidth = 0.035f;
+    private const int CullFront = 0, CullBack = 1;
 
     private readonly World _world;
     private readonly DrawCounter _draws;
@@ -121,6 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawList(_opaque, batch: true);
             if (!viewModel)
             {
+                DrawOutline();
                 DrawBlobShadows(camPos);
                 DrawParticles(camRot);
             }
@@ -224,6 +227,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             map->Color = item.Color;
             _shader.SetEmission(item.Emission);
             Raylib.DrawMesh(item.Mesh, _material, item.Model);
+            // The batched draws that follow must not glow with this one's emission.
+            _shader.SetEmission(Vector3.Zero);
             _draws.Add();
             // Batched meshes never glow: the batch may flush (on a texture change) before the next single draw.
             _shader.SetEmission(Vector3.Zero);
@@ -231,6 +236,45 @@ public sealed unsafe class SceneRenderer : IDisposable
         _batcher.Flush(ref _material);
         _draws.Add(_batcher.Calls);
     }
+
+    /// <summary>
+    /// The outlined object: each of its parts drawn again a little larger in the outline colour with its front faces
+    /// culled, so only a rim of the enlarged back shows around the silhouette.
+    /// </summary>
+    private void DrawOutline()
+    {
+        var target = _world.Rendering.outlined;
+        if (target == null || target.IsDestroyed || !target.gameObject.activeInHierarchy) return;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = _white;
+        map->Color = RlColor.Black;
+        _shader.SetEmission(Rgb(_world.Rendering.outlineColor));
+        Rlgl.SetCullFace(CullFront);
+        foreach (var r in _renderers)
+        {
+            if (r.viewModel || !r.transform.IsChildOf(target)) continue;
+            if (!_meshes.TryGet(r.mesh!, out var gpu, out _)) continue;
+            var world = r.transform.localToWorldMatrix;
+            var (lo, hi) = r.mesh!.bounds;
+            var centre = (lo + hi) * 0.5f;
+            var size = (hi - lo) * AxisScales(world);
+            // The same rim thickness in the world on every axis of every part, whatever its size.
+            var grow = new Vector3(
+                1f + 2f * OutlineWidth / MathF.Max(size.X, 0.02f),
+                1f + 2f * OutlineWidth / MathF.Max(size.Y, 0.02f),
+                1f + 2f * OutlineWidth / MathF.Max(size.Z, 0.02f));
+            var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(SpaceConversion.ModelMatrix(local * world)));
+            _draws.Add();
+        }
+        Rlgl.SetCullFace(CullBack);
+        _shader.SetEmission(Vector3.Zero);
+    }
+
+    private static Vector3 AxisScales(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
 
     private void DrawBlobShadows(Vector3 camPos)
     {

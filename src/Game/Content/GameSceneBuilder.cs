@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         GameSetup.Configure(world);
         SkyboxBuilder.Register(world);
         RobotBuilder.Register(world);
+        SkillEffects.Register(world);
 
         var errors = new List<string>();
         var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);

@@ -188,6 +188,7 @@ public abstract partial class Enemy
             _rigidBody.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var player = _enemyController?.PlayerController ?? _survivalRoom?.PlayerController;
         player?.DisableRemote();
+        player?.Flinch();
         bool survival = IsSurvival;
         Attack(() =>
         {

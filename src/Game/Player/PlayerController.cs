@@ -16,6 +16,9 @@ public sealed class PlayerController : Behaviour
     public const float ARRIVAL_DISTANCE = 0.1f;
     /// <summary>A drag turns by pixels x sensitivity x this: the look-around's feel at 60 fps, at any frame rate.</summary>
     public const float DRAG_SECONDS = 1f / 60f;
+    /// <summary>How far the view steps back when a robot gets the player, so its head never fills the screen.</summary>
+    public const float FLINCH_DISTANCE = 1.0f;
+    public const float FLINCH_TIME = 0.3f;
 
     internal RemoteController? _remoteController;
     internal CharacterController? _characterController;
@@ -37,6 +40,8 @@ public sealed class PlayerController : Behaviour
     private bool _isDirChanged;
     private Vector2 _lastPosision;
     private bool _isDown;
+    private Vector3 _cameraRest;
+    private float _flinch = -1f;
 
     public Action? OnLookAroundAction;
 
@@ -70,7 +75,34 @@ public sealed class PlayerController : Behaviour
         if (GameHooks.RemoteRotate == RemoteRotate) GameHooks.RemoteRotate = null;
     }
 
-    protected override void Start() => OnLookAroundAction = LookAround;
+    protected override void Start()
+    {
+        OnLookAroundAction = LookAround;
+        if (_cameraTrans != null) _cameraRest = _cameraTrans.localPosition;
+    }
+
+    /// <summary>A robot got the player: the view eases back a step (what the player sees, nothing else moves).</summary>
+    public void Flinch()
+    {
+        if (_cameraTrans == null || _flinch >= 0f) return;
+        _cameraRest = _cameraTrans.localPosition;
+        _flinch = 0f;
+    }
+
+    private void StepFlinch()
+    {
+        if (_flinch < 0f || _cameraTrans == null) return;
+        _flinch = MathF.Min(_flinch + Time.unscaledDeltaTime, FLINCH_TIME);
+        float k = 1f - (1f - _flinch / FLINCH_TIME) * (1f - _flinch / FLINCH_TIME);
+        _cameraTrans.localPosition = _cameraRest + new Vector3(0f, 0.1f, -FLINCH_DISTANCE) * k;
+    }
+
+    private void EndFlinch()
+    {
+        if (_flinch < 0f) return;
+        _flinch = -1f;
+        if (_cameraTrans != null) _cameraTrans.localPosition = _cameraRest;
+    }
 
     /// <summary>Boot: allows look-around, one finger acts as the pointer, and the remote is set up.</summary>
     public void Init()
@@ -83,6 +115,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Puts the player at the start of the level's path, idle, with the remote set up for the level.</summary>
     public void InitOfLevel(LevelController levelController)
     {
+        EndFlinch();
         _levelController = levelController;
         _pathFollow = levelController.PathFollow;
         ChangeState(PlayerState.Idle);
@@ -110,6 +143,7 @@ public sealed class PlayerController : Behaviour
     /// </summary>
     public void InitOfSurvivalRoom(int powerButtonCount)
     {
+        EndFlinch();
         if (_remoteController == null) return;
         _remoteController.InitSurvivalMode();
         _remoteController.SetPowerButton(powerButtonCount);
@@ -118,6 +152,7 @@ public sealed class PlayerController : Behaviour
 
     public void ChangeState(PlayerState state)
     {
+        if (state == PlayerState.Playing) EndFlinch(); // a continued run starts from the usual place
         _playerState = state;
         if (_remoteController != null) _remoteController.IsEnable = state == PlayerState.Playing;
     }
@@ -139,6 +174,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void Update()
     {
+        StepFlinch();
         if (_canRotate)
         {
             if (Input.GetMouseButtonDown(0))

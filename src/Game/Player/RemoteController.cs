@@ -47,6 +47,9 @@ public sealed class RemoteController : Behaviour
     public bool CanPress => _canPress;
     /// <summary>True when the aiming ray hit anything in its mask this frame.</summary>
     public bool IsRayHit { get; private set; }
+
+    /// <summary>Where the aiming ray ends this frame: what it hit, or its far end.</summary>
+    public System.Numerics.Vector3 AimPoint { get; private set; }
     public Material? RaycastMaterial => _raycastMaterial;
     public Animator? Animator => _animator;
     public Transform? RaycastTrans => _raycastTrans;
@@ -145,12 +148,14 @@ public sealed class RemoteController : Behaviour
         if (Physics.Raycast(origin, direction, out var hit, _raycastLength, _mask))
         {
             IsRayHit = true;
+            AimPoint = hit.point;
             if (_raycastMaterial != null) _raycastMaterial.color = HitColor;
             _targetEnemy = Enemy.FromCollider(hit.collider);
         }
         else
         {
             IsRayHit = false;
+            AimPoint = origin + direction * _raycastLength;
             if (_raycastMaterial != null) _raycastMaterial.color = MissColor;
             _targetEnemy = null;
         }

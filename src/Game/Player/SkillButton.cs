@@ -4,7 +4,8 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// A skill button: works while active (unlocked in the campaign, granted for the run in survival); the remote
-/// switches it on and off and re-textures it. The skill itself is the press action of the derived class.
+/// switches it on and off and re-textures it. The skill itself is the press action of the derived class, which
+/// takes the aimed unit out of play with a short scripted effect. A unit is under one skill at most.
 /// </summary>
 public class SkillButton : RemoteButton
 {
@@ -42,4 +43,27 @@ public class SkillButton : RemoteButton
 
     /// <summary>Refreshes the colour after <see cref="IsActive"/> changed (the remote calls it after switching).</summary>
     public void Refresh() => CheckIfButtonActive();
+
+    /// <summary>The first step of every skill: the unit floats free of gravity and is marked as taken.</summary>
+    protected override void PressButtonAction(Enemy enemy)
+    {
+        if (enemy._rigidBody != null) enemy._rigidBody.useGravity = false;
+        enemy.IsGetSkilled = true;
+    }
+
+    /// <summary>Whether this button may act on <paramref name="enemy"/>: it is active and the unit is under no skill yet.</summary>
+    protected bool CanUseOn(Enemy enemy) => _isActive && !enemy.IsGetSkilled;
+
+    /// <summary>In survival a skill is granted for one use: the button goes grey until a later unlock picks it.</summary>
+    protected void SpendInSurvival()
+    {
+        if (GameController.gameController != null && GameController.GameMode == GameMode.Survival) IsActive = false;
+    }
+
+    /// <summary>Stops the unit where it stands and freezes its pose: how the effects that take time begin.</summary>
+    protected static void HoldStill(Enemy enemy)
+    {
+        enemy.CurrentSpeed = 0f;
+        if (enemy.Animator != null) enemy.Animator.enabled = false;
+    }
 }

@@ -28,6 +28,7 @@ public sealed class UIController : Behaviour
 
     // Set in the scene by the builder. Panels of later screens may be absent; every use of them is skipped.
     internal Image? _loadScreen;
+    internal AimHud? _aimHud;
     internal StartPanel? _startPanel;
     internal GamePlayPanel? _gamePlayPanel;
     internal WinPanel? _winPanel;

@@ -92,8 +92,12 @@ public sealed class Animator : Behaviour
 
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
-    /// <summary>The length of the clip of the state playing (or being faded to) on layer 0; 0 with none.</summary>
-    public float GetCurrentClipLength(int layer = 0) => _current?.clip.length ?? 0f;
+    /// <summary>
+    /// The length of the clip of the state playing (or being faded to) on layer 0; before the first step, that of
+    /// the default state, which is what a fresh copy is about to play; 0 with none.
+    /// </summary>
+    public float GetCurrentClipLength(int layer = 0) =>
+        _current?.clip.length ?? (defaultState != null ? FindState(defaultState)?.clip.length ?? 0f : 0f);
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer = 0) =>
         _current == null

@@ -3,6 +3,19 @@ namespace RemoteRooms.Platform;
 /// <summary>Scene-wide look of the current world: ambient light and optional linear fog.</summary>
 public static class RenderSettings
 {
+    /// <summary>The object drawn with an outline (every renderer below it); null for none.</summary>
+    public static Transform? outlined
+    {
+        get => World.Require().Rendering.outlined;
+        set => World.Require().Rendering.outlined = value;
+    }
+
+    public static Color outlineColor
+    {
+        get => World.Require().Rendering.outlineColor;
+        set => World.Require().Rendering.outlineColor = value;
+    }
+
     public static Color ambientLight
     {
         get => World.Require().Rendering.ambientLight;

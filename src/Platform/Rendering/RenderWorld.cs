@@ -21,6 +21,11 @@ public sealed class RenderWorld
     public float fogEndDistance { get; set; } = 120f;
     public float shadowDistance { get; set; } = 20f;
 
+    /// <summary>The object drawn with an outline (every renderer below it); null for none.</summary>
+    public Transform? outlined { get; set; }
+
+    public Color outlineColor { get; set; } = Color.white;
+
     /// <summary>Every registered renderer, drawn or not (check <see cref="MeshRenderer.isVisible"/>).</summary>
     public IReadOnlyList<MeshRenderer> AllRenderers => _renderers;
     public IReadOnlyList<Camera> AllCameras => _cameras;

@@ -40,6 +40,20 @@ public class DesktopOptionsTests
         Assert.Null(o.BenchSeconds);
     }
 
+    [Fact]
+    public void A_timing_run_of_a_chosen_level_or_crowd_keeps_the_players_progress_apart()
+    {
+        var level = DesktopOptions.Parse(new[] { "--bench", "5", "--level", "3" }, out _)!;
+        var crowd = DesktopOptions.Parse(new[] { "--crowd", "200" }, out _)!;
+        var given = DesktopOptions.Parse(new[] { "--level", "2", "--data-dir", "/tmp/mine" }, out _)!;
+
+        Assert.Equal(3, level.Level);
+        Assert.Equal(200, crowd.Crowd);
+        Assert.Equal(Path.Combine(Path.GetTempPath(), "remote-rooms-bench"), level.DataDir);
+        Assert.Equal(level.DataDir, crowd.DataDir);
+        Assert.Equal("/tmp/mine", given.DataDir);
+    }
+
     [Theory]
     [InlineData("--fullscreen")]
     [InlineData("--data-dir")]
@@ -50,6 +64,8 @@ public class DesktopOptionsTests
     [InlineData("--bench", "NaN")]
     [InlineData("--capture-every", "0")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--level", "0")]
+    [InlineData("--crowd", "many")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         var o = DesktopOptions.Parse(args, out var error);

@@ -221,6 +221,52 @@ public class RemoteControllerTests
         var d = robot.transform.position - w.Scene.Player.transform.position;
         float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
         Assert.True(flat >= 1.4f, $"the robot got the player {flat:F2} m away: its head fills the view");
+        w.Host.StepSeconds(PlayerController.FLINCH_TIME + 0.1f);                       // and the view steps back
+        var eye = w.Scene.Camera.transform.position - robot.transform.position;
+        Assert.True(MathF.Sqrt(eye.X * eye.X + eye.Z * eye.Z) >= flat + 0.8f, "the view did not step back");
         w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_aimed_robot_is_outlined_and_the_crosshair_turns_green_until_the_ray_leaves_it()
+    {
+        using var w = new RemoteWorld();
+        var hud = w.Scene.UI!._aimHud!;
+        var ahead = w.Ahead;
+        w.Host.Step();
+        Assert.Same(ahead, hud.Outlined);
+        Assert.Same(ahead.transform, w.Host.World.Rendering.outlined);
+        Assert.Equal(AimHud.TargetColor, hud._crosshair!.color);
+        Assert.True(hud._crosshair.gameObject.activeInHierarchy);
+
+        w.Driver.Drag(new System.Numerics.Vector2(-600f, 0f));                 // turn away from every robot
+        w.Host.Step();
+        Assert.Null(w.Remote.TargetEnemy);
+        Assert.Null(hud.Outlined);
+        Assert.Null(w.Host.World.Rendering.outlined);
+        Assert.Equal(AimHud.AimColor, hud._crosshair.color);
+
+        w.Scene.Player.transform.Rotate(new System.Numerics.Vector3(0f, 180f, 0f));
+        w.Host.Step();
+        Assert.Equal(2, hud._markers.Count(m => m.gameObject.activeSelf));    // both walk at the player from behind
+        foreach (var u in w.Units) u.SleepOrAwake();
+        w.Host.Step();
+        Assert.DoesNotContain(hud._markers, m => m.gameObject.activeSelf);     // sleepers walk at no one
+
+        GameController.LoseGameEvent();                                       // no aiming aid off play
+        w.Host.Step();
+        Assert.False(hud._crosshair.gameObject.activeInHierarchy);
+        w.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 664f, 640f)]     // right: on the right edge, at the centre's height
+    [InlineData(0f, -1f, 360f, 56f)]     // down
+    [InlineData(-1f, 1f, 56f, 944f)]     // up left: meets the left edge first
+    public void An_edge_marker_sits_on_the_inset_edge_toward_the_robot(float dx, float dy, float x, float y)
+    {
+        var at = AimHud.EdgePoint(new System.Numerics.Vector2(360f, 640f), new System.Numerics.Vector2(dx, dy), 720f, 1280f);
+        Assert.Equal(x, at.X, 1);
+        Assert.Equal(y, at.Y, 1);
     }
 }

@@ -33,11 +33,12 @@ public sealed class RemoteWorld : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public RemoteWorld(string levelJson = UnitAhead)
+    /// <param name="realRobots">Places the game's own robots (with their animators and effects) instead of test robots.</param>
+    public RemoteWorld(string levelJson = UnitAhead, bool realRobots = false)
     {
         File.WriteAllText(_folder.File("level_001.json"), levelJson);
         Host = new GameHost();
-        LevelTemplateBuilder.unitPlacer = TestRobot.Place;
+        if (!realRobots) LevelTemplateBuilder.unitPlacer = TestRobot.Place;
         Scene = GameSceneBuilder.Build(Host.World, _folder.Path);
         Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted && Level != null, 10), "boot did not create the level");
         Host.Step();

@@ -50,12 +50,7 @@ public static class RemoteBuilder
         new("Skill 4", 8, 0.036f, -0.107f, 0.023f, RemoteAnimationName.Press_Skill_04, go => Skill(go, 4)),
     };
 
-    private static RemoteButton Skill(GameObject go, int id)
-    {
-        var b = go.AddComponent<SkillButton>();
-        b._id = id;
-        return b;
-    }
+    private static RemoteButton Skill(GameObject go, int id) => SkillEffects.AddButton(go, id);
 
     /// <summary>The template, for the registry: a remote without a camera to aim from (its ray points straight ahead).</summary>
     public static ObjectTemplate Template(Texture2D? skin = null) =>

@@ -34,6 +34,7 @@ public static class UiSceneBuilder
         var ui = root.AddComponent<UIController>();
         var t = root.transform;
 
+        ui._aimHud = HudBuilder.Build(t); // first, so every panel draws over it
         ui._startPanel = StartPanelBuilder.Build(t);
         ui._gamePlayPanel = GamePlayPanelBuilder.Build(t);
         ui._losePanel = LosePanelBuilder.Build(t);

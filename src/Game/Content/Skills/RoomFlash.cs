@@ -1,0 +1,29 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Brightens the whole scene's ambient light while at least one flash is on, and gives back the light it found
+/// when the last one ends, so overlapping strikes never leave the room lit.
+/// </summary>
+public static class RoomFlash
+{
+    public static readonly Color FlashAmbient = new(1.9f, 1.8f, 1.35f);
+
+    [WorldStatic] private static int _active;
+    [WorldStatic] private static Color _saved;
+
+    public static bool IsOn => _active > 0;
+
+    public static void Begin()
+    {
+        if (_active++ == 0) _saved = RenderSettings.ambientLight;
+        RenderSettings.ambientLight = FlashAmbient;
+    }
+
+    public static void End()
+    {
+        if (_active == 0) return;
+        if (--_active == 0) RenderSettings.ambientLight = _saved;
+    }
+}
