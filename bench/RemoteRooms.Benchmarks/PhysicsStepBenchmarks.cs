@@ -5,15 +5,16 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Benchmarks;
 
 /// <summary>
-/// One physics step of a crowded arena: 400 units walking by position moves, each a rigid body with a solid capsule
-/// and a trigger child, among a floor, walls, 150 static obstacles and 20 trigger zones. Goal: under 0.3 ms and no
-/// allocation per step.
+/// One physics step of a crowded arena: N units walking by position moves, each a rigid body with a solid capsule
+/// and a trigger child, among a floor, walls, static obstacles and trigger zones (150 and 20 for 400 units; the
+/// arena and its furniture grow with N, so the crowd stays as dense). Measures time and bytes allocated per step
+/// after 200 warm-up steps.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
-    private const float Half = 30f;
+    private float _half = 30f;
     private GameHost _host = null!;
     private PhysicsWorld _physics = null!;
     private Rigidbody[] _bodies = null!;
@@ -32,7 +33,7 @@ public class PhysicsStepBenchmarks
         return (_seed >> 8) / 16777216f;
     }
 
-    private Vector3 RandomSpot() => new(Next() * (Half * 2 - 4) - Half + 2, 1f, Next() * (Half * 2 - 4) - Half + 2);
+    private Vector3 RandomSpot() => new(Next() * (_half * 2 - 4) - _half + 2, 1f, Next() * (_half * 2 - 4) - _half + 2);
 
     private static void StaticBox(Vector3 position, Vector3 size, bool trigger = false)
     {
@@ -43,24 +44,29 @@ public class PhysicsStepBenchmarks
         b.isTrigger = trigger;
     }
 
+    [Params(100, 400, 1600)]
+    public int Bodies { get; set; } = 400;
+
     [GlobalSetup]
     public void Setup()
     {
+        float grow = MathF.Sqrt(Bodies / 400f);
+        _half = 30f * grow;
         _host = new GameHost();
         _physics = _host.World.Physics;
-        StaticBox(new Vector3(0, -0.5f, 0), new Vector3(Half * 2, 1, Half * 2));
-        StaticBox(new Vector3(Half, 1, 0), new Vector3(1, 2, Half * 2));
-        StaticBox(new Vector3(-Half, 1, 0), new Vector3(1, 2, Half * 2));
-        StaticBox(new Vector3(0, 1, Half), new Vector3(Half * 2, 2, 1));
-        StaticBox(new Vector3(0, 1, -Half), new Vector3(Half * 2, 2, 1));
-        for (int i = 0; i < 150; i++) StaticBox(RandomSpot() with { Y = 0.5f }, new Vector3(0.6f, 1f, 0.6f));
-        for (int i = 0; i < 20; i++)
+        StaticBox(new Vector3(0, -0.5f, 0), new Vector3(_half * 2, 1, _half * 2));
+        StaticBox(new Vector3(_half, 1, 0), new Vector3(1, 2, _half * 2));
+        StaticBox(new Vector3(-_half, 1, 0), new Vector3(1, 2, _half * 2));
+        StaticBox(new Vector3(0, 1, _half), new Vector3(_half * 2, 2, 1));
+        StaticBox(new Vector3(0, 1, -_half), new Vector3(_half * 2, 2, 1));
+        for (int i = 0; i < (int)(150 * grow * grow); i++) StaticBox(RandomSpot() with { Y = 0.5f }, new Vector3(0.6f, 1f, 0.6f));
+        for (int i = 0; i < (int)(20 * grow * grow); i++)
         {
             StaticBox(RandomSpot(), new Vector3(3, 2, 3), trigger: true);
         }
 
-        _bodies = new Rigidbody[400];
-        _targets = new Vector3[400];
+        _bodies = new Rigidbody[Bodies];
+        _targets = new Vector3[Bodies];
         for (int i = 0; i < _bodies.Length; i++)
         {
             var unit = new GameObject("unit " + i);
@@ -85,7 +91,7 @@ public class PhysicsStepBenchmarks
     }
 
     [Benchmark]
-    public void Step400Bodies() => Step();
+    public void PhysicsStep() => Step();
 
     private void Step()
     {

@@ -74,11 +74,10 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"No log file in \"{dataDir}\": {e.Message}");
         }
 
-        // raylib crashes rather than failing when there is no display to open a window on.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib crashes rather than failing when there is no display, or no OpenGL 3.3 on it: check first.
+        if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine("No display to open a window on (DISPLAY is not set); headless, run: xvfb-run -a dotnet run --project src/Desktop -- ...");
+            Console.Error.WriteLine(problem);
             foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
         }
@@ -97,6 +96,8 @@ public sealed class DesktopApp : IDisposable
         // Esc belongs to the game (it backs out of panels), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         FitWindowToMonitor();
+        _dataDir = dataDir;
+        RestoreWindowState();
 
         _host = new GameHost(new WorldOptions
         {
@@ -131,6 +132,7 @@ public sealed class DesktopApp : IDisposable
         {
             // Something outside the engine's guards broke (the boot, the backend): say so and close cleanly.
             world.Logger.Exception(e, "desktop");
+            CrashLog.Write(dataDir, e, _version);
             return 1;
         }
     }
@@ -150,7 +152,9 @@ public sealed class DesktopApp : IDisposable
             frame++;
             ApplyTargetFrameRate(world);
             HandleWindowKeys();
+            if (RemembersWindow) RememberWindowed();
 
+            world.Device.HasFocus = Raylib.IsWindowFocused();
             var box = CurrentLetterbox(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
             _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay);
@@ -190,6 +194,53 @@ public sealed class DesktopApp : IDisposable
         }
         world.Logger.Debug($"Remote Rooms closing after {frame} frames");
         return 0;
+    }
+
+    private string? _dataDir;
+    private (int x, int y, int w, int h) _windowed;
+
+    // Scripted runs (captures, benchmarks, a frame count) neither read nor change the player's window.
+    private bool RemembersWindow => _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null;
+
+    private void RestoreWindowState()
+    {
+        if (!RemembersWindow || _dataDir == null) return;
+        var state = WindowState.Load(_dataDir);
+        if (state != null)
+        {
+            Raylib.SetWindowSize(state.Width, state.Height);
+            if (OnSomeMonitor(state.X, state.Y)) Raylib.SetWindowPosition(state.X, state.Y);
+            if (state.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+        RememberWindowed();
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var o = Raylib.GetMonitorPosition(m);
+            if (x >= o.X - 50 && y >= o.Y - 50 && x < o.X + Raylib.GetMonitorWidth(m) - 100 && y < o.Y + Raylib.GetMonitorHeight(m) - 100)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The windowed place and size, kept while windowed so a quit from fullscreen remembers both.</summary>
+    private void RememberWindowed()
+    {
+        if (IsFullscreen) return;
+        var p = Raylib.GetWindowPosition();
+        _windowed = ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void SaveWindowState()
+    {
+        if (!RemembersWindow || _dataDir == null || !_windowOpen) return;
+        RememberWindowed();
+        new WindowState(_windowed.x, _windowed.y, _windowed.w, _windowed.h, IsFullscreen).Save(_dataDir);
     }
 
     private bool _fullscreenChordThisFrame;
@@ -302,6 +353,7 @@ public sealed class DesktopApp : IDisposable
         _host = null;
         if (_windowOpen)
         {
+            SaveWindowState();
             _ui?.Dispose();
             _scene?.Dispose();
             _textures?.Dispose();

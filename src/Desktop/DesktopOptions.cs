@@ -1,4 +1,5 @@
 using System.Globalization;
+using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
 
@@ -21,7 +22,11 @@ public sealed class DesktopOptions
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
         "  --no-shake           do not show vibration pulses as a shake of the view\n" +
         "  --seed N             seed of the world's random source\n" +
+        "  --offline            act as if the device had no network (shows the internet dialog)\n" +
+        "  --change-font SPEC   restyle every text: FAMILY[,STYLE[,#RRGGBB]], e.g. DejaVuSerif,Italic,#2B2D42\n" +
+        "                       (STYLE: Normal, Bold, Italic, BoldItalic)\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
+        "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
         "  --check-content      check every level file and let the bot win each headless; print the report\n" +
         "                       and exit 1 on a problem (no window)\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
@@ -38,7 +43,11 @@ public sealed class DesktopOptions
     public bool Guides { get; private set; }
     public bool NoShake { get; private set; }
     public bool Dev { get; private set; }
+    public bool NoFocusPause { get; private set; }
     public int? Seed { get; private set; }
+    public bool Offline { get; private set; }
+    /// <summary>The look <c>--change-font</c> asks for: family, style and colour.</summary>
+    public (string family, FontStyle style, Color colour)? ChangeFont { get; private set; }
     public bool Help { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Autoplay { get; private set; }
@@ -71,6 +80,9 @@ public sealed class DesktopOptions
                 case "--dev":
                     o.Dev = true;
                     break;
+                case "--no-focus-pause":
+                    o.NoFocusPause = true;
+                    break;
                 case "--guides":
                     o.Guides = true;
                     break;
@@ -79,6 +91,14 @@ public sealed class DesktopOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
+                case "--change-font":
+                    if (!TakeValue(args, ref i, a, out var fontSpec, out error)) return null;
+                    if (!TryParseFont(fontSpec, out var look, out error)) return null;
+                    o.ChangeFont = look;
                     break;
                 case "--demo-crowded":
                     o.Crowded = true;
@@ -129,6 +149,46 @@ public sealed class DesktopOptions
         if ((o.Level != null || o.Crowd != null) && o.DataDir == null)
             o.DataDir = Path.Combine(Path.GetTempPath(), "remote-rooms-bench");
         return o;
+    }
+
+    private static bool TryParseFont(string spec, out (string family, FontStyle style, Color colour) look, out string? error)
+    {
+        look = default;
+        error = null;
+        var parts = spec.Split(',');
+        string family = parts[0].Trim();
+        if (family.Length == 0 || parts.Length > 3)
+        {
+            error = $"--change-font needs FAMILY[,STYLE[,#RRGGBB]], not \"{spec}\".";
+            return false;
+        }
+        var style = FontStyle.Bold;
+        if (parts.Length > 1)
+        {
+            string name = parts[1].Trim();
+            if (!Enum.TryParse(name, ignoreCase: true, out style) || !Enum.IsDefined(style) || int.TryParse(name, out _))
+            {
+                error = $"--change-font: the style \"{name}\" is not one of Normal, Bold, Italic, BoldItalic.";
+                return false;
+            }
+        }
+        var colour = Color.white;
+        if (parts.Length > 2)
+        {
+            string hex = parts[2].Trim();
+            try
+            {
+                if (!hex.StartsWith('#')) throw new FormatException();
+                colour = Color.FromHex(hex);
+            }
+            catch (FormatException)
+            {
+                error = $"--change-font: the colour \"{hex}\" is not #RRGGBB.";
+                return false;
+            }
+        }
+        look = (family, style, colour);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

@@ -18,6 +18,7 @@ public static class GameBoot
             var scene = GameSceneBuilder.Build(world, levels);
             if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
+            PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
             if (options.Autoplay) StartAutoplay(scene);
             else if (options.Level != null || levels != null)
             {
@@ -27,6 +28,16 @@ public static class GameBoot
             }
         }
         if (options.NoAds) MediationManager.Instance.AdsAvailable = false;
+        if (options.Offline) world.Device.SimulateReachability(NetworkReachability.NotReachable);
+        if (options.ChangeFont is { } look)
+        {
+            var go = new GameObject("ChangeFont");
+            var change = go.AddComponent<ChangeFont>();
+            change.newFont = look.family;
+            change.style = look.style;
+            change.colorFont = look.colour;
+            go.AddComponent<FontSwitch>()._changeFont = change;
+        }
     }
 
     private static void DeleteQuietly(string folder)

@@ -1,4 +1,5 @@
 using System.Reflection;
+using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
 
@@ -20,7 +21,16 @@ public static class Program
         }
         if (options.CheckContent) return ContentCheckCommand.Run(options);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-        using var app = new DesktopApp(options, version);
-        return app.Run();
+        try
+        {
+            using var app = new DesktopApp(options, version);
+            return app.Run();
+        }
+        catch (Exception e)
+        {
+            // Past every guard of the game and the window: keep the details where the player can find them.
+            CrashLog.Write(options.DataDir ?? DataFolders.DefaultUserDataFolder("RemoteRooms"), e, version);
+            return 1;
+        }
     }
 }

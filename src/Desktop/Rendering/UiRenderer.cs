@@ -211,7 +211,8 @@ public sealed class UiRenderer : IDisposable
         // The glyph cell is one font size tall, centred in the line's box.
         float lineBox = MathF.Min(c.rect.height, size * FontSet.LineFactor);
         var topLeft = new Vector2(c.rect.x, _height - c.rect.yMax + MathF.Max(0f, (lineBox - size) * 0.5f));
-        if (_lastTexture != _fonts.Get(style).Texture.Id) { _lastTexture = _fonts.Get(style).Texture.Id; _draws.Add(); }
+        uint fontTexture = _fonts.Get(style, c.font).Texture.Id;
+        if (_lastTexture != fontTexture) { _lastTexture = fontTexture; _draws.Add(); }
 
         if (c.shadowColor.a > 0f)
             Text(c, topLeft + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y), size, style, SceneRenderer.ToRl(c.shadowColor));
@@ -236,11 +237,11 @@ public sealed class UiRenderer : IDisposable
     {
         if (c.rotation == 0f)
         {
-            _fonts.Draw(c.text!, topLeft, size, style, colour);
+            _fonts.Draw(c.text!, topLeft, size, style, colour, c.font);
             return;
         }
         var pivot = new Vector2(c.rotationOrigin.X, _height - c.rotationOrigin.Y);
-        _fonts.DrawRotated(c.text!, pivot, pivot - topLeft, -c.rotation, size, style, colour);
+        _fonts.DrawRotated(c.text!, pivot, pivot - topLeft, -c.rotation, size, style, colour, c.font);
     }
 
     public void Dispose()

@@ -41,6 +41,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private readonly Face?[] _faces = new Face?[4];
     private readonly int[] _codepoints = Codepoints();
     private Face? _builtIn;
+    private readonly Dictionary<(string family, FontStyle style), Face> _named = new();
+    private readonly HashSet<string> _missingFamilies = new();
 
     private sealed class Face
     {
@@ -61,15 +63,17 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public bool IsTrueType { get; }
 
-    public Font Get(FontStyle style) => FaceFor(style).Font;
+    /// <summary>The face of a style, in the family <paramref name="font"/> (a TrueType family's file name, such as
+    /// "DejaVuSerif") or in the UI's own family when it is null or not found.</summary>
+    public Font Get(FontStyle style, string? font = null) => FaceFor(style, font).Font;
 
     /// <summary>Extra space raylib puts after each glyph.</summary>
-    public float Spacing(FontStyle style, float size) => FaceFor(style).Own ? 0f : size / 10f;
+    public float Spacing(FontStyle style, float size, string? font = null) => FaceFor(style, font).Own ? 0f : size / 10f;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style, string? font)
     {
         if (text.IsEmpty) return 0f;
-        var face = FaceFor(style);
+        var face = FaceFor(style, font);
         float scale = fontSize / face.Font.BaseSize;
         float width = 0f;
         int glyphs = 0;
@@ -84,16 +88,48 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             width += Advance(face, cp);
             glyphs++;
         }
-        return width * scale + Spacing(style, fontSize) * (glyphs - 1);
+        return width * scale + Spacing(style, fontSize, font) * (glyphs - 1);
     }
 
     public float LineHeight(float fontSize, FontStyle style, string? font) => fontSize * LineFactor;
 
-    public void Draw(string text, Vector2 topLeft, float size, FontStyle style, RlColor color) =>
-        Raylib.DrawTextEx(Get(style), text, topLeft, size, Spacing(style, size), color);
+    public void Draw(string text, Vector2 topLeft, float size, FontStyle style, RlColor color, string? font = null) =>
+        Raylib.DrawTextEx(Get(style, font), text, topLeft, size, Spacing(style, size, font), color);
 
-    public void DrawRotated(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, FontStyle style, RlColor color) =>
-        Raylib.DrawTextPro(Get(style), text, position, origin, degreesClockwise, size, Spacing(style, size), color);
+    public void DrawRotated(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, FontStyle style, RlColor color, string? font = null) =>
+        Raylib.DrawTextPro(Get(style, font), text, position, origin, degreesClockwise, size, Spacing(style, size, font), color);
+
+    private Face FaceFor(FontStyle style, string? family)
+    {
+        if (string.IsNullOrEmpty(family) || _missingFamilies.Contains(family)) return FaceFor(style);
+        int i = Math.Clamp((int)style, 0, 3);
+        if (_named.TryGetValue((family, (FontStyle)i), out var face)) return face;
+        // A family is a file name stem in the font folders, never a path.
+        bool plain = family.IndexOfAny(new[] { '/', '\\', ':' }) < 0 && !family.Contains("..", StringComparison.Ordinal);
+        var loaded = plain ? Load(FamilyFiles(family, i)) : null;
+        if (loaded == null)
+        {
+            // Another style of the family beats a different family.
+            foreach (var other in _named)
+                if (other.Key.family == family) { loaded = other.Value; break; }
+        }
+        if (loaded == null)
+        {
+            _missingFamilies.Add(family);
+            _log.Warning($"Font family \"{family}\" not found; its texts use the UI font.");
+            return FaceFor(style);
+        }
+        _named[(family, (FontStyle)i)] = loaded;
+        return loaded;
+    }
+
+    private static string[] FamilyFiles(string family, int style) => style switch
+    {
+        0 => new[] { family + ".ttf", family + "-Regular.ttf" },
+        1 => new[] { family + "-Bold.ttf", family + ".ttf" },
+        2 => new[] { family + "-Oblique.ttf", family + "-Italic.ttf", family + ".ttf" },
+        _ => new[] { family + "-BoldOblique.ttf", family + "-BoldItalic.ttf", family + "-Bold.ttf", family + ".ttf" },
+    };
 
     private Face FaceFor(FontStyle style)
     {
@@ -167,7 +203,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public void Dispose()
     {
         var done = new HashSet<uint>();
-        foreach (var face in _faces)
+        foreach (var face in _faces.Concat(_named.Values))
         {
             if (face is { Own: true } && done.Add(face.Font.Texture.Id)) Raylib.UnloadFont(face.Font);
         }

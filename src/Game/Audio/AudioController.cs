@@ -23,6 +23,12 @@ public sealed class AudioController : Behaviour
     /// <summary>At most this many copies of one clip sound together; a new one takes over the oldest.</summary>
     public const int MAX_COPIES_PER_CLIP = 3;
 
+    /// <summary>The mixer bus music plays on, so it sits under the effects whatever its sources' volumes.</summary>
+    public const string MUSIC_BUS = "Music";
+
+    /// <summary>The music bus's level re the effects: low enough that every cue stands out over it.</summary>
+    public const float MUSIC_BUS_DB = -8f;
+
     public List<Sound> Sounds = new();
     public List<Music> Musics = new();
     private GameObject? _sourceHolder;
@@ -51,6 +57,7 @@ public sealed class AudioController : Behaviour
     protected override void Awake()
     {
         audioController = this;
+        world.Audio.SetGroupGain(MUSIC_BUS, MathF.Pow(10f, MUSIC_BUS_DB / 20f));
         _sourceHolder = new GameObject(SOURCE_HOLDER_NAME);
         _sourceHolder.transform.SetParent(transform, false);
         LoadSettings();
@@ -227,7 +234,7 @@ public sealed class AudioController : Behaviour
         source.pitch = 1f;
         source.spatialBlend = 0f;
         source.playOnAwake = false;
-        source.outputAudioMixerGroup = null;
+        source.outputAudioMixerGroup = type == AudioType.Music ? MUSIC_BUS : null;
     }
 
     private static void AddOnce(List<AudioSource> list, AudioSource source)

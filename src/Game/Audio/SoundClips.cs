@@ -24,4 +24,8 @@ public enum SoundClips
     TurnOffOn = 18,
     Win = 19,
     Confetti = 20,
+    /// <summary>A menu button pressed.</summary>
+    ButtonClick = 21,
+    /// <summary>A remote press that reaches no robot.</summary>
+    EmptyPress = 22,
 }

@@ -28,11 +28,8 @@ public static class BotTactics
         float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
         float speed = unit.CurrentSpeed > 0.05f ? unit.CurrentSpeed : RESTING_SPEED;
         float t = Math.Max(0f, flat - REACH) / speed;
-        return IsSummoner(unit) ? Math.Min(t, SUMMONER_SECONDS) : t;
+        return unit is SummonerEnemy ? Math.Min(t, SUMMONER_SECONDS) : t;
     }
-
-    // Summoners are their own kind once that kind exists; until then none is.
-    private static bool IsSummoner(Enemy unit) => unit.GetType().Name == "SummonerEnemy";
 
     /// <summary>The targets, most urgent first.</summary>
     public static List<Enemy> ByUrgency(BotSituation s) =>
@@ -56,7 +53,7 @@ public static class BotTactics
             if (urgent && t < 1.5f && s.PowerLeft > 0) return buttons.Power;
             return buttons.Change;
         }
-        if (IsSummoner(unit))
+        if (unit is SummonerEnemy)
         {
             if (skill != null) return skill;
             if (s.PowerLeft > 0) return buttons.Power;

@@ -17,7 +17,7 @@ public sealed class CampaignBot : Behaviour
     public const float SETTLE_SECONDS = 0.4f;
 
     /// <summary>Drags at one robot before the bot tries another (something else stands in the line of aim).</summary>
-    public const int MAX_AIM_DRAGS = 6;
+    public const int MAX_AIM_DRAGS = 8;
 
     /// <summary>How long a robot that could not be aimed at is left alone.</summary>
     public const float BLOCKED_SECONDS = 1f;
@@ -60,6 +60,9 @@ public sealed class CampaignBot : Behaviour
     public event Action<BotLevelResult>? LevelEnded;
 
     public BotPointer? Pointer => _pointer;
+
+    /// <summary>Gets a line for every press the bot makes, when set (for looking into a level it cannot win).</summary>
+    public Action<string>? Trace { get; set; }
 
     /// <summary>Puts a bot into the scene; it starts playing at the next frame.</summary>
     public static CampaignBot Attach(GameScene scene, bool autoplay)
@@ -257,7 +260,9 @@ public sealed class CampaignBot : Behaviour
         if (aimed != null && situation.Targets.Contains(aimed))
         {
             // Whatever robot the ray rests on, if it is one to handle, handle it now.
-            Press(BotTactics.ChooseButton(aimed, situation, buttons));
+            var button = BotTactics.ChooseButton(aimed, situation, buttons);
+            Trace?.Invoke($"{Time.time:0.00}s room {level.CurrentRoomIndex}: {BotButtons.Label(button)} on {aimed.gameObject.name} ({aimed.CurrentState}) at {BotTactics.SecondsToReach(aimed, situation.PlayerPosition):0.0}s, {situation.Targets.Count} targets, power {situation.PowerLeft}");
+            Press(button);
             return;
         }
 
@@ -273,7 +278,8 @@ public sealed class CampaignBot : Behaviour
             _target = null;
             return;
         }
-        Aim(scene, _target);
+        // Past the first drags something else may stand in the line: try the head and the sides of the robot.
+        Aim(scene, _target, _aimDrags < 2 ? 0 : _aimDrags - 1);
     }
 
     private void Press(RemoteButton button)
@@ -348,14 +354,14 @@ public sealed class CampaignBot : Behaviour
         return Vector3.Distance(AimPoint(unit), ray.position) < scene.Remote.RayCastLength - 0.3f;
     }
 
-    /// <summary>One drag that turns the view by what lies between the remote's ray and the robot.</summary>
-    private void Aim(GameScene scene, Enemy unit)
+    /// <summary>One drag that turns the view by what lies between the remote's ray and a point of the robot.</summary>
+    private void Aim(GameScene scene, Enemy unit, int spot = 0)
     {
         var ray = scene.Remote.RaycastTrans;
         float dt = Time.deltaTime;
         if (ray == null || dt <= 0f) return;
         var aim = -ray.forward;
-        var to = AimPoint(unit) - ray.position;
+        var to = AimPoint(unit, spot, scene.Player.transform.right) - ray.position;
         float yaw = Rotations.WrapSigned(Yaw(to) - Yaw(aim));
         float pitchDown = PitchDown(to) - PitchDown(aim);
         // The look step turns by pixels x sensitivity x frame time, so this many pixels turn by those angles.
@@ -373,11 +379,26 @@ public sealed class CampaignBot : Behaviour
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>The middle of the robot's hit box.</summary>
-    public static Vector3 AimPoint(Enemy unit)
+    /// <summary>
+    /// A point of the robot's hit box: its middle (spot 0), then in turn its head, its right and left sides and the
+    /// head's corners, for when the middle is hidden behind another robot.
+    /// </summary>
+    public static Vector3 AimPoint(Enemy unit, int spot = 0, Vector3 right = default)
     {
         var hit = unit.transform.Find(RobotBuilder.RIG + "/" + RobotBuilder.HIT_BOX)?.GetComponent<Collider>() ?? unit.GetComponent<Collider>();
-        return hit != null ? hit.bounds.center : unit.transform.position + Vector3.UnitY;
+        if (hit == null) return unit.transform.position + Vector3.UnitY;
+        var b = hit.bounds;
+        if (spot == 0) return b.center;
+        if (right == default) right = Vector3.UnitX;
+        float up = b.extents.Y * 0.7f, side = MathF.Min(b.extents.X, b.extents.Z) * 0.8f;
+        return ((spot - 1) % 5) switch
+        {
+            0 => b.center + Vector3.UnitY * up,
+            1 => b.center + right * side,
+            2 => b.center - right * side,
+            3 => b.center + Vector3.UnitY * up + right * side,
+            _ => b.center + Vector3.UnitY * up - right * side,
+        };
     }
 
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg;

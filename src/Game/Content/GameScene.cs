@@ -18,6 +18,9 @@ public sealed class GameScene
     public AudioController? Audio { get; set; }
     public VibrationController? Vibration { get; set; }
 
+    /// <summary>The frame-rate target, the internet dialog and the frame-rate label.</summary>
+    public SystemCheck? SystemCheck { get; set; }
+
     /// <summary>The UI controller with its panels.</summary>
     public UIController? UI { get; set; }
 

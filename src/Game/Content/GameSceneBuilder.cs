@@ -94,6 +94,7 @@ public static class GameSceneBuilder
         audio.Init(SoundLibrary.Shared);
         scene.Audio = audio;
         scene.Root.AddComponent<SoundPreviewKey>();
+        scene.Root.AddComponent<MenuClickSound>();
     }
 
     /// <summary>The vibration controller.</summary>
@@ -114,7 +115,13 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The system check (frame rate, internet).</summary>
-    private static void AddSystemCheck(GameScene scene) { }
+    private static void AddSystemCheck(GameScene scene)
+    {
+        var check = scene.Root.AddComponent<SystemCheck>();
+        check._internetDailog = InternetDialogBuilder.Build(check);
+        scene.Root.AddComponent<FrameRateKey>();
+        scene.SystemCheck = check;
+    }
 
     // ---- the scene's own objects -----------------------------------------------------------------------------
 

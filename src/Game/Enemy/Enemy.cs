@@ -127,7 +127,9 @@ public abstract partial class Enemy : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_isSleep) return;
+        // A unit held by a skill stands still in its pose until the skill takes it out of play: it neither walks
+        // nor turns nor summons, whatever its state.
+        if (_isSleep || _isGetSkilled) return;
         switch (_currentStateEnum)
         {
             case EnemyStateEnum.Enemy: EnemyStateUpdate(); break;

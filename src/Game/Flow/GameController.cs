@@ -30,7 +30,7 @@ public sealed class GameController : Behaviour
     private bool _isLose;
     private bool _isWin;
 
-    [WorldStatic] public static Action? OnStartGameEvent;
+    [field: WorldStatic] public static event Action? OnStartGameEvent;
     [field: WorldStatic] public static event Action? OnWinGameEvent;
     [field: WorldStatic] public static event Action? OnLoseGameEvent;
     [field: WorldStatic] public static event Action? OnStartSurvivalEvent;

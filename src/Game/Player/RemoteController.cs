@@ -179,7 +179,13 @@ public sealed class RemoteController : Behaviour
     /// </summary>
     public void PressButton(RemoteButton remoteButton, Action<Enemy>? callback)
     {
-        if (!_isEnable || !_canPress || !_targetEnemy.Exists()) return;
+        if (!_isEnable || !_canPress) return;
+        if (!_targetEnemy.Exists())
+        {
+            // Aimed at nothing: a dull press says the remote worked but reached no robot.
+            AudioController.PlaySound(SoundClips.EmptyPress, 1f, 1f);
+            return;
+        }
         var target = _targetEnemy!;
         StartCoroutine(PressRoutine(remoteButton));
         callback?.Invoke(target);

@@ -37,7 +37,7 @@ public sealed class LocalEventLog : QM_Singleton<LocalEventLog>
         if (path == null || _fileFailed) return;
         try
         {
-            File.AppendAllText(path, JsonRecord.ToJson(e) + "\n");
+            PersistentData.AppendAllText(FILE_NAME, JsonRecord.ToJson(e) + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -67,6 +67,6 @@ public sealed class SettingPanel : UIPanel
     // Esc backs out of the settings on the desktop, like the close button.
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Close();
+        if (BackPressed()) Close();
     }
 }

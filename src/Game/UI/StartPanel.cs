@@ -22,6 +22,7 @@ public sealed class StartPanel : UIPanel
     internal Text? _testLevelMessage;
     /// <summary>Shown only while saves fail: "Progress can't be saved: FOLDER".</summary>
     internal Text? _saveNoticeText;
+    internal GameObject? _saveNotice;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
@@ -86,7 +87,7 @@ public sealed class StartPanel : UIPanel
     {
         if (_saveNoticeText == null) return;
         var notice = World.Require().Saves.Notice;
-        _saveNoticeText.gameObject.SetActive(notice != null);
+        (_saveNotice ?? _saveNoticeText.gameObject).SetActive(notice != null);
         if (notice != null && _saveNoticeText.text != notice) _saveNoticeText.text = notice;
     }
 

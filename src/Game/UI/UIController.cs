@@ -29,6 +29,8 @@ public sealed class UIController : Behaviour
     // Set in the scene by the builder. Panels of later screens may be absent; every use of them is skipped.
     internal Image? _loadScreen;
     internal AimHud? _aimHud;
+    internal PausePanel? _pausePanel;
+    internal HelpPanel? _helpPanel;
     internal StartPanel? _startPanel;
     internal GamePlayPanel? _gamePlayPanel;
     internal WinPanel? _winPanel;
@@ -86,6 +88,9 @@ public sealed class UIController : Behaviour
         _startSurvivalPanel?.Init();
         _gamePlaySurvivalPanel?.Init();
         _resultSurvivalPanel?.Init();
+        _pausePanel?.Init();
+        _pausePanel?.ShowSettingsButton(_settingPanel != null);
+        _helpPanel?.Init();
 
         if (_transitionRectTrans != null) _transitionAnPos = _transitionRectTrans.anchoredPosition;
         _startPanel?.HideButtonsWithoutScreens(_shopPanel != null, _settingPanel != null,
@@ -221,6 +226,36 @@ public sealed class UIController : Behaviour
 
     // ---- queries and gate ---------------------------------------------------------------------------
 
+    public const string IN_GAME_BACK = "BackButton";
+
+    /// <summary>An ad card is on screen.</summary>
+    internal bool IsShowingAd => MediationManager.Instance.Presenter is AdCards a && (a.IsShowingInterstitial || a.IsShowingRewarded);
+
+    /// <summary>A popup that answers Esc itself is on screen (an ad card, the shop, the settings, the rating).</summary>
+    internal bool IsShowingPopup => IsShowingAd || Shown(_shopPanel) || Shown(_settingPanel) || Shown(_ratePopup);
+
+    /// <summary>A level or run is being played with nothing over it: it may be paused.</summary>
+    internal bool CanPause => !IsShowingPopup && !Shown(_losePanel) && !Shown(_winPanel) && InGameBack() is { interactable: true };
+
+    private static bool Shown(Component? panel) => panel != null && panel.gameObject.activeInHierarchy;
+
+    /// <summary>The back button of the in-game panel on screen (the level's or the survival run's).</summary>
+    private Button? InGameBack()
+    {
+        UIPanel? panel = Shown(_gamePlayPanel) ? _gamePlayPanel : Shown(_gamePlaySurvivalPanel) ? _gamePlaySurvivalPanel : null;
+        return panel?.transform.Find(IN_GAME_BACK)?.GetComponent<Button>();
+    }
+
+    /// <summary>Leaves the level or run being played, exactly as its back button does.</summary>
+    public static void PressInGameBack()
+    {
+        var back = Instance.InGameBack();
+        if (back is { interactable: true }) back.onClick.Invoke();
+    }
+
+    /// <summary>Whether play is paused (the pause overlay shows).</summary>
+    public static bool IsPaused => Instance._pausePanel is { IsPaused: true };
+
     public static bool CheckShowGamePlay() => Instance._gamePlayPanel is { } p && p.gameObject.activeInHierarchy;
 
     public static bool CheckShowGamePlaySurvival() =>
@@ -233,6 +268,7 @@ public sealed class UIController : Behaviour
     public static bool CheckClickOk(RemoteButton button)
     {
         var ui = Instance;
+        if (GameFreeze.IsFrozen) return false; // paused, or the help shows
         if (ui._tutorialPanel != null && !ui._tutorialPanel.CheckClickTutorial(button)) return false;
         return CheckShowGamePlay() || CheckShowGamePlaySurvival();
     }

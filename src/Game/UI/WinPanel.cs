@@ -33,6 +33,11 @@ public sealed class WinPanel : UIPanel
     internal Image? _skillFill_Image;
     internal Text? _percentText;
     internal ParticleSystem? _confettiVFX;
+    /// <summary>The skill's name and, under it, what it does in one line; shown and hidden with the picture.</summary>
+    internal Text? _skillNameText;
+    internal Text? _skillLineText;
+    /// <summary>Name and one-line description of each skill, by skill id.</summary>
+    internal Dictionary<int, (string name, string line)> _skillTexts = new();
 
     private RectTransform? _nextTrans, _unlockTrans, _loseItTrans;
     private Vector2 _nextAnPos, _unlockAnPos, _loseItAnPos, _winTitleAnPos;
@@ -127,7 +132,16 @@ public sealed class WinPanel : UIPanel
             _percentText?.gameObject.SetActive(false);
             _skill_Image?.gameObject.SetActive(false);
             _skillFill_Image?.gameObject.SetActive(false);
+            _skillNameText?.gameObject.SetActive(false);
+            _skillLineText?.gameObject.SetActive(false);
             return;
+        }
+        _skillTexts.TryGetValue(skill.idSkill, out var words);
+        foreach (var (label, value) in new[] { (_skillNameText, words.name), (_skillLineText, words.line) })
+        {
+            if (label == null) continue;
+            label.gameObject.SetActive(true);
+            label.text = value ?? string.Empty;
         }
         _currentPercent = skill.percent;
         if (_percentText != null)

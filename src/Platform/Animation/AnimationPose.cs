@@ -22,6 +22,9 @@ public sealed class AnimationPose
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private Channel[] _channels = new Channel[8];
     private int _count;
+    // Clips set their parts in the same order every frame: the next channel is checked first, by reference (the
+    // names are literals), before the dictionary.
+    private int _cursor;
 
     internal int Count => _count;
     internal ref Channel this[int i] => ref _channels[i];
@@ -58,6 +61,7 @@ public sealed class AnimationPose
     internal void Clear()
     {
         for (int i = 0; i < _count; i++) _channels[i].flags = 0;
+        _cursor = 0;
     }
 
     internal int IndexOf(string part) => _index.TryGetValue(part, out int i) ? i : -1;
@@ -65,6 +69,12 @@ public sealed class AnimationPose
     private ref Channel Get(string part)
     {
         ArgumentNullException.ThrowIfNull(part);
+        int next = _cursor;
+        if (next < _count && ReferenceEquals(_channels[next].name, part))
+        {
+            _cursor = next + 1;
+            return ref _channels[next];
+        }
         if (!_index.TryGetValue(part, out int i))
         {
             if (_count == _channels.Length) Array.Resize(ref _channels, _count * 2);
@@ -72,6 +82,7 @@ public sealed class AnimationPose
             _channels[i] = new Channel { name = part, rotation = Quaternion.Identity, scale = Vector3.One };
             _index[part] = i;
         }
+        _cursor = i + 1;
         return ref _channels[i];
     }
 

@@ -105,7 +105,11 @@ public sealed class Animator : Behaviour
             : new AnimatorStateInfo(_current.name, _played / _current.clip.length, _current.clip.length, _current.clip.loop);
 
     /// <summary>Finds the parts again (after parts were added or replaced under the object).</summary>
-    public void Rebind() => _parts.Clear();
+    public void Rebind()
+    {
+        _parts.Clear();
+        Array.Clear(_channelFound);
+    }
 
     private AnimatorState? Resolve(string stateName)
     {
@@ -133,7 +137,7 @@ public sealed class Animator : Behaviour
         {
             ref var c = ref _pose[i];
             if (c.flags == 0) continue;
-            var t = Part(c.name);
+            var t = PartOfChannel(i, c.name);
             if (t == null) continue;
             _from.SetLocalPosition(c.name, t.localPosition);
             _from.SetLocalRotation(c.name, t.localRotation);
@@ -255,7 +259,7 @@ public sealed class Animator : Behaviour
         {
             ref var c = ref _pose[i];
             if (c.flags == 0) continue;
-            var t = Part(c.name);
+            var t = PartOfChannel(i, c.name);
             if (t == null) continue;
             int f = w < 1f ? _from.IndexOf(c.name) : -1;
             if (f >= 0 && _from[f].flags != 0)
@@ -272,6 +276,25 @@ public sealed class Animator : Behaviour
                 if ((c.flags & AnimationPose.HasScale) != 0) t.localScale = c.scale;
             }
         }
+    }
+
+    // The part each channel of the pose drives, found once by name (a pose keeps its channels, in order).
+    private Transform?[] _channelParts = new Transform?[8];
+    private bool[] _channelFound = new bool[8];
+
+    private Transform? PartOfChannel(int channel, string name)
+    {
+        if (channel >= _channelParts.Length)
+        {
+            Array.Resize(ref _channelParts, Math.Max(channel + 1, _channelParts.Length * 2));
+            Array.Resize(ref _channelFound, _channelParts.Length);
+        }
+        var t = _channelParts[channel];
+        if (_channelFound[channel] && (t == null || !t.IsDestroyed)) return t;
+        t = Part(name);
+        _channelParts[channel] = t;
+        _channelFound[channel] = true;
+        return t;
     }
 
     private Transform? Part(string name)

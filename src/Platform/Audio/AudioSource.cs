@@ -70,7 +70,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Starts the clip when the source is enabled for the first time.</summary>
     public bool playOnAwake { get; set; } = true;
 
-    /// <summary>Name of the output group the source feeds; informational.</summary>
+    /// <summary>The mixer bus the source feeds (see <see cref="AudioMixer.SetGroupGain"/>); null is the main mix.</summary>
     public string? outputAudioMixerGroup { get; set; }
 
     /// <summary>True while the main clip or a one-shot is sounding (paused counts as not playing).</summary>

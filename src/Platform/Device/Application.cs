@@ -27,6 +27,15 @@ public static class Application
     /// <summary>Opens a web or store address with the platform's opener (see <see cref="DeviceServices.OpenURL"/>).</summary>
     public static void OpenURL(string url) => World.Require().Device.OpenURL(url);
 
+    /// <summary>Whether, and how, the device reaches a network now (see <see cref="DeviceServices.internetReachability"/>).</summary>
+    public static NetworkReachability internetReachability => World.Require().Device.internetReachability;
+
+    /// <summary>Asks the system for its Wi-Fi settings screen (see <see cref="DeviceServices.OpenWifiSettings"/>).</summary>
+    public static void OpenWifiSettings() => World.Require().Device.OpenWifiSettings();
+
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
     public static void Quit() => World.Require().Device.RequestQuit();
+
+    /// <summary>Whether the game's window has the keyboard and mouse.</summary>
+    public static bool isFocused => World.Require().Device.HasFocus;
 }

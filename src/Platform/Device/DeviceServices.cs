@@ -24,6 +24,8 @@ public sealed class DeviceServices
     private NetworkReachability _reachability;
     private NetworkReachability? _simulated;
     private double _probedAt;
+    private int _changesAtProbe;
+    private bool _defaultProbe = true;
     private bool _probed;
     private bool _probeFailureLogged;
 
@@ -41,14 +43,42 @@ public sealed class DeviceServices
 
     // ---- network reachability ----
 
-    /// <summary>The reachability (or a simulated value), probed when read if the last answer is over a second old.</summary>
+    /// <summary>
+    /// The reachability (or a simulated value). The default probe runs again when the system reports a change of
+    /// the network (where it reports them), else when the last answer is over a second old; a probe set through
+    /// <see cref="ReachabilityProbe"/> runs again once a second.
+    /// </summary>
     public NetworkReachability internetReachability
     {
         get
         {
             if (_simulated.HasValue) return _simulated.Value;
-            if (!_probed || _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds) Probe();
+            bool stale = !_probed || (WatchesSystem
+                ? Volatile.Read(ref _networkChanges) != _changesAtProbe
+                : _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds);
+            if (stale) Probe();
             return _reachability;
+        }
+    }
+
+    // The default probe lists every interface and allocates doing so, and the game reads the reachability every
+    // frame: where the system announces network changes, one process-wide count of them says when to look again.
+    private static int _networkChanges;
+    private static readonly Lazy<bool> _watching = new(WatchNetworkChanges);
+
+    private bool WatchesSystem => _defaultProbe && _watching.Value;
+
+    private static bool WatchNetworkChanges()
+    {
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => Interlocked.Increment(ref _networkChanges);
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => Interlocked.Increment(ref _networkChanges);
+            return true;
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -63,6 +93,7 @@ public sealed class DeviceServices
         set
         {
             _probe = value ?? throw new ArgumentNullException(nameof(value));
+            _defaultProbe = false;
             _probed = false;
         }
     }
@@ -77,6 +108,7 @@ public sealed class DeviceServices
     {
         _probed = true;
         _probedAt = _world.Clock.realtimeAsDouble;
+        _changesAtProbe = Volatile.Read(ref _networkChanges);
         try
         {
             _reachability = _probe();
@@ -204,6 +236,9 @@ public sealed class DeviceServices
     internal event Action? QuitRequested;
 
     /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
+    /// <summary>Whether the window has the keyboard and mouse (the desktop keeps it current); true headless.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool IsQuitRequested { get; private set; }
 
     public void RequestQuit()

@@ -1,24 +1,61 @@
 namespace RemoteRooms.Platform;
 
-/// <summary>Appends log lines to a file, flushed line by line so a crash keeps what led up to it.</summary>
+/// <summary>
+/// Appends log lines to a file, flushed line by line so a crash keeps what led up to it. The file is rotated when
+/// it grows past <see cref="MaxBytes"/> (at opening and while writing): the old one becomes ".1", the one before
+/// ".2", and so on up to <see cref="KeptFiles"/>, so a long-running game never fills the disk with its log.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
+    public const int KeptFiles = 3;
 
-    public FileLogSink(string path)
+    private StreamWriter _writer;
+
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
         Path = path;
+        MaxBytes = maxBytes;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (File.Exists(path) && new FileInfo(path).Length >= maxBytes) Rotate(path);
+        _writer = Open(path);
     }
 
     public string Path { get; }
+    public long MaxBytes { get; }
+
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+
+    /// <summary>log.2 → log.3, log.1 → log.2, log → log.1; the oldest falls off.</summary>
+    private static void Rotate(string path)
+    {
+        try
+        {
+            for (int i = KeptFiles - 1; i >= 1; i--)
+            {
+                var from = $"{path}.{i}";
+                if (File.Exists(from)) File.Move(from, $"{path}.{i + 1}", overwrite: true);
+            }
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Rotation is housekeeping: failing it only means one longer file.
+        }
+    }
 
     public void Write(in LogEntry entry)
     {
         try
         {
             _writer.WriteLine(LogFormat.Line(entry));
+            if (_writer.BaseStream.Length >= MaxBytes)
+            {
+                _writer.Dispose();
+                Rotate(Path);
+                _writer = Open(Path);
+            }
         }
         catch (IOException)
         {

@@ -136,6 +136,7 @@ public sealed class World : IDisposable
 
         // 9. Objects destroyed during the frame are taken down.
         Scene.FlushDestroys();
+        Logger.FlushRepeats();
     }
 
     private void Walk(BehaviourList list, Action<Behaviour> call)

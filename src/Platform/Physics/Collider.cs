@@ -22,7 +22,9 @@ public abstract class Collider : Component
     internal bool Live;
     internal bool Rearm;
     internal bool InStaticGrid;
-    internal int QueryStamp;
+    internal int MovingIndex = -1;
+    internal Bounds CandidateBox;
+    internal int Group = -1;
 
     public bool isTrigger
     {

@@ -5,14 +5,18 @@ namespace RemoteRooms.Platform;
 /// <summary>
 /// Colliders, bodies and movers of one world, stepped at the fixed rate. A step applies moves, forces and gravity,
 /// pushes solid bodies out of what they hit, finds the pairs that started to overlap, then reports them.
-/// Pairs come from two hashed grids (static colliders, rebuilt only when one changes; moving ones, rebuilt each
-/// step), so the cost follows the number of nearby pairs; static colliders are never tested against each other.
+/// Candidate pairs are built once a step from two hashed grids over the ground plane (static colliders, rebuilt
+/// only when one changes; moving ones, each under a slightly enlarged box, once a step) and serve both the push-outs
+/// and the contact reports, so the cost follows the number of nearby pairs; static colliders are never tested
+/// against each other.
 /// </summary>
 public sealed class PhysicsWorld
 {
     /// <summary>Solid shapes this close count as touching, so a body resting on a floor keeps one contact.</summary>
     internal const float ContactMargin = 0.01f;
     private const float CellSize = 2f;
+    // How far a moving collider may be pushed within a step before its candidate pairs are built again.
+    private const float Skin = 0.1f;
     private const float Friction = 0.4f;
 
     private readonly World _world;
@@ -20,6 +24,20 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<int> _hits = new();
+    // Moving colliders by group (a body's colliders, or one mover): _groupStart[g].._groupStart[g + 1] index
+    // _groupMembers; each group is one item of the moving grid, under _groupBox[g].
+    private int[] _groupStart = new int[257];
+    private int[] _groupMembers = new int[256];
+    private Bounds[] _groupBox = new Bounds[256];
+    private int _groupCount;
+    private CandidatePair[] _candidatePairs = new CandidatePair[256];
+    private int _candidateCount;
+    // Solid candidate pairs by moving collider, for the push-outs: _neighbourStart[i].._neighbourStart[i + 1]
+    // index _neighbours, which holds candidate pair indices.
+    private int[] _neighbourStart = new int[257];
+    private int[] _neighbours = new int[512];
     private readonly SpatialGrid _staticGrid = new(CellSize);
     private readonly SpatialGrid _movingGrid = new(CellSize);
     private readonly uint[] _layerMasks = new uint[32];
@@ -27,7 +45,6 @@ public sealed class PhysicsWorld
     private HashSet<long> _pairsNext = new();
     private readonly List<PendingContact> _pending = new();
     private int _nextId = 1;
-    private int _stamp;
     private bool _structureDirty = true;
     private bool _staticDirty = true;
 
@@ -155,9 +172,9 @@ public sealed class PhysicsWorld
         }
 
         RefreshColliders();
-        RebuildMovingGrid();
+        BuildCandidates();
         ResolveBodies();
-        RebuildMovingGrid();
+        if (PushedOutOfTheirBoxes()) BuildCandidates();
         FindPairs();
 
         (_pairs, _pairsNext) = (_pairsNext, _pairs);
@@ -172,6 +189,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            c.MovingIndex = -1;
             bool live = c.isLive;
             bool moving = c.Body != null || c.IsMover;
             if (!moving)
@@ -203,33 +221,168 @@ public sealed class PhysicsWorld
         _staticDirty = false;
         StaticRebuilds++;
         _staticGrid.Clear(_colliders.Count - _moving.Count);
+        _statics.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.InStaticGrid && c.Body == null && !c.IsMover) _staticGrid.Insert(c);
+            if (!c.InStaticGrid || c.Body != null || c.IsMover) continue;
+            _staticGrid.Insert(_statics.Count, c.CachedBounds);
+            _statics.Add(c);
         }
     }
 
     private static bool SameBounds(in Bounds a, in Bounds b) => a.center == b.center && a.extents == b.extents;
 
-    private void RebuildMovingGrid()
+    /// <summary>
+    /// Every pair of a moving collider with a collider near it (boxes enlarged by <see cref="Skin"/>) whose layers
+    /// meet and which are not parts of one body, each pair once with a moving collider as A. The grids are asked
+    /// once a body (around all its colliders), not once a collider.
+    /// </summary>
+    private void BuildCandidates()
     {
-        _movingGrid.Clear(_moving.Count * 2);
-        for (int i = 0; i < _moving.Count; i++)
+        GroupMoving();
+        _movingGrid.Clear(_groupCount);
+        for (int g = 0; g < _groupCount; g++)
         {
-            _moving[i].UpdateShape();
-            _movingGrid.Insert(_moving[i]);
+            if (_groupStart[g + 1] > _groupStart[g]) _movingGrid.Insert(g, _groupBox[g]);
+        }
+
+        _candidateCount = 0;
+        for (int g = 0; g < _groupCount; g++)
+        {
+            int first = _groupStart[g], end = _groupStart[g + 1];
+            if (first == end) continue;
+            _hits.Clear();
+            _staticGrid.Query(_groupBox[g], _hits);
+            for (int h = 0; h < _hits.Count; h++)
+            {
+                var b = _statics[_hits[h]];
+                for (int m = first; m < end; m++) ConsiderPair(_moving[_groupMembers[m]], b);
+            }
+            _hits.Clear();
+            _movingGrid.Query(_groupBox[g], _hits);
+            for (int h = 0; h < _hits.Count; h++)
+            {
+                int other = _hits[h];
+                // Two groups find each other: the earlier one adds their pairs.
+                if (other <= g) continue;
+                for (int m = first; m < end; m++)
+                {
+                    var a = _moving[_groupMembers[m]];
+                    for (int n = _groupStart[other]; n < _groupStart[other + 1]; n++) ConsiderPair(a, _moving[_groupMembers[n]]);
+                }
+            }
+        }
+        IndexSolidNeighbours();
+    }
+
+    private void ConsiderPair(Collider a, Collider b)
+    {
+        var box = b.MovingIndex >= 0 ? b.CandidateBox : b.CachedBounds;
+        if (!a.CandidateBox.Intersects(box) || !LayersCollide(a, b)) return;
+        if (_candidateCount == _candidatePairs.Length) Array.Resize(ref _candidatePairs, _candidateCount * 2);
+        _candidatePairs[_candidateCount++] = new CandidatePair(a, b);
+    }
+
+    /// <summary>
+    /// Numbers the moving colliders, gives each its enlarged box, and gathers them by body (a mover is a group of
+    /// its own). Colliders on a layer that meets no layer join no group: nothing can pair with them.
+    /// </summary>
+    private void GroupMoving()
+    {
+        int n = _moving.Count;
+        if (_groupStart.Length < n + 2) _groupStart = new int[Math.Max(n + 2, _groupStart.Length * 2)];
+        if (_groupMembers.Length < n) _groupMembers = new int[Math.Max(n, _groupMembers.Length * 2)];
+        if (_groupBox.Length < n + 1) _groupBox = new Bounds[Math.Max(n + 1, _groupBox.Length * 2)];
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Group = -1;
+
+        // First the group of each collider and the group sizes (counted one slot ahead, as below).
+        _groupCount = 0;
+        Array.Clear(_groupStart, 0, n + 2);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _moving[i];
+            c.UpdateShape();
+            c.MovingIndex = i;
+            var box = c.CandidateBox = Enlarged(c.CachedBounds);
+            if (_layerMasks[c.gameObject.layer] == 0)
+            {
+                c.Group = -1;
+                continue;
+            }
+            int g;
+            if (c.Body == null) g = _groupCount++;
+            else if (c.Body.Group < 0) g = c.Body.Group = _groupCount++;
+            else g = c.Body.Group;
+            c.Group = g;
+            if (_groupStart[g + 2]++ == 0) _groupBox[g] = box;
+            else _groupBox[g] = Union(_groupBox[g], box);
+        }
+        for (int g = 2; g < _groupCount + 2; g++) _groupStart[g] += _groupStart[g - 1];
+        for (int i = 0; i < n; i++)
+        {
+            int g = _moving[i].Group;
+            if (g >= 0) _groupMembers[_groupStart[g + 1]++] = i;
         }
     }
 
-    private void Gather(in Bounds query)
+    private static Bounds Enlarged(Bounds b)
     {
-        _candidates.Clear();
-        int stamp = ++_stamp;
-        _staticGrid.Query(query, _candidates, stamp);
-        _movingGrid.Query(query, _candidates, stamp);
+        b.Expand(Skin * 2f);
+        return b;
     }
 
+    private static Bounds Union(in Bounds a, in Bounds b) =>
+        Bounds.FromMinMax(Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max));
+
+    private void IndexSolidNeighbours()
+    {
+        int n = _moving.Count;
+        if (_neighbourStart.Length < n + 2) _neighbourStart = new int[Math.Max(n + 2, _neighbourStart.Length * 2)];
+        Array.Clear(_neighbourStart, 0, n + 2);
+        int links = 0;
+        for (int p = 0; p < _candidateCount; p++)
+        {
+            ref readonly var pair = ref _candidatePairs[p];
+            if (pair.A.isTrigger || pair.B.isTrigger) continue;
+            _neighbourStart[pair.A.MovingIndex + 2]++;
+            links++;
+            if (pair.B.MovingIndex >= 0)
+            {
+                _neighbourStart[pair.B.MovingIndex + 2]++;
+                links++;
+            }
+        }
+        // Counts sit one slot ahead so that the running sums leave each list's start in place as it is filled.
+        for (int i = 2; i < n + 2; i++) _neighbourStart[i] += _neighbourStart[i - 1];
+        if (_neighbours.Length < links) _neighbours = new int[Math.Max(links, _neighbours.Length * 2)];
+        for (int p = 0; p < _candidateCount; p++)
+        {
+            ref readonly var pair = ref _candidatePairs[p];
+            if (pair.A.isTrigger || pair.B.isTrigger) continue;
+            _neighbours[_neighbourStart[pair.A.MovingIndex + 1]++] = p;
+            if (pair.B.MovingIndex >= 0) _neighbours[_neighbourStart[pair.B.MovingIndex + 1]++] = p;
+        }
+    }
+
+    /// <summary>True when a push-out moved a collider beyond the box its candidates were found with.</summary>
+    private bool PushedOutOfTheirBoxes()
+    {
+        bool escaped = false;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            c.UpdateShape();
+            if (!Inside(c.CachedBounds, c.CandidateBox)) escaped = true;
+        }
+        return escaped;
+    }
+
+    private static bool Inside(in Bounds inner, in Bounds outer)
+    {
+        var d = Vector3.Abs(inner.center - outer.center) + inner.extents;
+        return d.X <= outer.extents.X && d.Y <= outer.extents.Y && d.Z <= outer.extents.Z;
+    }
 
     /// <summary>Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them.</summary>
     private void ResolveBodies()
@@ -241,9 +394,17 @@ public sealed class PhysicsWorld
             for (int ci = 0; ci < body.Colliders.Count; ci++)
             {
                 var c = body.Colliders[ci];
-                if (!c.Live || c.isTrigger) continue;
+                if (!c.Live || c.isTrigger || c.MovingIndex < 0) continue;
                 c.UpdateShape();
-                Gather(c.CachedBounds);
+                // What touches the collider's box as it stands now, from its candidate pairs.
+                _candidates.Clear();
+                for (int k = _neighbourStart[c.MovingIndex]; k < _neighbourStart[c.MovingIndex + 1]; k++)
+                {
+                    ref readonly var pair = ref _candidatePairs[_neighbours[k]];
+                    var o = pair.A == c ? pair.B : pair.A;
+                    o.UpdateShape();
+                    if (o.Live && o.CachedBounds.Intersects(c.CachedBounds)) _candidates.Add(o);
+                }
                 // A second pass settles a body wedged between two surfaces (a floor and a wall).
                 for (int pass = 0; pass < 2; pass++)
                 {
@@ -251,7 +412,7 @@ public sealed class PhysicsWorld
                     for (int k = 0; k < _candidates.Count; k++)
                     {
                         var o = _candidates[k];
-                        if (o == c || !o.Live || o.isTrigger || o.Body == body || !LayersCollide(c, o)) continue;
+                        if (o.Body == body) continue;
                         c.UpdateShape();
                         float sep = ShapeMath.Separation(c.Shape, o.Shape, out var n);
                         if (sep >= 0f) continue;
@@ -287,33 +448,37 @@ public sealed class PhysicsWorld
         body.velocity = body.Constrain(v);
     }
 
-    /// <summary>Every pair with a moving collider that overlaps (trigger) or touches (solid) now; new ones are queued.</summary>
+    /// <summary>Every candidate pair that overlaps (trigger) or touches (solid) now; new ones are queued.</summary>
     private void FindPairs()
     {
         _pairsNext.Clear();
         _pending.Clear();
-        for (int i = 0; i < _moving.Count; i++)
+        for (int p = 0; p < _candidateCount; p++)
         {
-            var a = _moving[i];
-            Gather(a.CachedBounds);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                var b = _candidates[k];
-                if (b == a || !b.Live) continue;
-                bool bMoving = b.Body != null || b.IsMover;
-                // Two moving colliders find each other: the one made first reports the pair.
-                if (bMoving && b.Id < a.Id) continue;
-                if (a.Body != null && a.Body == b.Body) continue;
-                if (!LayersCollide(a, b)) continue;
-                bool trigger = a.isTrigger || b.isTrigger;
-                float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
-                if (trigger ? sep >= 0f : sep >= ContactMargin) continue;
-                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                _pairsNext.Add(key);
-                if (a.Rearm || b.Rearm || !_pairs.Contains(key)) _pending.Add(new PendingContact(a, b, trigger));
-            }
+            ref readonly var pair = ref _candidatePairs[p];
+            var a = pair.A;
+            var b = pair.B;
+            if (!b.Live) continue;
+            a.UpdateShape();
+            b.UpdateShape();
+            if (!a.CachedBounds.Intersects(b.CachedBounds)) continue;
+            bool trigger = a.isTrigger || b.isTrigger;
+            float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
+            if (trigger ? sep >= 0f : sep >= ContactMargin) continue;
+            long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+            _pairsNext.Add(key);
+            if (!a.Rearm && !b.Rearm && _pairs.Contains(key)) continue;
+            // Two moving colliders: the one made first reports the pair.
+            bool swap = b.MovingIndex >= 0 && b.Id < a.Id;
+            _pending.Add(swap ? new PendingContact(b, a, trigger) : new PendingContact(a, b, trigger));
         }
+        // Reports go out in a fixed order (by the reporting collider, then the other, in the order they were made),
+        // whatever order the grids found them in.
+        if (_pending.Count > 1) _pending.Sort(PendingOrder);
     }
+
+    private static readonly Comparison<PendingContact> PendingOrder = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     private void Dispatch()
     {

@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
     private Vector3 _accumulatedAcceleration;
 
     internal int Index = -1;
+    internal int Group = -1;
     internal readonly List<Collider> Colliders = new(2);
 
     public bool useGravity { get; set; } = true;

@@ -94,6 +94,14 @@ public static class PersistentData
         }
     }
 
+    /// <summary>Adds <paramref name="text"/> to the end of the file (made if missing), for logs kept line by line.</summary>
+    /// <exception cref="IOException">The file cannot be written.</exception>
+    public static void AppendAllText(string name, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        File.AppendAllText(Path.Combine(RequireFolder(), CheckName(name)), text);
+    }
+
     /// <summary>Deletes the file; false when there was none.</summary>
     public static bool Delete(string name)
     {

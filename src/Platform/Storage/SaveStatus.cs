@@ -37,7 +37,7 @@ public sealed class SaveStatus
         FailureCount++;
         bool first = Problem == null;
         Problem = $"{path}: {e.Message}";
-        if (first) _logger.Error($"Could not save {path}: {e.Message}. Progress can't be saved: {Folder}");
+        if (first) _logger.Error($"Could not save {path}: {e.Message.TrimEnd('.')}. Progress can't be saved: {Folder}");
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    /// <summary>Raised after a selectable has been clicked (its own listeners have run), for feedback such as a click sound.</summary>
+    public event Action<Selectable>? Clicked;
+
     /// <summary>Font metrics for text layout; the desktop sets real ones.</summary>
     public ITextMeasurer textMeasurer { get; set; } = ApproximateTextMeasurer.instance;
 
@@ -129,7 +132,10 @@ public sealed class UiSystem
         {
             if (_pressed != null && !_dragging && ReferenceEquals(under, _pressed) && _pressed.IsInteractable())
             {
-                _world.Guard(_pressed, static s => s.Click());
+                var clicked = _pressed;
+                _world.Guard(clicked, static s => s.Click());
+                var feedback = Clicked;
+                if (feedback != null) _world.Guard(clicked, feedback);
             }
             if (_pressScroll != null) _pressScroll.isDragging = false;
             _pressed = null;

@@ -15,8 +15,11 @@ public class CampaignContentTests
     {
         var checks = ContentCheck.Run();
         _output.WriteLine(ContentCheck.Format(checks));
-        Assert.True(checks.Count(c => c.Result != null) >= 4, "the campaign is missing levels");
         Assert.All(checks, c => Assert.True(c.Ok, ContentCheck.FormatLine(c)));
+        Assert.True(checks.Count >= 30, $"the campaign has {checks.Count} levels");
+        // Files are played in name order: a gap in the numbers would shift every later level (and its boss).
+        Assert.Equal(checks.Select(c => $"level_{c.Number:000}.json"), checks.Select(c => c.File));
+        Assert.Equal(new[] { 8, 16, 24 }, checks.Where(c => c.Boss && c.Number <= 30).Select(c => c.Number));
         foreach (var c in checks.Where(c => c.Number <= 4))
             Assert.True(c.Result!.PowerLeft >= 1, $"level {c.Number} leaves no spare press for a first-time player");
     }

@@ -29,6 +29,17 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void Offline_and_the_font_switch_are_read_with_their_look()
+    {
+        var o = DesktopOptions.Parse(new[] { "--offline", "--change-font", "DejaVuSerif,italic,#2B2D42" }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Offline);
+        Assert.Equal(("DejaVuSerif", RemoteRooms.Platform.FontStyle.Italic, RemoteRooms.Platform.Color.FromHex("#2B2D42")), o.ChangeFont);
+        var plain = DesktopOptions.Parse(new[] { "--change-font", "DejaVuSansMono" }, out _);
+        Assert.Equal(("DejaVuSansMono", RemoteRooms.Platform.FontStyle.Bold, RemoteRooms.Platform.Color.white), plain!.ChangeFont);
+    }
+
+    [Fact]
     public void No_arguments_give_the_defaults()
     {
         var o = DesktopOptions.Parse(Array.Empty<string>(), out var error);
@@ -64,6 +75,11 @@ public class DesktopOptionsTests
     [InlineData("--bench", "NaN")]
     [InlineData("--capture-every", "0")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--change-font", "DejaVuSerif,Fancy")]
+    [InlineData("--change-font", "DejaVuSerif,1")]
+    [InlineData("--change-font", "DejaVuSerif,Bold,red")]
+    [InlineData("--change-font", ",Bold")]
+    [InlineData("--change-font", "A,Bold,#FFFFFF,x")]
     [InlineData("--level", "0")]
     [InlineData("--crowd", "many")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)

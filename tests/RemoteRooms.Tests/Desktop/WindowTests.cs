@@ -3,6 +3,8 @@ using System.Diagnostics;
 namespace RemoteRooms.Tests.Desktop;
 
 /// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
+// Runs in one collection with the other tests that start the program: two "xvfb-run -a" at once can pick the same display.
+[Collection("Desktop program")]
 public class WindowTests
 {
     [SkippableFact]
@@ -67,7 +69,7 @@ public class WindowTests
         }
     }
 
-    private static string FindDesktopProgram()
+    internal static string FindDesktopProgram()
     {
         // The test project references the desktop project, so the program is built next to the tests.
         var beside = Path.Combine(AppContext.BaseDirectory, "RemoteRooms.Desktop.dll");
@@ -75,7 +77,7 @@ public class WindowTests
         throw new FileNotFoundException($"RemoteRooms.Desktop.dll is not beside the tests in {AppContext.BaseDirectory}.");
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -86,5 +88,5 @@ public class WindowTests
         return null;
     }
 
-    private static string Tail(string text) => text.Length <= 3000 ? text : text[^3000..];
+    internal static string Tail(string text) => text.Length <= 3000 ? text : text[^3000..];
 }

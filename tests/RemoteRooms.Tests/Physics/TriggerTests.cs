@@ -152,4 +152,35 @@ public class TriggerTests
         Assert.Equal(new[] { "sense" }, playerRecorder.Entered);
         Assert.Equal(1, host.World.Logger.ExceptionCount);
     }
+
+    [Fact]
+    public void Enters_found_in_one_step_are_reported_in_the_order_the_colliders_were_made()
+    {
+        using var host = new GameHost();
+        // Made in this order but lying in another along x, so the grids meet them in another order.
+        foreach (var (name, x) in new[] { ("first", 1.2f), ("second", -1.2f), ("third", 0f), ("fourth", 3.5f) })
+            Box(new Vector3(x, 0, 0), new Vector3(1.5f, 2, 2), trigger: true, name: name);
+        var body = Body(new Vector3(0, 0, 20), kinematic: true, name: "visitor");
+        var visitor = body.gameObject.AddComponent<Recorder>();
+        host.Step(2);
+
+        body.MovePosition(Vector3.Zero);
+        host.Step(3);
+
+        Assert.Equal(new[] { "first", "second", "third" }, visitor.Entered);
+    }
+
+    [Fact]
+    public void A_body_pushed_out_of_a_wall_into_a_trigger_is_reported_in_the_same_step()
+    {
+        using var host = new GameHost();
+        Box(Vector3.Zero, new Vector3(2, 2, 2), name: "wall");
+        var zone = Box(new Vector3(2.2f, 0, 0), new Vector3(1, 2, 2), trigger: true, name: "zone").gameObject.AddComponent<Recorder>();
+        // Sunk 0.7 into the wall's side: far more than a step's move, and the push-out lands it in the zone.
+        var body = Body(new Vector3(0.8f, 0, 0), gravity: false, name: "visitor");
+
+        Assert.True(host.StepUntil(() => body.position.X > 1.4f, 10), "the body was not pushed out");
+
+        Assert.Equal(new[] { "visitor" }, zone.Entered);
+    }
 }

@@ -231,6 +231,61 @@ public class SkillButtonTests
         s.W.Logger.AssertNoExceptions();
     }
 
+    private static string KindAhead(string kind) => $$"""
+        { "name": "kind", "powerButtons": 3, "sky": "LEVEL_1",
+          "rooms": [ { "x": 0, "z": 5, "width": 9, "depth": 14 } ],
+          "path": [ { "x": 0, "y": 0, "z": 0, "stop": true } ],
+          "units": [ { "kind": "{{kind}}", "room": 1, "x": 0, "y": {{(kind == "flying" ? 2 : 0)}}, "z": 8 },
+                     { "kind": "ground", "room": 1, "x": -3.5, "z": 11.5 } ] }
+        """;
+
+    [Theory]
+    [InlineData("flying", 2)]
+    [InlineData("flying", 3)]
+    [InlineData("summoner", 2)]
+    [InlineData("summoner", 4)]
+    public void ASkillHoldsAndRemovesEveryKindAndASummonerCallsNoOneMeanwhile(string kind, int id)
+    {
+        using var s = new SkillWorld(KindAhead(kind));
+        var unit = s.W.Units.Single(u => u.transform.position.X > -1f);
+        Assert.True(s.W.Driver.AimAt(unit));
+        var button = s.W.Remote.ListOfSkillButton.Single(b => b.Id == id);
+        button.IsActive = true;
+        int units = s.W.Units.Count;
+        s.Press(button);
+        var at = unit.transform.position;
+        s.Host.StepSeconds(0.8f);
+        if (id == 2) Assert.Equal(at, unit.transform.position);
+        Assert.True(s.Host.StepUntil(() => Gone(unit), 180), "the unit was not taken out of play");
+        Assert.Equal(units, s.W.Units.Count);
+        s.W.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void ASkillTakesARobotTheBossSummonedOutOfPlay()
+    {
+        const string bossLevel = """
+            { "name": "boss", "powerButtons": 3, "sky": "LEVEL_1",
+              "rooms": [ { "x": 0, "z": 8, "width": 12, "depth": 20 } ],
+              "path": [ { "x": 0, "y": 0, "z": 0, "stop": true } ],
+              "units": [ { "kind": "ground", "room": 1, "x": -4, "z": 14 } ],
+              "boss": { "x": 0, "y": 0, "z": 15, "rotation": 180, "scale": 1, "health": 100, "interval": 1, "summons": [ "flying" ] } }
+            """;
+        using var s = new SkillWorld(bossLevel);
+        var boss = s.W.Level!.EnemyController!.Boss!;
+        Enemy? summoned = null;
+        boss.OnSummoned += u => summoned ??= u;
+        Assert.True(s.Host.StepUntil(() => summoned != null, 600), "the boss summoned nobody");
+        s.Host.StepSeconds(0.5f);
+        Assert.True(s.W.Driver.AimAt(summoned!));
+        var ice = s.Skill<IceFreezeButton>();
+        s.Press(ice);
+        Assert.True(s.Host.StepUntil(() => Gone(summoned!), 120));
+        s.Host.StepSeconds(IceFreezeButton.SHARDS_TIME + 0.1f);
+        Assert.Empty(s.Named(IceShardsEffect.TEMPLATE_NAME));
+        s.W.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void InSurvivalAUseGreysTheButton()
     {

@@ -68,18 +68,18 @@ public class SafeSaveTests
         {
             host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME);
             var notice = scene.UI!._startPanel!._saveNoticeText!;
-            Assert.False(notice.gameObject.activeSelf);
+            Assert.False(notice.gameObject.activeInHierarchy);
 
             File.Move(temp.File("prefs.json"), temp.File("moved.json"));
             Directory.CreateDirectory(temp.File("prefs.json"));
             Preferences.SetInt("x", 1);
             host.Step();
-            Assert.True(notice.gameObject.activeSelf);
+            Assert.True(notice.gameObject.activeInHierarchy);
 
             Directory.Delete(temp.File("prefs.json"));
             Preferences.SetInt("x", 2);
             host.Step();
-            Assert.False(notice.gameObject.activeSelf);
+            Assert.False(notice.gameObject.activeInHierarchy);
         }
     }
 }

@@ -126,6 +126,23 @@ public class ShopAndSettingsTests
     }
 
     [Fact]
+    public void Esc_closes_an_ad_card_over_the_shop_first_and_the_shop_only_on_the_next_press()
+    {
+        using var w = World().Boot();
+        OpenShop(w);
+        w.Tap(Shop(w).GetSkinButton(2)!.unlockButton);
+        w.Host.StepSeconds(1f);
+        var keys = w.Host.World.Input.source;
+        keys.PressKey(Key.Escape);
+        w.Host.StepSeconds(0.1f);
+        Assert.False(w.Ads.IsShowingRewarded);
+        Assert.True(w.Active(Shop(w)));
+        keys.PressKey(Key.Escape);
+        w.Host.StepSeconds(0.1f);
+        Assert.False(w.Active(Shop(w)));
+    }
+
+    [Fact]
     public void Tapping_the_skin_in_use_again_keeps_the_outline_and_announces_the_same_skin()
     {
         using var w = World().Boot();

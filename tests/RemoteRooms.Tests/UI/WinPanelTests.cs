@@ -178,6 +178,26 @@ public class WinPanelTests
         Assert.Equal("0%", w.Win._percentText!.text);
     }
 
+    [Theory]
+    [InlineData(1, "Lightning", "Strikes the aimed robot out of play", "Ice freeze")]
+    [InlineData(3, "Black hole", "Swallows the aimed robot whole", "Gift box")]
+    public void The_skill_card_names_the_skill_in_progress_and_says_what_it_does(int progress, string name, string line, string nextName)
+    {
+        using var w = new UiWorld(beforeBoot: s =>
+        {
+            s.User.CurrentSkillProgressId = progress;
+            s.Skills.ListOfSkill[progress - 1].percent = 66.66667f;
+        }).Boot();
+        w.PlayAndWin();
+        Assert.True(w.Active(w.Win._skillNameText));
+        Assert.Equal(name, w.Win._skillNameText!.text);
+        Assert.Equal(line, w.Win._skillLineText!.text);
+
+        // Letting it go puts the next skill on the card.
+        w.Tap(w.Win._loseItButton!);
+        Assert.Equal(nextName, w.Win._skillNameText.text);
+    }
+
     [Fact]
     public void With_every_skill_unlocked_the_block_is_hidden_and_next_slides_in_after_0_8_s()
     {

@@ -6,15 +6,23 @@ namespace RemoteRooms.Game;
 /// The little synthesizer behind every sound of the game: oscillators with exponential pitch sweeps and
 /// vibrato, filtered noise, attack and exponential-decay envelopes. Events are added into a buffer; with
 /// <c>wrap</c> an event running past the end continues at the start, which is how the music loops seamlessly.
-/// Every event ends with a short fade so nothing clicks.
+/// An event does not stop dead at its length: it releases there, falling exponentially to silence, so notes
+/// end the way they would on an instrument and nothing clicks.
 /// </summary>
 internal static class Synth
 {
     public const int Rate = 44100;
-    public const float PeakLevel = 0.5f;   // about -6 dBFS
+    /// <summary>Time constant of the release after an event's length.</summary>
+    public const float Release = 0.03f;
+
+    /// <summary>An event's release runs this many time constants (to about -60 dB) before it stops.</summary>
+    private const float ReleaseSpan = 7f;
+
+    /// <summary>Room every buffer keeps past its authored length for the last events' releases.</summary>
+    public const float TailRoom = Release * ReleaseSpan + 0.02f;
 
     private const int TableSize = 2048;
-    private const float EdgeFade = 0.004f;
+    private const float Inaudible = 1e-3f;   // -60 dB re the event's level
     private static readonly float[] SineTable = BuildTable(p => MathF.Sin(2f * MathF.PI * p));
     private static readonly float[] SoftSquareTable = BuildTable(p => MathF.Tanh(3f * MathF.Sin(2f * MathF.PI * p)) / MathF.Tanh(3f));
 
@@ -27,7 +35,8 @@ internal static class Synth
 
     public static int Samples(float seconds) => Math.Max(1, (int)MathF.Round(seconds * Rate));
 
-    public static float[] Buffer(float seconds) => new float[Samples(seconds)];
+    /// <summary>A buffer for a sound of about <paramref name="seconds"/>, with room for its releases (trim it later).</summary>
+    public static float[] Buffer(float seconds) => new float[Samples(seconds + TailRoom)];
 
     /// <summary>Frequency of a note, counted in semitones from A4 (440 Hz).</summary>
     public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
@@ -51,14 +60,55 @@ internal static class Synth
         return table[i] + (table[i + 1] - table[i]) * f;
     }
 
-    /// <summary>Attack ramp, then exponential decay with time constant <paramref name="decay"/> (infinity holds).</summary>
+    /// <summary>
+    /// Attack ramp, then exponential decay with time constant <paramref name="decay"/> (infinity holds); past
+    /// <paramref name="length"/> the level at the length releases with <see cref="Release"/>.
+    /// </summary>
     private static float Envelope(float t, float length, float attack, float decay)
     {
-        float e = attack > 0f && t < attack ? t / attack : float.IsPositiveInfinity(decay) ? 1f : MathF.Exp(-(t - attack) / decay);
-        float tail = length - t;
-        if (tail < EdgeFade) e *= Math.Max(tail, 0f) / EdgeFade;
-        return e;
+        float atLength = Math.Min(t, length);
+        float e = attack > 0f && atLength < attack ? atLength / attack
+            : float.IsPositiveInfinity(decay) ? 1f : MathF.Exp(-(atLength - attack) / decay);
+        return t > length ? e * MathF.Exp(-(t - length) / Release) : e;
     }
+
+    /// <summary>
+    /// <see cref="Envelope"/> sample by sample: the exponential stretches by one multiplication a sample
+    /// rather than an exponential each (start-up builds every sound).
+    /// </summary>
+    private struct EnvelopeRun
+    {
+        private readonly float _length, _attack, _decay;
+        private readonly int _attackEnd, _lengthEnd;
+        private readonly float _decayStep, _releaseStep;
+        private float _level;
+        private int _i;
+
+        public EnvelopeRun(float length, float attack, float decay)
+        {
+            _length = length;
+            _attack = attack;
+            _decay = decay;
+            _attackEnd = Math.Max(0, (int)MathF.Ceiling(attack * Rate));
+            _lengthEnd = (int)(length * Rate);
+            _decayStep = float.IsPositiveInfinity(decay) ? 1f : MathF.Exp(-1f / (decay * Rate));
+            _releaseStep = MathF.Exp(-1f / (Release * Rate));
+            _level = 0f;
+            _i = 0;
+        }
+
+        /// <summary>Level at the next sample; <paramref name="falling"/> once only decay and release remain.</summary>
+        public float Next(out bool falling)
+        {
+            int i = _i++;
+            falling = i > _attackEnd;
+            if (!falling || i == _lengthEnd + 1) _level = Envelope((float)i / Rate, _length, _attack, _decay);
+            else _level *= i <= _lengthEnd ? _decayStep : _releaseStep;
+            return _level;
+        }
+    }
+
+    private static int ReleaseSamples => Samples(Release * ReleaseSpan);
 
     private static void Put(Span<float> dst, int index, float v, bool wrap)
     {
@@ -76,13 +126,15 @@ internal static class Synth
     {
         int offset = (int)MathF.Round(start * Rate);
         int n = Samples(seconds);
+        int total = n + ReleaseSamples;
+        var envelope = new EnvelopeRun(seconds, attack, decay);
         double ratio = Math.Pow(f1 / f0, 1.0 / n);
         double f = f0;
         float phase = 0f;
         float vibPhase = 0f, tremPhase = 0f;
         float lp = 0f;
         float a = lowPassHz > 0f ? 1f - MathF.Exp(-2f * MathF.PI * lowPassHz / Rate) : 1f;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < total; i++)
         {
             float t = (float)i / Rate;
             float freq = (float)f;
@@ -95,13 +147,15 @@ internal static class Synth
             float v = Wave(wave, phase);
             phase += freq / Rate;
             phase -= MathF.Floor(phase);
-            f *= ratio;
+            if (i < n) f *= ratio;   // the sweep ends at f1; the release holds the pitch
             if (lowPassHz > 0f)
             {
                 lp += a * (v - lp);
                 v = lp;
             }
-            float g = amp * Envelope(t, seconds, attack, decay);
+            float env = envelope.Next(out bool falling);
+            if (falling && env < Inaudible) break;   // past the attack the envelope only falls
+            float g = amp * env;
             if (tremoloDepth > 0f)
             {
                 g *= 1f - tremoloDepth * 0.5f * (1f + Lookup(SineTable, tremPhase));
@@ -121,7 +175,8 @@ internal static class Synth
         float lowPass0 = 0f, float lowPass1 = -1f, bool wrap = false, float crackle = 0f)
     {
         int offset = (int)MathF.Round(start * Rate);
-        int n = Samples(seconds);
+        int n = Samples(seconds) + ReleaseSamples;
+        var envelope = new EnvelopeRun(seconds, attack, decay);
         if (lowPass1 < 0f) lowPass1 = lowPass0;
         float hpA = highPassHz > 0f ? 1f - MathF.Exp(-2f * MathF.PI * highPassHz / Rate) : 0f;
         float hpState = 0f, lp1 = 0f, lp2 = 0f;
@@ -144,24 +199,41 @@ internal static class Synth
             }
             if (lowPass0 > 0f)
             {
-                float cut = lowPass0 + (lowPass1 - lowPass0) * (t / seconds);
+                float cut = lowPass0 + (lowPass1 - lowPass0) * Math.Min(t / seconds, 1f);
                 float a = 1f - MathF.Exp(-2f * MathF.PI * cut / Rate);
                 lp1 += a * (v - lp1);
                 lp2 += a * (lp1 - lp2);   // two poles: a gentler, rounder noise
                 v = lp2;
             }
-            Put(dst, offset + i, v * amp * Envelope(t, seconds, attack, decay), wrap);
+            float env = envelope.Next(out bool falling);
+            if (falling && env < Inaudible) break;
+            Put(dst, offset + i, v * amp * env, wrap);
         }
     }
 
-    /// <summary>Scales the buffer so its loudest sample sits at <paramref name="peak"/>.</summary>
-    public static void Normalize(Span<float> x, float peak = PeakLevel)
+    /// <summary>Level re the peak under which a sound counts as decayed.</summary>
+    public const float DecayedDb = -33f;   // a little under the -30 dB a listener would call decayed
+
+    /// <summary>Length of the quiet stretch a sound ends with.</summary>
+    public const float QuietEnd = 0.02f;
+
+    /// <summary>
+    /// Cuts a one-shot sound after its envelope has decayed: it ends <see cref="QuietEnd"/> after the last
+    /// sample above <see cref="DecayedDb"/> re its peak, that last stretch fading to exactly zero.
+    /// </summary>
+    public static float[] TrimDecayed(float[] x)
     {
-        float max = 0f;
-        foreach (var v in x) max = Math.Max(max, MathF.Abs(v));
-        if (max <= 0f) return;
-        float g = peak / max;
-        for (int i = 0; i < x.Length; i++) x[i] *= g;
+        float peak = 0f;
+        foreach (var v in x) peak = Math.Max(peak, MathF.Abs(v));
+        float floor = peak * MathF.Pow(10f, DecayedDb / 20f);
+        int last = x.Length - 1;
+        while (last > 0 && MathF.Abs(x[last]) <= floor) last--;
+        int quiet = Samples(QuietEnd);
+        int length = Math.Min(x.Length, last + 1 + quiet);
+        var y = x.AsSpan(0, length).ToArray();
+        int fade = Math.Min(quiet, length);
+        for (int i = 0; i < fade; i++) y[length - 1 - i] *= (float)i / fade;
+        return y;
     }
 
     public static AudioClip ToClip(string name, float[] data) => AudioClip.Create(name, data.Length, 1, Rate, data);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RemoteRooms.Platform;
 
 namespace RemoteRooms.Game;
 
@@ -49,8 +50,7 @@ public static class CrowdLevel
     /// <summary>Writes the level into <paramref name="folder"/> (made if missing) as its only level; returns the folder.</summary>
     public static string WriteFolder(string folder, int robots)
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, FILE_NAME), Json(robots));
+        ContentFiles.WriteAllText(folder, FILE_NAME, Json(robots));
         return folder;
     }
 }

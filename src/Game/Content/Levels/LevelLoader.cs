@@ -15,28 +15,23 @@ public static class LevelLoader
     private static readonly Regex FileNamePattern = new(@"^level_\d+\.json$", RegexOptions.CultureInvariant);
 
     /// <summary>The level folder next to the program.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, LEVEL_FOLDER);
+    public static string DefaultFolder => ContentFiles.BesideProgram(LEVEL_FOLDER);
 
     /// <summary>Loads every level file of <paramref name="folder"/>; each rejected file adds one message to <paramref name="errors"/>.</summary>
     public static List<LevelFile> LoadFolder(string folder, List<string> errors)
     {
         var levels = new List<LevelFile>();
-        if (!Directory.Exists(folder))
+        if (!ContentFiles.FolderExists(folder))
         {
             errors.Add($"{folder}: the level folder does not exist");
             return levels;
         }
         // Folders and other entries named like a level are reported too, not passed over in silence.
-        var entries = Directory.GetFileSystemEntries(folder, "*.json")
-            .Where(f => FileNamePattern.IsMatch(Path.GetFileName(f)))
-            .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal)
-            .ToList();
-        foreach (var path in entries)
+        foreach (var name in ContentFiles.List(folder, "*.json").Where(n => FileNamePattern.IsMatch(n)))
         {
-            string name = Path.GetFileName(path);
             try
             {
-                var level = Parse(ReadText(path), name);
+                var level = Parse(ContentFiles.ReadAllText(folder, name), name);
                 level.Number = levels.Count + 1;
                 levels.Add(level);
             }
@@ -50,14 +45,6 @@ public static class LevelLoader
             }
         }
         return levels;
-    }
-
-    // A pipe or a device would block the boot on opening or never end; none of them has a size, unlike a level.
-    private static string ReadText(string path)
-    {
-        if (Directory.Exists(path)) throw new IOException("it is a folder");
-        if (new FileInfo(path).Length == 0) throw new IOException("it is empty or not a regular file");
-        return File.ReadAllText(path);
     }
 
     /// <summary>Reads and checks one level file.</summary>

@@ -4,7 +4,9 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// Every sound of the game, synthesized once at start-up: one clip per <see cref="SoundClips"/> member and the
-/// speaker unit's looping beat. All mono, 44.1 kHz, peaking near -6 dBFS; effects last 0.1 to 0.8 s.
+/// speaker unit's looping beat. All mono, 44.1 kHz, levelled by loudness rather than by peaks: every clip at
+/// <see cref="TARGET_LUFS"/> over its loudest 400 ms with no peak above <see cref="PEAK_CEILING"/>. A clip
+/// runs until its envelope has decayed, so nothing sounds cut off.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -13,6 +15,12 @@ public sealed class SoundLibrary
 
     /// <summary>Tempo of the music, close to 110 beats a minute with a whole number of samples per sixteenth.</summary>
     public const int SAMPLES_PER_SIXTEENTH = 6013;
+
+    /// <summary>Loudness every clip is set to (K-weighted, loudest 400 ms).</summary>
+    public const double TARGET_LUFS = -20.0;
+
+    /// <summary>Highest sample of any clip: -3 dBFS, leaving the mixer room for a few sounds at once.</summary>
+    public const float PEAK_CEILING = 0.7079f;
 
     private SoundLibrary() { }
 
@@ -38,14 +46,14 @@ public sealed class SoundLibrary
         var lib = new SoundLibrary();
         foreach (var member in Enum.GetValues<SoundClips>())
         {
-            var data = Synthesize(member);
-            Synth.Normalize(data);
+            var data = Synth.TrimDecayed(Synthesize(member));
+            Loudness.Level(data, Synth.Rate, TARGET_LUFS, PEAK_CEILING);
             var clip = Synth.ToClip(member.ToString(), data);
             lib._sounds[member] = clip;
             lib.Sounds.Add(new Sound(member.ToString(), clip));
         }
         var beat = SpeakerBeat();
-        Synth.Normalize(beat);
+        Loudness.Level(beat, Synth.Rate, TARGET_LUFS, PEAK_CEILING, loop: true);
         var music = Synth.ToClip(nameof(MusicClips.SpearkerUnit), beat);
         lib._music[MusicClips.SpearkerUnit] = music;
         lib.Musics.Add(new Music(nameof(MusicClips.SpearkerUnit), music));
@@ -116,10 +124,14 @@ public sealed class SoundLibrary
                 }
             case SoundClips.BlackHole:
                 {
-                    // A deep whoosh: dark noise swelling and closing, over a sinking hum.
+                    // A deep whoosh: dark noise swelling and closing, over a sinking hum; a swirl in the low mids
+                    // carries it on small speakers, which cannot play the hum.
                     var b = Synth.Buffer(0.8f);
-                    Synth.Noise(b, 0f, 0.8f, 1f, ref rng, attack: 0.3f, decay: 0.25f, lowPass0: 1800f, lowPass1: 150f);
-                    Synth.Tone(b, 0f, 0.8f, 110f, 38f, Waveform.Sine, 0.7f, attack: 0.2f, decay: 0.35f);
+                    Synth.Noise(b, 0f, 0.8f, 0.7f, ref rng, attack: 0.3f, decay: 0.25f, lowPass0: 1800f, lowPass1: 150f);
+                    Synth.Tone(b, 0f, 0.8f, 110f, 38f, Waveform.Sine, 0.45f, attack: 0.2f, decay: 0.35f);
+                    Synth.Tone(b, 0f, 0.75f, 520f, 190f, Waveform.Triangle, 0.45f, attack: 0.25f, decay: 0.3f, vibratoHz: 7f, vibratoDepth: 0.05f);
+                    Synth.Tone(b, 0.05f, 0.7f, 390f, 140f, Waveform.SoftSquare, 0.3f, attack: 0.25f, decay: 0.3f, lowPassHz: 900f, tremoloHz: 11f, tremoloDepth: 0.4f);
+                    Synth.Noise(b, 0f, 0.75f, 1f, ref rng, attack: 0.3f, decay: 0.25f, highPassHz: 250f, lowPass0: 900f, lowPass1: 400f);
                     return b;
                 }
             case SoundClips.Present:
@@ -140,7 +152,7 @@ public sealed class SoundLibrary
             case SoundClips.Win:
                 {
                     // A fanfare: a quick climb to a held major chord.
-                    var b = Synth.Buffer(0.8f);
+                    var b = Synth.Buffer(1.2f);
                     int[] climb = { -2, 3, 7 };
                     for (int k = 0; k < climb.Length; k++)
                     {
@@ -150,8 +162,8 @@ public sealed class SoundLibrary
                     int[] chord = { 3, 7, 10, 15 };
                     foreach (var c in chord)
                     {
-                        Synth.Tone(b, 0.3f, 0.5f, N(c), N(c), Waveform.SoftSquare, 0.2f, attack: 0.01f, decay: 0.35f, lowPassHz: 2200f, vibratoHz: 6f, vibratoDepth: 0.004f);
-                        Synth.Tone(b, 0.3f, 0.5f, N(c), N(c), Waveform.Triangle, 0.25f, attack: 0.01f, decay: 0.4f);
+                        Synth.Tone(b, 0.3f, 0.9f, N(c), N(c), Waveform.SoftSquare, 0.2f, attack: 0.01f, decay: 0.35f, lowPassHz: 2200f, vibratoHz: 6f, vibratoDepth: 0.004f);
+                        Synth.Tone(b, 0.3f, 0.9f, N(c), N(c), Waveform.Triangle, 0.25f, attack: 0.01f, decay: 0.4f);
                     }
                     return b;
                 }
@@ -171,12 +183,13 @@ public sealed class SoundLibrary
             case SoundClips.Lose:
                 {
                     // A sad phrase that sinks, its last note bending down.
-                    var b = Synth.Buffer(0.8f);
+                    // The last note is left to ring down rather than being cut at the phrase's end.
+                    var b = Synth.Buffer(1.3f);
                     int[] notes = { -2, -3, -4 };
                     for (int k = 0; k < notes.Length; k++)
                         Synth.Tone(b, k * 0.16f, 0.16f, N(notes[k]), N(notes[k]), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.2f);
-                    Synth.Tone(b, 0.48f, 0.32f, N(-5), N(-7), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.25f, vibratoHz: 5f, vibratoDepth: 0.01f);
-                    Synth.Tone(b, 0f, 0.8f, N(-14), N(-16), Waveform.Sine, 0.2f, attack: 0.05f, decay: 0.5f);
+                    Synth.Tone(b, 0.48f, 0.8f, N(-5), N(-7), Waveform.Triangle, 0.8f, attack: 0.01f, decay: 0.3f, vibratoHz: 5f, vibratoDepth: 0.01f);
+                    Synth.Tone(b, 0f, 1.2f, N(-14), N(-16), Waveform.Sine, 0.2f, attack: 0.05f, decay: 0.5f);
                     return b;
                 }
             case SoundClips.RunRoom:
@@ -188,6 +201,9 @@ public sealed class SoundLibrary
                         float t = k * 0.1f;
                         Synth.Noise(b, t, 0.06f, 1f, ref rng, attack: 0.002f, decay: 0.015f, lowPass0: k % 2 == 0 ? 900f : 700f);
                         Synth.Tone(b, t, 0.05f, k % 2 == 0 ? 140f : 120f, 70f, Waveform.Sine, 0.5f, attack: 0.001f, decay: 0.015f);
+                        // The heel's knock and the sole's scuff: what makes steps out on a small speaker.
+                        Synth.Tone(b, t, 0.04f, k % 2 == 0 ? 420f : 380f, 260f, Waveform.Triangle, 0.35f, attack: 0.001f, decay: 0.012f);
+                        Synth.Noise(b, t + 0.01f, 0.05f, 0.5f, ref rng, attack: 0.004f, decay: 0.015f, highPassHz: 400f, lowPass0: 2500f);
                     }
                     return b;
                 }
@@ -205,6 +221,8 @@ public sealed class SoundLibrary
                     var b = Synth.Buffer(0.25f);
                     Synth.Tone(b, 0f, 0.25f, 200f, 50f, Waveform.Sine, 1f, attack: 0.001f, decay: 0.06f);
                     Synth.Noise(b, 0f, 0.1f, 0.6f, ref rng, attack: 0.001f, decay: 0.025f, lowPass0: 3500f, lowPass1: 800f);
+                    Synth.Tone(b, 0f, 0.08f, 700f, 300f, Waveform.Triangle, 0.45f, attack: 0.001f, decay: 0.025f);
+                    Synth.Noise(b, 0f, 0.06f, 0.5f, ref rng, attack: 0.001f, decay: 0.015f, highPassHz: 600f, lowPass0: 4000f);
                     return b;
                 }
             case SoundClips.Death:
@@ -218,10 +236,14 @@ public sealed class SoundLibrary
             case SoundClips.BossDeath:
                 {
                     // A big boom: a long sub drop with a rumble tail and a second, later thud.
-                    var b = Synth.Buffer(0.8f);
-                    Synth.Tone(b, 0f, 0.8f, 95f, 28f, Waveform.Sine, 1f, attack: 0.002f, decay: 0.3f);
-                    Synth.Noise(b, 0f, 0.8f, 1.1f, ref rng, attack: 0.002f, decay: 0.25f, lowPass0: 1500f, lowPass1: 120f);
-                    Synth.Tone(b, 0.18f, 0.5f, 70f, 30f, Waveform.Sine, 0.5f, attack: 0.003f, decay: 0.15f);
+                    // The crunch of breaking metal in the low mids is what small speakers play of it.
+                    var b = Synth.Buffer(1.5f);
+                    Synth.Tone(b, 0f, 1.4f, 95f, 28f, Waveform.Sine, 0.55f, attack: 0.002f, decay: 0.4f);
+                    Synth.Noise(b, 0f, 1.4f, 0.7f, ref rng, attack: 0.002f, decay: 0.35f, lowPass0: 1500f, lowPass1: 120f);
+                    Synth.Tone(b, 0.18f, 0.8f, 70f, 30f, Waveform.Sine, 0.3f, attack: 0.003f, decay: 0.2f);
+                    Synth.Tone(b, 0f, 1.2f, 190f, 70f, Waveform.SoftSquare, 0.6f, attack: 0.002f, decay: 0.3f, lowPassHz: 1000f);
+                    Synth.Noise(b, 0f, 1.2f, 1.6f, ref rng, attack: 0.002f, decay: 0.3f, highPassHz: 220f, lowPass0: 1200f, lowPass1: 400f, crackle: 0.01f);
+                    Synth.Tone(b, 0.18f, 0.6f, 330f, 150f, Waveform.SoftSquare, 0.45f, attack: 0.003f, decay: 0.18f, lowPassHz: 900f);
                     return b;
                 }
             case SoundClips.Enemy:
@@ -230,6 +252,9 @@ public sealed class SoundLibrary
                     var b = Synth.Buffer(0.4f);
                     Synth.Tone(b, 0f, 0.18f, N(-19), N(-19), Waveform.SoftSquare, 0.6f, attack: 0.01f, decay: 0.15f, lowPassHz: 900f);
                     Synth.Tone(b, 0.16f, 0.24f, N(-18), N(-20), Waveform.SoftSquare, 0.6f, attack: 0.01f, decay: 0.15f, lowPassHz: 900f, vibratoHz: 11f, vibratoDepth: 0.02f);
+                    // The same notes an octave up, so the warning is heard where the growl is not.
+                    Synth.Tone(b, 0f, 0.18f, N(-7), N(-7), Waveform.SoftSquare, 0.4f, attack: 0.01f, decay: 0.15f, lowPassHz: 1600f);
+                    Synth.Tone(b, 0.16f, 0.24f, N(-6), N(-8), Waveform.SoftSquare, 0.4f, attack: 0.01f, decay: 0.15f, lowPassHz: 1600f, vibratoHz: 11f, vibratoDepth: 0.02f);
                     return b;
                 }
             case SoundClips.Ally:
@@ -244,16 +269,16 @@ public sealed class SoundLibrary
             case SoundClips.Angry:
                 {
                     // Angry: a rough, shaking growl with an upward snarl.
-                    var b = Synth.Buffer(0.42f);
-                    Synth.Tone(b, 0f, 0.42f, 110f, 160f, Waveform.Saw, 0.8f, attack: 0.01f, decay: 0.3f, lowPassHz: 1300f, vibratoHz: 22f, vibratoDepth: 0.06f, tremoloHz: 24f, tremoloDepth: 0.5f);
-                    Synth.Tone(b, 0f, 0.42f, 220f, 320f, Waveform.SoftSquare, 0.25f, attack: 0.01f, decay: 0.2f, lowPassHz: 1000f);
+                    var b = Synth.Buffer(0.36f);
+                    Synth.Tone(b, 0f, 0.36f, 110f, 160f, Waveform.Saw, 0.8f, attack: 0.01f, decay: 0.3f, lowPassHz: 1300f, vibratoHz: 22f, vibratoDepth: 0.06f, tremoloHz: 24f, tremoloDepth: 0.5f);
+                    Synth.Tone(b, 0f, 0.36f, 220f, 320f, Waveform.SoftSquare, 0.4f, attack: 0.01f, decay: 0.2f, lowPassHz: 1400f);
                     return b;
                 }
             case SoundClips.Stun:
                 {
                     // Dizzy: a wobbling "boing" that slows down.
-                    var b = Synth.Buffer(0.55f);
-                    Synth.Tone(b, 0f, 0.55f, 620f, 420f, Waveform.Sine, 0.9f, attack: 0.003f, decay: 0.25f, vibratoHz: 9f, vibratoDepth: 0.08f);
+                    var b = Synth.Buffer(0.42f);
+                    Synth.Tone(b, 0f, 0.42f, 620f, 420f, Waveform.Sine, 0.9f, attack: 0.003f, decay: 0.2f, vibratoHz: 9f, vibratoDepth: 0.08f);
                     Synth.Tone(b, 0f, 0.3f, 1240f, 840f, Waveform.Sine, 0.2f, attack: 0.003f, decay: 0.08f, vibratoHz: 9f, vibratoDepth: 0.08f);
                     return b;
                 }
@@ -263,6 +288,24 @@ public sealed class SoundLibrary
                     var b = Synth.Buffer(0.26f);
                     Synth.Tone(b, 0f, 0.12f, N(0), N(0), Waveform.Sine, 0.7f, attack: 0.005f, decay: 0.1f);
                     Synth.Tone(b, 0.12f, 0.14f, N(0), N(0), Waveform.Sine, 0.6f, attack: 0.005f, decay: 0.08f);
+                    return b;
+                }
+            case SoundClips.ButtonClick:
+                {
+                    // A soft click: a rounded tick with a little wooden body under it.
+                    var b = Synth.Buffer(0.1f);
+                    Synth.Tone(b, 0f, 0.03f, 1500f, 1100f, Waveform.Sine, 0.6f, attack: 0.001f, decay: 0.012f);
+                    Synth.Tone(b, 0f, 0.08f, 520f, 480f, Waveform.Triangle, 0.5f, attack: 0.001f, decay: 0.025f);
+                    Synth.Noise(b, 0f, 0.01f, 0.15f, ref rng, attack: 0.0005f, decay: 0.003f, highPassHz: 2500f, lowPass0: 7000f);
+                    return b;
+                }
+            case SoundClips.EmptyPress:
+                {
+                    // A dull press: a muffled thunk that goes nowhere, low but not so low a small speaker loses it.
+                    var b = Synth.Buffer(0.14f);
+                    Synth.Tone(b, 0f, 0.12f, 240f, 150f, Waveform.Sine, 0.8f, attack: 0.002f, decay: 0.04f);
+                    Synth.Tone(b, 0f, 0.1f, 360f, 250f, Waveform.Triangle, 0.35f, attack: 0.002f, decay: 0.03f, lowPassHz: 700f);
+                    Synth.Noise(b, 0f, 0.06f, 0.5f, ref rng, attack: 0.001f, decay: 0.015f, lowPass0: 700f);
                     return b;
                 }
             default:

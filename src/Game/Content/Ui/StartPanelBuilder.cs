@@ -19,8 +19,11 @@ public static class StartPanelBuilder
             AnchorPreset.TopCenter, V(0, -385), V(640, 90), outline: true);
 
         // Only shown while saves fail; names the folder so the player knows where to look.
-        p._saveNoticeText = UiFactory.Label("SaveNotice", t, "", 26, UiStyle.Bad, AnchorPreset.TopCenter, V(0, -470), V(680, 60), outline: true);
-        p._saveNoticeText.gameObject.SetActive(false);
+        var notice = UiFactory.Rect("SaveNotice", t, AnchorPreset.TopCenter, V(0, -470), V(640, 52));
+        UiFactory.Image(notice, Color.white.WithAlpha(0.92f), 26f);
+        p._saveNotice = notice.gameObject;
+        p._saveNoticeText = UiFactory.Label("Text", notice, "", 26, UiStyle.Bad, AnchorPreset.StretchAll, Vector2.Zero, V(-24, 0));
+        notice.gameObject.SetActive(false);
 
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "PLAY", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;

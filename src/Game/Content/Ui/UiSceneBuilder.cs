@@ -39,14 +39,20 @@ public static class UiSceneBuilder
         ui._gamePlayPanel = GamePlayPanelBuilder.Build(t);
         ui._losePanel = LosePanelBuilder.Build(t);
         ui._winPanel = WinPanelBuilder.Build(t);
+        ui._tutorialPanel = TutorialPanelBuilder.Build(t, remote, lessons);
+        ui._pausePanel = PausePanelBuilder.Build(t); // over the tutorial, under the settings it can open
         ui._shopPanel = ShopPanelBuilder.Build(t);
         ui._settingPanel = SettingPanelBuilder.Build(t);
-        ui._tutorialPanel = TutorialPanelBuilder.Build(t, remote, lessons);
         ui._ratePopup = RatePopupBuilder.Build(t);
+        ui._helpPanel = HelpPanelBuilder.Build(t);
         ui._transitionRectTrans = OverlayBuilder.BuildTransition(t);
         ui._animNoads = OverlayBuilder.BuildNoAdsNotice(t, out ui._noAdsText);
         ui._loadScreen = OverlayBuilder.BuildLoadingScreen(t);
         ui._loadScreen.gameObject.SetActive(false);
+        var watcher = root.AddComponent<PauseWatcher>();
+        watcher._ui = ui;
+        watcher._pause = ui._pausePanel;
+        watcher._help = ui._helpPanel;
         root.SetActive(true);
 
         var ads = AdCardsBuilder.Build();

@@ -8,6 +8,15 @@ public static class WinPanelBuilder
 {
     private static Vector2 V(float x, float y) => new(x, y);
 
+    /// <summary>What the skill card says about each skill, by id: its name, and what it does in one line.</summary>
+    public static readonly (int id, string name, string line)[] SkillCards =
+    {
+        (1, "Lightning", "Strikes the aimed robot out of play"),
+        (2, "Ice freeze", "Freezes the aimed robot and shatters it"),
+        (3, "Black hole", "Swallows the aimed robot whole"),
+        (4, "Gift box", "Wraps the aimed robot up and away"),
+    };
+
     internal static WinPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<WinPanel>("WinPanel", parent);
@@ -15,23 +24,26 @@ public static class WinPanelBuilder
         UiFactory.Scrim(t);
         p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", t, AnchorPreset.TopCenter, V(0, -210), V(600, 150), "Level clear!", UiStyle.Good);
 
-        var block = UiFactory.Rect("SkillPanel", t, AnchorPreset.MiddleCenter, V(0, 20), V(440, 470));
+        var block = UiFactory.Rect("SkillPanel", t, AnchorPreset.MiddleCenter, V(0, 50), V(600, 540));
         UiFactory.Image(block, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
         p._skillPanelRectTrans = block;
-        UiFactory.Label("Caption", block, "New skill", 34, UiStyle.Muted, AnchorPreset.TopCenter, V(0, -42), V(400, 50));
-        var picture = UiFactory.Rect("Skill", block, AnchorPreset.MiddleCenter, V(0, 10), V(UiArt.SKILL, UiArt.SKILL));
+        UiFactory.Label("Caption", block, "New skill", 34, UiStyle.Muted, AnchorPreset.TopCenter, V(0, -40), V(400, 50));
+        var picture = UiFactory.Rect("Skill", block, AnchorPreset.MiddleCenter, V(0, 58), V(UiArt.SKILL, UiArt.SKILL));
         // The locked picture is a dim silhouette; the fill over it shows the progress in full colour.
         var skill = UiFactory.Image(picture, new Color(0.55f, 0.58f, 0.66f, 0.9f));
         skill.raycastTarget = false;
         p._skill_Image = skill;
-        var fillRt = UiFactory.Rect("SkillFill", block, AnchorPreset.MiddleCenter, V(0, 10), V(UiArt.SKILL, UiArt.SKILL));
+        var fillRt = UiFactory.Rect("SkillFill", block, AnchorPreset.MiddleCenter, V(0, 58), V(UiArt.SKILL, UiArt.SKILL));
         var fill = UiFactory.Image(fillRt, Color.white);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Vertical;
         fill.fillOrigin = 0;
         fill.raycastTarget = false;
         p._skillFill_Image = fill;
-        var percent = UiFactory.Label("Percent", block, "0%", 64, UiStyle.Ink, AnchorPreset.BottomCenter, V(0, 62), V(400, 80));
+        p._skillNameText = UiFactory.Label("SkillName", block, "", 40, UiStyle.Ink, AnchorPreset.MiddleCenter, V(0, -88), V(560, 50));
+        p._skillLineText = UiFactory.Label("SkillLine", block, "", 28, UiStyle.Muted, AnchorPreset.MiddleCenter, V(0, -136), V(570, 40));
+        foreach (var (id, name, line) in SkillCards) p._skillTexts[id] = (name, line);
+        var percent = UiFactory.Label("Percent", block, "0%", 64, UiStyle.Ink, AnchorPreset.BottomCenter, V(0, 52), V(400, 80));
         percent.gameObject.AddComponent<NumberCounter>().text = percent;
         p._percentText = percent;
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>The controls overlay: keyboard and mouse beside the gamepad, each key drawn as a small rounded cap.</summary>
+public static class HelpPanelBuilder
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>Keyboard and mouse: the cap's text and what it does.</summary>
+    public static readonly (string cap, string does)[] Keys =
+    {
+        ("Drag", "look and aim"),
+        ("Click", "press a button"),
+        ("1", "power: sleep, wake"),
+        ("2  3", "enlarge, shrink"),
+        ("4", "switch mood"),
+        ("5", "mute a speaker"),
+        ("6-9", "skills"),
+        ("Esc", "pause, back"),
+        ("H  F1", "these controls"),
+        ("F11", "fullscreen"),
+    };
+
+    /// <summary>The gamepad, as the desktop maps it.</summary>
+    public static readonly (string cap, string does)[] Pad =
+    {
+        ("R stick", "look and aim"),
+        ("A", "power"),
+        ("X  Y", "enlarge, shrink"),
+        ("B", "switch mood"),
+        ("LB", "mute"),
+        ("D-pad", "skills"),
+        ("Start", "pause, back"),
+        ("Select", "these controls"),
+    };
+
+    internal static HelpPanel Build(Transform parent)
+    {
+        var p = UiFactory.Panel<HelpPanel>("HelpPanel", parent);
+        var t = p.transform;
+        UiFactory.Scrim(t);
+        var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(680, 1000));
+        UiFactory.Image(body, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
+        UiFactory.Label("Title", body, "Controls", 56, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -70), V(600, 80));
+        Column(body, "Keyboard & mouse", Keys, -170f);
+        Column(body, "Gamepad", Pad, 170f);
+        p._closeButton = UiFactory.Button("CloseButton", body, AnchorPreset.BottomCenter, V(0, 80), V(320, 100), "Close", true);
+        p.gameObject.SetActive(false);
+        return p;
+    }
+
+    private static void Column(Transform body, string heading, (string cap, string does)[] rows, float x)
+    {
+        UiFactory.Label(heading, body, heading, 28, UiStyle.Muted, AnchorPreset.TopCenter, V(x, -150), V(320, 44));
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -215f - i * 62f;
+            var cap = UiFactory.Rect("Cap " + rows[i].cap, body, AnchorPreset.TopCenter, V(x - 100f, y), V(100, 48));
+            UiFactory.Image(cap, UiStyle.Ink, 12f).raycastTarget = false;
+            UiFactory.Label("Text", cap, rows[i].cap, 22, Color.white, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+            UiFactory.Label("Does " + rows[i].cap, body, rows[i].does, 22, UiStyle.Ink, AnchorPreset.TopCenter, V(x + 62f, y), V(210, 48),
+                TextAnchor.MiddleLeft);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// Stops game time while any overlay holds it (pause, help) and gives back the time scale that was in force before
+/// the first hold, whatever it was (a survival warning's 0 stays 0).
+/// </summary>
+public static class GameFreeze
+{
+    [WorldStatic] private static List<object>? _holders;
+    [WorldStatic] private static float _scaleBefore;
+
+    public static bool IsFrozen => _holders is { Count: > 0 };
+
+    public static void Hold(object holder)
+    {
+        _holders ??= new List<object>();
+        if (_holders.Contains(holder)) return;
+        if (_holders.Count == 0) _scaleBefore = Time.timeScale;
+        _holders.Add(holder);
+        Time.timeScale = 0f;
+    }
+
+    public static void Release(object holder)
+    {
+        if (_holders == null || !_holders.Remove(holder)) return;
+        if (_holders.Count == 0) Time.timeScale = _scaleBefore;
+    }
+}

@@ -1,0 +1,67 @@
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Tests;
+
+public class SystemCheckTests
+{
+    private static (GameHost host, GameScene scene) Boot()
+    {
+        var host = new GameHost();
+        host.World.Device.SimulateReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        var scene = GameSceneBuilder.Build(host.World);
+        Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
+        return (host, scene);
+    }
+
+    [Fact]
+    public void The_internet_dialog_shows_the_frame_the_device_goes_offline_and_hides_the_frame_it_comes_back()
+    {
+        var (host, scene) = Boot();
+        using var _ = host;
+        var check = scene.SystemCheck!;
+        var dialog = check._internetDailog!;
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.False(dialog.activeSelf);
+
+        host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
+        host.Step();
+        Assert.True(dialog.activeSelf);
+        Assert.False(check.IsConnectInternet);
+
+        // Carrier data counts as connected.
+        host.World.Device.SimulateReachability(NetworkReachability.ReachableViaCarrierDataNetwork);
+        host.Step();
+        Assert.False(dialog.activeSelf);
+        Assert.True(check.IsConnectInternet);
+
+        host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
+        host.Step();
+        var wifi = dialog.GetComponentsInChildren<Button>().Single();
+        wifi.onClick.Invoke();
+        Assert.Equal(1, host.World.Device.WifiSettingsRequests);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 2f)]
+    public void F2_shows_the_frame_rate_per_real_second_once_the_routine_has_run_one_period(float timeScale, float realPeriod)
+    {
+        var (host, scene) = Boot();
+        using var _ = host;
+        var check = scene.SystemCheck!;
+        Time.timeScale = timeScale;
+        host.World.Input.source.PressKey(Key.F2);
+        host.Step();
+        Assert.True(check.ShowFPS);
+        Assert.Equal("", check.Fps);
+
+        host.StepSeconds(realPeriod + 0.05f);
+        Assert.Equal("FPS: 60", check.Fps);
+        var label = host.World.Ui.guiLabels.Single(l => l.text.StartsWith("FPS"));
+        Assert.Equal(new Rect(720 - 250, 10, 150, 50), label.position);
+        Assert.Equal(50, label.fontSize);
+        host.World.Logger.AssertNoExceptions();
+    }
+}
