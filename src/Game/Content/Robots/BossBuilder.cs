@@ -14,7 +14,7 @@ public static class BossBuilder
     public const string FLASH = "Hit Flash";
 
     /// <summary>How many times a robot's size the boss stands.</summary>
-    public const float SIZE = 3f;
+    public const float SIZE = 3.6f;
 
     public const int HEALTH = 100;
 

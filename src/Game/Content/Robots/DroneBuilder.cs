@@ -48,7 +48,7 @@ public static class DroneBuilder
         var jet = RobotBuilder.Child(torso, "Hover Jet", new Vector3(0f, -0.08f, 0f));
         RobotBuilder.Part(jet, "Skirt", MeshBuilder.Cylinder(0.25f, 0.08f, 18), Vector3.Zero, Vector3.One, joint);
         RobotBuilder.Part(jet, "Nozzle", MeshBuilder.Cylinder(0.15f, 0.14f, 18), new Vector3(0f, -0.1f, 0f), Vector3.One, frame);
-        RobotBuilder.Part(jet, "Jet Glow", MeshBuilder.Cylinder(0.12f, 0.02f, 18), new Vector3(0f, -0.175f, 0f), Vector3.One, glow);
+        RobotBuilder.Part(jet, "Jet Glow", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, -0.17f, 0f), new Vector3(0.26f, 0.09f, 0.26f), glow);
         var flame = RobotBuilder.Child(jet, "Jet Puffs", new Vector3(0f, -0.19f, 0f)).gameObject;
         flame.transform.localRotation = Rotations.Euler(90f, 0f, 0f);
         var ps = flame.AddComponent<ParticleSystem>();

@@ -6,7 +6,7 @@ namespace RemoteRooms.Game;
 /// <summary>Meshes the robots need beyond the primitives: a torus for rings and hoops.</summary>
 public static class RobotMeshes
 {
-    private static readonly Lazy<Mesh> RingLazy = new(() => Torus(0.5f, 0.06f, 28, 6, "Ring"));
+    private static readonly Lazy<Mesh> RingLazy = new(() => Torus(0.5f, 0.04f, 28, 6, "Ring"));
 
     /// <summary>A thin ring of radius 0.5 lying in the x-y plane (facing +z), to be scaled.</summary>
     public static Mesh Ring => RingLazy.Value;
