@@ -17,6 +17,8 @@ public static class DroneBuilder
     /// <summary>How far the body hangs below the root.</summary>
     public const float RIG_DROP = 0.8f;
 
+    private static readonly Lazy<Mesh> ShadowPlane = new(() => MeshBuilder.Plane(1.1f));
+
     // Dark in the middle, fading to nothing at the rim.
     private static readonly Lazy<Texture2D> SoftShadow = new(() =>
     {
@@ -46,8 +48,8 @@ public static class DroneBuilder
         // The jet hangs where the hips were: a skirt, a short nozzle, and its glowing mouth underneath.
         var torso = RobotBuilder.Torso(drone);
         var jet = RobotBuilder.Child(torso, "Hover Jet", new Vector3(0f, -0.08f, 0f));
-        RobotBuilder.Part(jet, "Skirt", MeshBuilder.Cylinder(0.25f, 0.08f, 18), Vector3.Zero, Vector3.One, joint);
-        RobotBuilder.Part(jet, "Nozzle", MeshBuilder.Cylinder(0.15f, 0.14f, 18), new Vector3(0f, -0.1f, 0f), Vector3.One, frame);
+        RobotBuilder.Part(jet, "Skirt", MeshBuilder.SharedCylinder(0.25f, 0.08f, 18), Vector3.Zero, Vector3.One, joint);
+        RobotBuilder.Part(jet, "Nozzle", MeshBuilder.SharedCylinder(0.15f, 0.14f, 18), new Vector3(0f, -0.1f, 0f), Vector3.One, frame);
         RobotBuilder.Part(jet, "Jet Glow", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, -0.17f, 0f), new Vector3(0.26f, 0.09f, 0.26f), glow);
         var flame = RobotBuilder.Child(jet, "Jet Puffs", new Vector3(0f, -0.19f, 0f)).gameObject;
         flame.transform.localRotation = Rotations.Euler(90f, 0f, 0f);
@@ -74,7 +76,7 @@ public static class DroneBuilder
         // The renderer's own blob fades with height; the drone keeps its own soft shadow on the floor instead.
         foreach (var r in drone.GetComponentsInChildren<MeshRenderer>(true)) r.castShadows = false;
         var shadow = RobotBuilder.Child(drone.transform, SHADOW, Vector3.Zero);
-        var disc = RobotBuilder.Part(shadow, "Shadow Disc", MeshBuilder.Plane(1.1f), new Vector3(0f, 0.015f, 0f), Vector3.One,
+        var disc = RobotBuilder.Part(shadow, "Shadow Disc", ShadowPlane.Value, new Vector3(0f, 0.015f, 0f), Vector3.One,
             new Material("Drone shadow") { mainTexture = SoftShadow.Value, transparent = true });
         var discRenderer = disc.GetComponent<MeshRenderer>()!;
         discRenderer.castShadows = false;

@@ -124,7 +124,7 @@ public static class RobotEffects
         var disc = Child(go, "Disc");
         var ringMaterial = new Material("Portal ring") { color = Palette.SkillBlackHole, emission = Palette.SkillBlackHole * 0.8f };
         var coreMaterial = new Material("Portal core") { color = Color.white, emission = Color.white * 0.6f, transparent = true };
-        var ring = RobotBuilder.Part(disc.transform, "Ring", RobotMeshes.Torus(0.5f, 0.07f, 32, 6, "Portal ring"), new Vector3(0f, 0.04f, 0f), Vector3.One, ringMaterial);
+        var ring = RobotBuilder.Part(disc.transform, "Ring", RobotMeshes.PortalRing, new Vector3(0f, 0.04f, 0f), Vector3.One, ringMaterial);
         ring.localRotation = Rotations.Euler(90f, 0f, 0f);
         RobotBuilder.Part(disc.transform, "Core", Mesh.Primitive(PrimitiveType.Cylinder), new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.01f, 0.9f), coreMaterial);
         foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true)) r.castShadows = false;
