@@ -160,8 +160,17 @@ public sealed class AdCards : Behaviour, IAdPresenter
         Time.timeScale = 0f;
     }
 
+    /// <summary>
+    /// True while a card shows and in the frame one closed: an Esc that closed a card is spent, and the panel under
+    /// it must not take the same press as its own.
+    /// </summary>
+    public bool HoldsEscape => IsShowingInterstitial || IsShowingRewarded || _closedFrame == Time.frameCount;
+
+    private int _closedFrame = -1;
+
     private void Resume()
     {
+        _closedFrame = Time.frameCount;
         if (!_paused) return;
         _paused = false;
         Time.timeScale = _savedTimeScale;

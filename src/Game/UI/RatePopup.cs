@@ -39,7 +39,7 @@ public sealed class RatePopup : UIPanel
     // Esc backs out of the popup on the desktop, like its close button.
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) ClosePanel();
+        if (BackPressed()) ClosePanel();
     }
 
     public override void ClosePanel()

@@ -134,6 +134,6 @@ public sealed class ShopPanel : UIPanel
     // Esc backs out of the shop on the desktop, like its close button.
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Close();
+        if (BackPressed()) Close();
     }
 }

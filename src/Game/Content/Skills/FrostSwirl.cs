@@ -23,6 +23,8 @@ public sealed class FrostSwirl : Behaviour
 
     private float _age;
 
+    protected override void Awake() => SkillArt.DropToFloor(transform, _rime);
+
     protected override void Start() => Pose();
 
     protected override void Update()

@@ -47,6 +47,7 @@ public static class LightningEffect
             SkillArt.Glow("Lightning scorch", Palette.SkillLightning, 0.9f, 0.85f));
 
         var sparks = SkillArt.Child(t, "Sparks", new Vector3(0f, 0.1f, 0f));
+        flicker._sparks = sparks;
         var ps = sparks.gameObject.AddComponent<ParticleSystem>();
         ps.loop = false;
         ps.duration = 0.3f;

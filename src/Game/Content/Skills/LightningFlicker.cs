@@ -18,6 +18,7 @@ public sealed class LightningFlicker : Behaviour
     internal Transform? _boltB;
     internal MeshRenderer? _flash;
     internal MeshRenderer? _scorch;
+    internal Transform? _sparks;
     internal float _life = LightningButton.VFX_TIME;
 
     private float _age;
@@ -31,6 +32,9 @@ public sealed class LightningFlicker : Behaviour
     }
 
     protected override void OnDisable() => EndRoomFlash();
+
+    // A hovering robot is struck in the air; its scorch and sparks belong on the floor below.
+    protected override void Awake() => SkillArt.DropToFloor(transform, _scorch?.transform, _sparks);
 
     private void EndRoomFlash()
     {

@@ -48,6 +48,20 @@ internal static class SkillArt
         return (Mesh.Primitive(PrimitiveType.Cube), Matrix4x4.CreateScale(width, length + width * 0.5f, width) * turn * Matrix4x4.CreateTranslation((a + b) * 0.5f), null);
     }
 
+    /// <summary>
+    /// Moves <paramref name="parts"/> down onto the room's floor under <paramref name="from"/>, for what belongs on
+    /// the ground (a scorch, rime, sparks) when the effect is made at a hovering robot.
+    /// </summary>
+    public static void DropToFloor(Transform from, params Transform?[] parts)
+    {
+        var origin = from.position + Vector3.UnitY * 0.05f;
+        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, 30f, 1 << UnitLayer.DEFAULT_LAYER)) return;
+        float drop = origin.Y - hit.point.Y;
+        if (drop < 0.1f) return;
+        foreach (var part in parts)
+            if (part != null) part.position -= Vector3.UnitY * drop;
+    }
+
     /// <summary>A small deterministic jitter in −1..1 (effects look alike on every run, and tests stay exact).</summary>
     public static float Jitter(int seed)
     {

@@ -27,9 +27,13 @@ public static class RatePopupBuilder
         {
             float x = (star - (STAR_COUNT + 1) * 0.5f) * STAR_STEP;
             var rt = UiFactory.Rect(RatePopup.StarName(star), body, AnchorPreset.MiddleCenter, V(x, 10), V(STAR_SIZE, STAR_SIZE));
-            var grey = UiFactory.Image(rt, MenuArt.StarOff, sprite: MenuArt.Star());
+            // A soft darker star behind the pale one, so it reads on the white panel.
+            var edge = UiFactory.Image(rt, UiStyle.Muted.WithAlpha(0.45f), sprite: MenuArt.Star());
             var button = rt.gameObject.AddComponent<Button>();
-            button.targetGraphic = grey;
+            button.targetGraphic = edge;
+            var face = UiFactory.Fill("Face", rt);
+            face.sizeDelta = V(-10, -10);
+            UiFactory.Image(face, MenuArt.StarOff, sprite: MenuArt.Star()).raycastTarget = false;
             int rating = star;
             button.onClick.AddListener(() => p.ClickRate(rating));
             var lit = UiFactory.Fill("Chosen", rt);
