@@ -70,12 +70,7 @@ public class SpeakerEnemy : Enemy
         _soundVFX?.Stop();
         ChangeAnimation(EnemyAnimationEnum.Sleep);
         if (_sleepFaceGO != null) ChangeFace(_sleepFaceGO);
-        if (IsSurvivalMode)
-        {
-            GameController.UpdateScore(1);
-            gameObject.layer = UnitLayer.DEFAULT_LAYER;
-            StartCoroutine(Extensions.DelayCallBackByTime(Dead, TIME_DEAD_SURVIVAL));
-        }
+        if (IsSurvivalMode) TakeOutOfPlaySurvival();
         else
         {
             RemoveEnemyInRoom();

@@ -71,6 +71,21 @@ public class ShopAndSettingsTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_even_between_two_cards()
+    {
+        using var w = World().Boot();
+        OpenShop(w);
+        var scroll = Shop(w)._scroll!;
+        var view = scroll.viewport.GetScreenRect();
+        var source = w.Host.World.Input.source;
+        source.PointerMove(new System.Numerics.Vector2(view.center.X, view.center.Y));   // the gap between the columns
+        w.Host.Step();
+        source.Scroll(new System.Numerics.Vector2(0f, -3f));
+        w.Host.Step();
+        Assert.InRange(scroll.verticalNormalizedPosition, 0.01f, 0.99f);
+    }
+
+    [Fact]
     public void Opening_the_shop_stops_the_look_around_and_closing_it_brings_it_back()
     {
         var rotate = new List<bool>();
