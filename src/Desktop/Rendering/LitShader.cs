@@ -5,8 +5,10 @@ namespace RemoteRooms.Desktop;
 
 /// <summary>
 /// Our lighting: one directional light (Lambert, both sides of thin surfaces lit), ambient, the
-/// material's emission and optional linear fog, on top of texture × material colour × vertex colour.
-/// raylib binds the matrices, colDiffuse, texture0 and the vertex attributes by their names.
+/// material's emission (a uniform for a mesh drawn alone, plus a per-vertex glow in the tangent
+/// attribute for batched meshes; zero where a mesh has none) and optional linear fog, on top of
+/// texture × material colour × vertex colour. raylib binds the matrices, colDiffuse, texture0 and the
+/// vertex attributes by their names.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -15,6 +17,7 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+in vec4 vertexTangent;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
@@ -22,9 +25,11 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 out vec3 fragPosition;
+out vec3 fragGlow;
 void main()
 {
     fragTexCoord = vertexTexCoord;
+    fragGlow = vertexTangent.xyz;
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -37,6 +42,7 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
 in vec3 fragPosition;
+in vec3 fragGlow;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 lightDirection;
@@ -55,7 +61,7 @@ void main()
     float diffuse = max(dot(n, -lightDirection), 0.0);
     // A soft wrap keeps faces turned from the sun from going flat.
     float wrap = max(dot(n, -lightDirection) * 0.5 + 0.5, 0.0) * 0.15;
-    vec3 lit = base.rgb * (ambientColor + lightColor * (diffuse + wrap)) + emissionColor;
+    vec3 lit = base.rgb * (ambientColor + lightColor * (diffuse + wrap)) + emissionColor + fragGlow;
     if (fogColor.a > 0.0)
     {
         float d = length(fragPosition - viewPosition);

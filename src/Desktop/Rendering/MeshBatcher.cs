@@ -9,9 +9,10 @@ namespace RemoteRooms.Desktop;
 
 /// <summary>
 /// Merges small meshes that share a texture into one draw: their vertices are moved into world
-/// (raylib) space on the CPU, the material colour goes into the vertex colour, and the lot is
+/// (raylib) space on the CPU, the material colour goes into the vertex colour and its emission into the
+/// vertex's glow (the tangent attribute, which the lit shader reads as emission), and the lot is
 /// streamed into a dynamic GPU mesh. On software GL a draw call costs about as much as transforming
-/// a few hundred vertices, so this pays for props, robots' parts and crowds alike.
+/// a few hundred vertices, so this pays for props, robots' parts (glowing ones too) and crowds alike.
 /// </summary>
 public sealed unsafe class MeshBatcher : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     private readonly float[] _normals = new float[ChunkVertices * 3];
     private readonly float[] _uvs = new float[ChunkVertices * 2];
     private readonly byte[] _colors = new byte[ChunkVertices * 4];
+    private readonly float[] _glow = new float[ChunkVertices * 4];
     private readonly ushort[] _indices = new ushort[ChunkIndices];
     private int _vertexCount, _indexCount, _chunkInFrame;
     private RlTexture _texture;
@@ -41,7 +43,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     }
 
     /// <summary>Queues one mesh; flushes first if the texture changes or the chunk is full.</summary>
-    public void Add(MeshConversion mesh, in Matrix4x4 engineWorld, RlColor colour, RlTexture texture, ref RlMaterial material)
+    public void Add(MeshConversion mesh, in Matrix4x4 engineWorld, RlColor colour, Vector3 emission, RlTexture texture, ref RlMaterial material)
     {
         if (_vertexCount > 0 && (texture.Id != _texture.Id || _vertexCount + mesh.VertexCount > ChunkVertices || _indexCount + mesh.Indices!.Length > ChunkIndices))
             Flush(ref material);
@@ -67,6 +69,7 @@ public sealed unsafe class MeshBatcher : IDisposable
             _uvs[(v0 + i) * 2] = srcUv[i * 2];
             _uvs[(v0 + i) * 2 + 1] = srcUv[i * 2 + 1];
             int c = (v0 + i) * 4;
+            _glow[c] = emission.X; _glow[c + 1] = emission.Y; _glow[c + 2] = emission.Z; _glow[c + 3] = 0f;
             if (srcC == null)
             {
                 _colors[c] = colour.R; _colors[c + 1] = colour.G; _colors[c + 2] = colour.B; _colors[c + 3] = colour.A;
@@ -95,6 +98,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexNormals, new ReadOnlySpan<float>(_normals, 0, _vertexCount * 3), 0);
         Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexTexCoords, new ReadOnlySpan<float>(_uvs, 0, _vertexCount * 2), 0);
         Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexColors, new ReadOnlySpan<byte>(_colors, 0, _vertexCount * 4), 0);
+        Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexTangents, new ReadOnlySpan<float>(_glow, 0, _vertexCount * 4), 0);
         Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexIndices, new ReadOnlySpan<ushort>(_indices, 0, _indexCount), 0);
         gpu.TriangleCount = _indexCount / 3;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
@@ -115,6 +119,7 @@ public sealed unsafe class MeshBatcher : IDisposable
             Normals = (float*)Raylib.MemAlloc(ChunkVertices * 3 * sizeof(float)),
             TexCoords = (float*)Raylib.MemAlloc(ChunkVertices * 2 * sizeof(float)),
             Colors = (byte*)Raylib.MemAlloc(ChunkVertices * 4),
+            Tangents = (float*)Raylib.MemAlloc(ChunkVertices * 4 * sizeof(float)),
             Indices = (ushort*)Raylib.MemAlloc(ChunkIndices * sizeof(ushort)),
         };
         Raylib.UploadMesh(ref mesh, true);

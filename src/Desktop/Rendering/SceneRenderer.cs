@@ -119,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         try
         {
             SetLighting(eye);
+            NoDefaultGlow();
             Collect(camPos, viewModel);
             DrawList(_opaque, batch: true);
             if (!viewModel)
@@ -141,6 +142,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndMode3D();
         }
         _meshes.EndFrame();
+    }
+
+    // A mesh drawn alone has no glow attribute, so the shader reads the attribute's default value: keep it at none.
+    private void NoDefaultGlow()
+    {
+        if (!_shader.IsValid) return;
+        int location = _shader.Shader.Locs[(int)ShaderLocationIndex.VertexTangent];
+        if (location < 0) return;
+        var none = stackalloc float[4];
+        Rlgl.SetVertexAttributeDefault(location, none, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     private void SetLighting(Vector3 eye)
@@ -195,8 +206,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     MeshKey = (int)gpu.VaoId,
                     World = world,
                 };
-                // Glowing materials keep their own draw: emission is a per-draw uniform.
-                if (cpu != null && item.Emission == Vector3.Zero) item.Cpu = cpu;
+                // Small meshes batch, glowing ones too: the batch carries emission per vertex.
+                if (cpu != null) item.Cpu = cpu;
                 if (m != null && (m.transparent || color.a < 0.999f)) _transparent.Add(item);
                 else _opaque.Add(item);
             }
@@ -219,7 +230,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var item = items[i];
             if (batch && item.Cpu != null)
             {
-                _batcher.Add(item.Cpu, item.World, item.Color, item.Texture, ref _material);
+                _batcher.Add(item.Cpu, item.World, item.Color, item.Emission, item.Texture, ref _material);
                 continue;
             }
             _batcher.Flush(ref _material);

@@ -32,8 +32,8 @@ public static class PrefsSettings
         if (!PersistentData.Exists(file))
         {
             var previous = Preferences.GetString(file, NO_RECORD);
-            if (previous != text && IsSound<T>(previous)) Preferences.SetString(file + BACKUP_SUFFIX, previous);
-            Preferences.SetString(file, text);
+            if (previous != text && IsSound<T>(previous)) Preferences.SetStrings((file + BACKUP_SUFFIX, previous), (file, text));
+            else Preferences.SetString(file, text);
             return;
         }
         try

@@ -216,9 +216,10 @@ public sealed class PlayerController : Behaviour
         float dx = pointer.X - _lastPosision.X;
         float dy = pointer.Y - _lastPosision.Y;
 
-        _xRotation = Math.Clamp(_xRotation - dy * _sensitivity * dt, -MAX_PITCH, MAX_PITCH);
+        float turn = _sensitivity * LookSensitivity.Factor * dt;
+        _xRotation = Math.Clamp(_xRotation - dy * turn, -MAX_PITCH, MAX_PITCH);
         if (_cameraTrans != null) _cameraTrans.localRotation = Rotations.Euler(_xRotation, 0f, 0f);
-        transform.Rotate(new Vector3(0f, dx * _sensitivity * dt, 0f));
+        transform.Rotate(new Vector3(0f, dx * turn, 0f));
 
         _lastPosision = pointer;
     }

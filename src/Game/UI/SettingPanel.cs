@@ -18,6 +18,9 @@ public sealed class SettingPanel : UIPanel
     /// <summary>What a switch shows while its setting is on, and while it is off.</summary>
     internal Sprite? _onImage;
     internal Sprite? _offImage;
+    internal Button? _slowerButton;
+    internal Button? _fasterButton;
+    internal Image? _sensitivityFill;
 
     public override void Init()
     {
@@ -26,6 +29,22 @@ public sealed class SettingPanel : UIPanel
         _closeButton?.onClick.AddListener(Close);
         _soundButton?.onClick.AddListener(OnOffSound);
         _vibrateButton?.onClick.AddListener(OnOffVibrate);
+        _slowerButton?.onClick.AddListener(() => ChangeSensitivity(-1));
+        _fasterButton?.onClick.AddListener(() => ChangeSensitivity(1));
+        ShowSensitivity();
+    }
+
+    /// <summary>One step slower or faster look-around, saved at once.</summary>
+    public void ChangeSensitivity(int delta)
+    {
+        LookSensitivity.Change(delta);
+        ShowSensitivity();
+    }
+
+    private void ShowSensitivity()
+    {
+        if (_sensitivityFill != null)
+            _sensitivityFill.fillAmount = (LookSensitivity.Step + 1f) / LookSensitivity.Steps.Length;
     }
 
     public void OnOffSound()
@@ -49,7 +68,8 @@ public sealed class SettingPanel : UIPanel
     public override void ShowPanel()
     {
         base.ShowPanel();
-        PopIn(_panelRectTrans, POP_TIME, Ease.OutBack);
+        // Opened over the pause, game time stands still: the body then pops in on real time, or it never would.
+        PopIn(_panelRectTrans, POP_TIME, Ease.OutBack).SetUpdate(GameFreeze.IsFrozen);
     }
 
     public override void ClosePanel()
@@ -61,7 +81,8 @@ public sealed class SettingPanel : UIPanel
     private static void Close()
     {
         UIController.CloseSettingPanel();
-        GameController.RemoteRotate(true);
+        // Over the pause, the look-around stays off until the pause gives it back.
+        if (!GameFreeze.IsFrozen) GameController.RemoteRotate(true);
     }
 
     // Esc backs out of the settings on the desktop, like the close button.

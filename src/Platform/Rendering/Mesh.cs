@@ -189,6 +189,13 @@ public sealed class Mesh
     internal static Mesh FromArrays(Vector3[] v, Vector3[] n, Vector2[] uv, int[] tris) =>
         new() { _vertices = v, _normals = n, _uv = uv, _triangles = tris };
 
+    /// <summary>Makes a mesh that many renderers share read-only, as the primitives are.</summary>
+    internal Mesh Freeze()
+    {
+        isReadOnly = true;
+        return this;
+    }
+
     private void CheckWritable()
     {
         if (isReadOnly) throw new InvalidOperationException($"The shared {name} mesh cannot be edited; Clone() it first.");

@@ -42,6 +42,22 @@ public static class MeshBuilder
         Capsule(radius, radius * 2f, slices, Math.Max(1, stacks / 2), "Sphere");
 
     /// <summary>A capsule along y of total height <paramref name="height"/> (at least the diameter), centred.</summary>
+    // Generated meshes shared by everything that asks for the same shape (robot parts: one mesh, uploaded once,
+    // for a whole crowd). They are read-only, as the primitives are.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int kind, float a, float b, int c, int d), Mesh> Shared = new();
+
+    /// <summary>One shared, read-only <see cref="Capsule"/> per shape.</summary>
+    public static Mesh SharedCapsule(float radius, float height, int slices = 12, int capStacks = 4) =>
+        Shared.GetOrAdd((0, radius, height, slices, capStacks), k => Capsule(k.a, k.b, k.c, k.d).Freeze());
+
+    /// <summary>One shared, read-only <see cref="Cylinder"/> per shape.</summary>
+    public static Mesh SharedCylinder(float radius = 0.5f, float height = 1f, int slices = 16) =>
+        Shared.GetOrAdd((1, radius, height, slices, 0), k => Cylinder(k.a, k.b, k.c).Freeze());
+
+    /// <summary>One shared, read-only <see cref="Cone"/> per shape.</summary>
+    public static Mesh SharedCone(float radius = 0.5f, float height = 1f, int slices = 16) =>
+        Shared.GetOrAdd((2, radius, height, slices, 0), k => Cone(k.a, k.b, k.c).Freeze());
+
     public static Mesh Capsule(float radius, float height, int slices = 12, int capStacks = 4) =>
         Capsule(radius, height, slices, capStacks, "Capsule");
 

@@ -5,8 +5,8 @@ namespace RemoteRooms.Platform;
 
 /// <summary>
 /// Whole-file writes that a crash or a power loss cannot leave half done: the text goes to a temporary file that is
-/// flushed to the disk and then takes the place of the old file in one rename, and the folder is flushed on both
-/// sides of the rename so the new name itself is on the disk.
+/// flushed to the disk (fsync) before it takes the place of the old file in one rename, and the folder is flushed
+/// after the rename so the new name itself is on the disk.
 /// </summary>
 internal static class AtomicFile
 {
@@ -19,33 +19,13 @@ internal static class AtomicFile
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        if (backupPath != null && IsRegularFile(path))
-        {
-            // A copy rather than a rename, so the file is never missing: its existence decides where a record lives.
-            WriteBytes(backupPath, File.ReadAllBytes(path), folder);
-        }
-        WriteBytes(path, Utf8.GetBytes(text), folder);
-    }
-
-    /// <summary>Copies a file (a damaged one, kept for the player) the same safe way.</summary>
-    public static void Copy(string source, string target)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(target))!;
-        WriteBytes(target, File.ReadAllBytes(source), folder);
-    }
-
-    private static void WriteBytes(string path, byte[] bytes, string folder)
-    {
         string temp = path + TEMP_SUFFIX;
         try
         {
-            using (var stream = CreateFresh(temp))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            FlushFolder(folder);
-            // rename(2): replaces whatever is at the name (a link included) without following it.
+            WriteFlushed(temp, Utf8.GetBytes(text));
+            if (backupPath != null && IsRegularFile(path)) KeepPrevious(path, backupPath, folder);
+            // rename(2): replaces whatever is at the name (a link included) without following it. The file is never
+            // missing, which matters: whether a record's file exists decides where the record lives.
             File.Move(temp, path, overwrite: true);
             FlushFolder(folder);
         }
@@ -53,6 +33,56 @@ internal static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>Copies a file (a damaged one, kept for the player) the same safe way.</summary>
+    public static void Copy(string source, string target)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(target))!;
+        string temp = target + TEMP_SUFFIX;
+        try
+        {
+            WriteFlushed(temp, File.ReadAllBytes(source));
+            File.Move(temp, target, overwrite: true);
+            FlushFolder(folder);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void WriteFlushed(string temp, byte[] bytes)
+    {
+        using var stream = CreateFresh(temp);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// The old file becomes the backup: a second name for the same data (a hard link, renamed into place), so no
+    /// byte is copied and the old name stays until the new file replaces it. Where links are not possible, a copy.
+    /// </summary>
+    private static void KeepPrevious(string path, string backupPath, string folder)
+    {
+        string temp = backupPath + TEMP_SUFFIX;
+        if (File.Exists(temp) || IsLink(temp)) File.Delete(temp);
+        if (!TryHardLink(path, temp)) WriteFlushed(temp, File.ReadAllBytes(path));
+        File.Move(temp, backupPath, overwrite: true);
+    }
+
+    private static bool TryHardLink(string existing, string newName)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            return Native.link(existing, newName) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
 
@@ -139,5 +169,8 @@ internal static class AtomicFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string newName);
     }
 }

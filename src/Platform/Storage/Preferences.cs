@@ -11,6 +11,7 @@ public static class Preferences
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetStrings(params (string key, string value)[] pairs) => Store.SetStrings(pairs);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();

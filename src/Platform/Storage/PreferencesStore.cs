@@ -56,6 +56,21 @@ public sealed class PreferencesStore
         Put(key, value);
     }
 
+    /// <summary>Sets several texts with one write of the file.</summary>
+    public void SetStrings(params (string key, string value)[] pairs)
+    {
+        bool changed = false;
+        foreach (var (key, value) in pairs)
+        {
+            Check(key);
+            ArgumentNullException.ThrowIfNull(value);
+            if (_values.TryGetValue(key, out var old) && old.Equals(value)) continue;
+            _values[key] = value;
+            changed = true;
+        }
+        if (changed) Save();
+    }
+
     public bool HasKey(string key) => _values.ContainsKey(Check(key));
 
     public void DeleteKey(string key)

@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace RemoteRooms.Tests.Desktop;
 
 /// <summary>The desktop program in environments where no window can be opened: a clear message and exit code 1, never a crash.</summary>
-[Collection("Desktop program")]
 public class BootEnvironmentTests
 {
     private static (int exitCode, string output) Run(IDictionary<string, string?> env, params string[] wrapper)

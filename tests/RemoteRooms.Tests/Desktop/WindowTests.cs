@@ -3,8 +3,6 @@ using System.Diagnostics;
 namespace RemoteRooms.Tests.Desktop;
 
 /// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
-// Runs in one collection with the other tests that start the program: two "xvfb-run -a" at once can pick the same display.
-[Collection("Desktop program")]
 public class WindowTests
 {
     [SkippableFact]

@@ -54,6 +54,22 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void TheLookSpeedSettingScalesTheTurnAndIsSaved()
+    {
+        using var w = new LevelWorld(LevelWorld.OneRoom);
+        w.Scene.UI!._settingPanel!.ChangeSensitivity(2);                      // 1 -> 1.5
+        Assert.Equal(1.5f, Preferences.GetFloat("Look_Sensitivity", 0f));
+        Pointer.PressAt(Centre);
+        Pointer.NextFrame();
+        float start = Yaw(w.Player.transform);
+        Pointer.DragBy(new Vector2(160f, 0f), 8);
+        w.Host.Step(10);
+        Assert.Equal(12f, Rotations.WrapSigned(Yaw(w.Player.transform) - start), 2);
+        w.Scene.UI._settingPanel.ChangeSensitivity(99);                     // held at the fastest step
+        Assert.Equal(2.5f, LookSensitivity.Factor);
+    }
+
+    [Fact]
     public void SidewaysDragsTurnTheBodyWithoutLimit()
     {
         using var w = new LevelWorld(LevelWorld.OneRoom);

@@ -71,6 +71,21 @@ public class ShopAndSettingsTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_even_between_two_cards()
+    {
+        using var w = World().Boot();
+        OpenShop(w);
+        var scroll = Shop(w)._scroll!;
+        var view = scroll.viewport.GetScreenRect();
+        var source = w.Host.World.Input.source;
+        source.PointerMove(new System.Numerics.Vector2(view.center.X, view.center.Y));   // the gap between the columns
+        w.Host.Step();
+        source.Scroll(new System.Numerics.Vector2(0f, -3f));
+        w.Host.Step();
+        Assert.InRange(scroll.verticalNormalizedPosition, 0.01f, 0.99f);
+    }
+
+    [Fact]
     public void Opening_the_shop_stops_the_look_around_and_closing_it_brings_it_back()
     {
         var rotate = new List<bool>();
@@ -187,5 +202,25 @@ public class ShopAndSettingsTests
         Assert.False(VibrationController.VibrateState);
         Assert.Same(settings._offImage, Shown(vibrate));
         Assert.Equal("False", Preferences.GetString("Vibrate_Setting"));
+    }
+
+    [Fact]
+    public void Settings_opened_over_the_pause_pop_in_while_game_time_stands_still_and_leave_the_look_around_to_the_pause()
+    {
+        var rotate = new List<bool>();
+        using var w = World(rotate: rotate).Boot();
+        w.TapStart();
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(UIController.IsPaused);
+        w.Host.StepSeconds(0.4f);
+        w.Tap(w.UI._pausePanel!._settingsButton!);
+        w.Host.StepSeconds(SettingPanel.POP_TIME + 0.1f);
+        Assert.Equal(System.Numerics.Vector3.One, Settings(w)._panelRectTrans!.localScale);
+        rotate.Clear();
+        w.Tap(Settings(w)._closeButton!);
+        Assert.False(w.Active(Settings(w)));
+        Assert.True(UIController.IsPaused);
+        Assert.Empty(rotate);
     }
 }

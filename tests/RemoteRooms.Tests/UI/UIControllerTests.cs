@@ -15,7 +15,7 @@ public class UIControllerTests
 
         Assert.True(w.Active(w.Start));
         Assert.Equal("Level 1", w.Start._levelText!.text);
-        foreach (var closed in new Component?[] { w.GamePlay, w.Lose, w.Win, ui._transitionRectTrans })
+        foreach (var closed in new Component?[] { w.GamePlay, w.Lose, w.Win, ui._shopPanel, ui._settingPanel, ui._transitionRectTrans })
             Assert.False(w.Active(closed));
 
         // Fully shown for 2.5 s of game time, then a 1 s fade; gone at 3.5 s.

@@ -77,12 +77,12 @@ public static class RobotBuilder
         foreach (var (legName, at) in legs ? new[] { (RobotClips.LEG_L, RobotClips.LegLRest), (RobotClips.LEG_R, RobotClips.LegRRest) } : Array.Empty<(string, Vector3)>())
         {
             var leg = Child(rig, legName, at);
-            Part(leg, "Thigh", MeshBuilder.Capsule(0.085f, 0.5f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, joint);
+            Part(leg, "Thigh", MeshBuilder.SharedCapsule(0.085f, 0.5f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, joint);
             Part(leg, "Foot", Mesh.Primitive(PrimitiveType.Cube), new Vector3(0f, -0.46f, 0.04f), new Vector3(0.17f, 0.08f, 0.26f), shell);
         }
 
         var torso = Child(rig, RobotClips.BODY, RobotClips.BodyRest);
-        Part(torso, "Torso", MeshBuilder.Capsule(0.29f, 0.7f, 14, 4), new Vector3(0f, 0.28f, 0f), new Vector3(1.15f, 1f, 0.85f), shell);
+        Part(torso, "Torso", MeshBuilder.SharedCapsule(0.29f, 0.7f, 14, 4), new Vector3(0f, 0.28f, 0f), new Vector3(1.15f, 1f, 0.85f), shell);
 
         // The accent panels carry the state colour: the last (only) slot of this renderer is the body material.
         var accentGO = Child(torso, ACCENT, Vector3.Zero);
@@ -93,7 +93,7 @@ public static class RobotBuilder
         foreach (var (armName, at, side) in new[] { (RobotClips.ARM_L, RobotClips.ArmLRest, -1f), (RobotClips.ARM_R, RobotClips.ArmRRest, 1f) })
         {
             var arm = Child(torso, armName, at);
-            Part(arm, "Upper Arm", MeshBuilder.Capsule(0.07f, 0.44f, 10, 3), new Vector3(side * 0.02f, -0.2f, 0f), Vector3.One, shell);
+            Part(arm, "Upper Arm", MeshBuilder.SharedCapsule(0.07f, 0.44f, 10, 3), new Vector3(side * 0.02f, -0.2f, 0f), Vector3.One, shell);
             Part(arm, "Hand", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(side * 0.02f, -0.43f, 0f), new Vector3(0.17f), joint);
         }
 

@@ -25,8 +25,8 @@ public static class SpeakerBuilder
         var torso = RobotBuilder.Torso(speaker);
         var cone = RobotBuilder.Child(torso, LOUDSPEAKER, new Vector3(0f, 0.3f, 0.25f));
         cone.localRotation = Rotations.Euler(90f, 0f, 0f);
-        RobotBuilder.Part(cone, "Rim", MeshBuilder.Cylinder(0.2f, 0.04f, 22), Vector3.Zero, Vector3.One, frame);
-        var coneBody = RobotBuilder.Part(cone, "Cone", MeshBuilder.Cone(0.17f, 0.09f, 22), new Vector3(0f, 0.055f, 0f), Vector3.One, coneMaterial);
+        RobotBuilder.Part(cone, "Rim", MeshBuilder.SharedCylinder(0.2f, 0.04f, 22), Vector3.Zero, Vector3.One, frame);
+        var coneBody = RobotBuilder.Part(cone, "Cone", MeshBuilder.SharedCone(0.17f, 0.09f, 22), new Vector3(0f, 0.055f, 0f), Vector3.One, coneMaterial);
         coneBody.localRotation = Rotations.Euler(180f, 0f, 0f);
         RobotBuilder.Part(cone, "Dust Cap", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, 0.05f, 0f), new Vector3(0.08f), cap);
 

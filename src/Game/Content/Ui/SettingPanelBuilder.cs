@@ -10,7 +10,7 @@ namespace RemoteRooms.Game;
 public static class SettingPanelBuilder
 {
     /// <summary>Rows the panel is sized for.</summary>
-    public const int ROWS = 2;
+    public const int ROWS = 3;
     public const float BODY_W = 600;
     public const float ROW_W = 520, ROW_H = 120, ROW_STEP = 140, FIRST_ROW_Y = -200;
     public static readonly Color RowColour = Color.FromHex("#F2F4F7");
@@ -35,6 +35,7 @@ public static class SettingPanelBuilder
         p._offImage = MenuArt.Switch(false);
         p._soundButton = Switch(Row(body, 0, "SoundRow", MenuArt.SoundGlyph(), "Sound"), p._offImage);
         p._vibrateButton = Switch(Row(body, 1, "VibrateRow", MenuArt.VibrateGlyph(), "Vibration"), p._offImage);
+        SensitivityRow(body, p);
         return p;
     }
 
@@ -47,6 +48,34 @@ public static class SettingPanelBuilder
         UiFactory.Image(glyph, UiStyle.Ink, sprite: icon).raycastTarget = false;
         UiFactory.Label("Label", row, label, 36, UiStyle.Ink, AnchorPreset.MiddleLeft, V(230, 0), V(220, 80), TextAnchor.MiddleLeft);
         return row;
+    }
+
+    /// <summary>Look speed: slower, a bar of the step in use, faster.</summary>
+    private static void SensitivityRow(RectTransform body, SettingPanel p)
+    {
+        var row = UiFactory.Rect("SensitivityRow", body, AnchorPreset.TopCenter, V(0, FIRST_ROW_Y - 2 * ROW_STEP), V(ROW_W, ROW_H));
+        UiFactory.Image(row, RowColour, UiStyle.PanelRadius).raycastTarget = false;
+        var glyph = UiFactory.Rect("Icon", row, AnchorPreset.MiddleLeft, V(64, 0), V(60, 60));
+        UiFactory.Image(glyph, UiStyle.Ink, sprite: HudArt.Crosshair()).raycastTarget = false;
+        UiFactory.Label("Label", row, "Look speed", 30, UiStyle.Ink, AnchorPreset.MiddleLeft, V(190, 0), V(150, 80), TextAnchor.MiddleLeft);
+        p._slowerButton = StepButton(row, "SlowerButton", "-", -215f);
+        p._fasterButton = StepButton(row, "FasterButton", "+", -48f);
+        var track = UiFactory.Rect("Track", row, AnchorPreset.MiddleRight, V(-132, 0), V(100, 22));
+        UiFactory.Image(track, Color.FromHex("#D9DEE6"), 11f).raycastTarget = false;
+        var fill = UiFactory.Image(UiFactory.Fill("Fill", track), Palette.Ally, 11f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillOrigin = 0;
+        fill.raycastTarget = false;
+        p._sensitivityFill = fill;
+    }
+
+    private static Button StepButton(RectTransform row, string name, string label, float x)
+    {
+        var b = UiFactory.Button(name, row, AnchorPreset.MiddleRight, V(x, 0), V(64, 64), label, false);
+        b.GetComponentInChildren<Text>(true)!.fontSize = 40;
+        ((Image)b.targetGraphic!).cornerRadius = 20f;
+        return b;
     }
 
     private static Button Switch(RectTransform row, Sprite off)

@@ -30,6 +30,8 @@ public static class ShopPanelBuilder
 
         var view = UiFactory.Rect("Scroll View", body, AnchorPreset.TopCenter, V(0, -140 - VIEW_H * 0.5f), V(VIEW_W, VIEW_H));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
+        // Clear, but it takes the pointer: a drag or the wheel between two cards scrolls too.
+        UiFactory.Image(view, Color.clear);
         var content = UiFactory.Rect("Content", view, AnchorPreset.StretchTop, Vector2.Zero, V(0, VIEW_H));
         content.pivot = V(0.5f, 1f);
         content.anchoredPosition = Vector2.Zero;
@@ -70,11 +72,11 @@ public static class ShopPanelBuilder
         unlock.targetGraphic = dim;
         var padlock = UiFactory.Rect("Padlock", overlay, AnchorPreset.MiddleCenter, V(0, 40), V(112, 112));
         UiFactory.Image(padlock, Color.white, sprite: MenuArt.Padlock()).raycastTarget = false;
-        var tag = UiFactory.Rect("Tag", overlay, AnchorPreset.BottomCenter, V(0, 56), V(260, 68));
-        UiFactory.Image(tag, UiStyle.Primary, 34f, shadow: true).raycastTarget = false;
-        var icon = UiFactory.Rect("Icon", tag, AnchorPreset.MiddleLeft, V(36, 0), V(44, 44));
+        var tag = UiFactory.Rect("Tag", overlay, AnchorPreset.BottomCenter, V(0, 56), V(272, 64));
+        UiFactory.Image(tag, UiStyle.Primary, 32f, shadow: true).raycastTarget = false;
+        var icon = UiFactory.Rect("Icon", tag, AnchorPreset.MiddleLeft, V(36, 0), V(40, 40));
         UiFactory.Image(icon, UiStyle.PrimaryText, sprite: UiArt.Icon(UiIcon.Video)).raycastTarget = false;
-        UiFactory.Label("Text", tag, "Watch to unlock", 26, UiStyle.PrimaryText, AnchorPreset.MiddleCenter, V(24, 0), V(200, 60)).wrapping = false;
+        UiFactory.Label("Text", tag, "Watch to unlock", 23, UiStyle.PrimaryText, AnchorPreset.MiddleCenter, V(22, 0), V(212, 60)).wrapping = false;
         return go;
     }
 }
