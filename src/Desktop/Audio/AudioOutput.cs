@@ -15,12 +15,6 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
 
-    /// <summary>
-    /// Frames raylib keeps queued in the stream (two halves of this). Small, because the mix is rendered on
-    /// demand: it is the device's own buffering, not a cushion for the game's frames.
-    /// </summary>
-    public const int BufferFrames = 1024;
-
     // Raylib's stream callback carries no user pointer, so the one open output is found here.
     private static AudioOutput? _current;
 
@@ -31,6 +25,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private long _pulls;
     private long _pulledFrames;
     private int _largestPull;
+    private long _failedPulls;
 
     public AudioOutput(World world, bool mute)
     {
@@ -48,7 +43,7 @@ public sealed unsafe class AudioOutput : IDisposable
             world.Logger.Warning("No sound device: the game runs silently.");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        // With a callback the stream queues nothing of its own: the only buffering is the device's.
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
@@ -86,8 +81,10 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         catch (Exception)
         {
-            // Nothing may escape into native code; a broken mix plays as silence rather than ending the game.
+            // Nothing may escape into native code; a broken mix plays as silence rather than ending the game
+            // (counted here and reported at close: the device's thread must not write the log).
             span.Clear();
+            Interlocked.Increment(ref output._failedPulls);
         }
     }
 
@@ -96,6 +93,8 @@ public sealed unsafe class AudioOutput : IDisposable
         if (_streaming)
         {
             _world.Logger.Debug($"Audio: the device pulled {Pulls} buffers ({Interlocked.Read(ref _pulledFrames)} frames, at most {_largestPull} at once)");
+            long failed = Interlocked.Read(ref _failedPulls);
+            if (failed > 0) _world.Logger.Error($"Audio: {failed} buffers could not be mixed and played as silence");
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
             _streaming = false;
