@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -16,10 +17,11 @@ public sealed unsafe class AudioOutput : IDisposable
     public const int SampleRate = 44100;
 
     /// <summary>
-    /// Frames raylib keeps queued in the stream (two halves of this). Small, because the mix is rendered on
-    /// demand: it is the device's own buffering, not a cushion for the game's frames.
+    /// How far a device may run ahead of the wall clock. A sound card never gets near it (it asks only for what
+    /// its buffer has room for); a sink that is not paced by time, such as the null device CI uses, would
+    /// otherwise pull without pause, spin a core and run every clip to its end at once.
     /// </summary>
-    public const int BufferFrames = 1024;
+    private const double MaxLeadSeconds = 0.25;
 
     // Raylib's stream callback carries no user pointer, so the one open output is found here.
     private static AudioOutput? _current;
@@ -32,6 +34,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private long _pulledFrames;
     private int _largestPull;
     private long _failedPulls;
+    private long _firstPullTicks = -1;
 
     public AudioOutput(World world, bool mute)
     {
@@ -49,7 +52,7 @@ public sealed unsafe class AudioOutput : IDisposable
             world.Logger.Warning("No sound device: the game runs silently.");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        // With a callback the stream queues nothing of its own: the only buffering is the device's.
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
@@ -82,8 +85,9 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             output._world.Audio.Render(span);
             Interlocked.Increment(ref output._pulls);
-            Interlocked.Add(ref output._pulledFrames, frames);
+            long total = Interlocked.Add(ref output._pulledFrames, frames);
             if (frames > output._largestPull) output._largestPull = (int)frames;
+            output.HoldToRealTime(total);
         }
         catch (Exception)
         {
@@ -92,6 +96,15 @@ public sealed unsafe class AudioOutput : IDisposable
             span.Clear();
             Interlocked.Increment(ref output._failedPulls);
         }
+    }
+
+    private void HoldToRealTime(long framesDelivered)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_firstPullTicks < 0) _firstPullTicks = now;
+        double elapsed = (now - _firstPullTicks) / (double)Stopwatch.Frequency;
+        double lead = framesDelivered / (double)SampleRate - elapsed;
+        if (lead > MaxLeadSeconds) Thread.Sleep(Math.Min(50, (int)((lead - MaxLeadSeconds) * 1000) + 1));
     }
 
     public void Dispose()
