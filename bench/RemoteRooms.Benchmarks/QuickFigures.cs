@@ -17,6 +17,7 @@ public static class QuickFigures
         bool all = which.Length == 0;
         if (all || which.Contains("build")) Build();
         if (which.Contains("cold")) Build(runs: 1);
+        if (which.Contains("warmup")) WarmUp();
         if (all || which.Contains("level")) Scene("campaign level 1", () => PlayingScene.Campaign(1));
         foreach (int n in new[] { 50, 100, 200, 400 })
         {
@@ -60,6 +61,31 @@ public static class QuickFigures
             bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 600.0);
         }
         Console.WriteLine($"{name} ({scene.Robots} robots): {Median(ms):F3} ms a frame, {Median(bytes):F0} B a frame, largest frame {worst} B, tweens {scene.Host.World.Tweens.ActiveCount}");
+    }
+
+    // How the first frames of a fresh process compare with warm ones (JIT tiers at work): a crowd of 200.
+    private static void WarmUp()
+    {
+        var sw = Stopwatch.StartNew();
+        using var scene = PlayingScene.Crowd(200);
+        double build = sw.Elapsed.TotalMilliseconds;
+        int[] ends = { 60, 300, 1000, 2000, 3000 };
+        var line = new List<string>();
+        int frame = 0;
+        double worst = 0;
+        foreach (int end in ends)
+        {
+            var span = Stopwatch.StartNew();
+            int from = frame;
+            for (; frame < end; frame++)
+            {
+                var f = Stopwatch.StartNew();
+                scene.Frame();
+                worst = Math.Max(worst, f.Elapsed.TotalMilliseconds);
+            }
+            line.Add($"frames {from + 1}-{end}: {span.Elapsed.TotalMilliseconds / (end - from):F3} ms");
+        }
+        Console.WriteLine($"warm-up, crowd of 200: build and start {build:F0} ms; " + string.Join("; ", line) + $"; slowest frame {worst:F1} ms");
     }
 
     private static double Median(IEnumerable<double> values)

@@ -157,7 +157,7 @@ public sealed class DesktopApp : IDisposable
             world.Device.HasFocus = Raylib.IsWindowFocused();
             var box = CurrentLetterbox(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
-            _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay);
+            _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay, dt: dt);
 
             world.Step(dt);
 

@@ -31,6 +31,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private long _pulls;
     private long _pulledFrames;
     private int _largestPull;
+    private long _failedPulls;
 
     public AudioOutput(World world, bool mute)
     {
@@ -86,8 +87,10 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         catch (Exception)
         {
-            // Nothing may escape into native code; a broken mix plays as silence rather than ending the game.
+            // Nothing may escape into native code; a broken mix plays as silence rather than ending the game
+            // (counted here and reported at close: the device's thread must not write the log).
             span.Clear();
+            Interlocked.Increment(ref output._failedPulls);
         }
     }
 
@@ -96,6 +99,8 @@ public sealed unsafe class AudioOutput : IDisposable
         if (_streaming)
         {
             _world.Logger.Debug($"Audio: the device pulled {Pulls} buffers ({Interlocked.Read(ref _pulledFrames)} frames, at most {_largestPull} at once)");
+            long failed = Interlocked.Read(ref _failedPulls);
+            if (failed > 0) _world.Logger.Error($"Audio: {failed} buffers could not be mixed and played as silence");
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
             _streaming = false;

@@ -14,18 +14,37 @@ public sealed class InputFeeder
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
 
     private readonly InputSource _source;
+    private readonly GamepadFeeder _pad = new();
     private bool _enterSwallowed;
+
+    private static readonly (GamepadButton raylib, PadButton pad)[] PadMap =
+    {
+        (GamepadButton.RightFaceDown, PadButton.South),
+        (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West),
+        (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.MiddleLeft, PadButton.Select),
+    };
 
     public InputFeeder(World world) => _source = world.Input.source;
 
     /// <param name="swallowEnter">True in the frame Alt+Enter toggled fullscreen: that Enter is the window's, not the game's.</param>
     /// <param name="pointer">False while something else (the autoplay bot) drives the pointer.</param>
-    public void Feed(Letterbox box, bool swallowEnter, bool pointer = true)
+    public void Feed(Letterbox box, bool swallowEnter, bool pointer = true, float dt = 1f / 60f)
     {
+        var padPointer = ReadPad(dt);
         if (pointer)
         {
             var p = box.WindowToVirtual(Raylib.GetMousePosition());
-            Button(p, MouseButton.Left, 0);
+            if (padPointer is { } stick && !Raylib.IsMouseButtonDown(MouseButton.Left)) _source.SetPointer(stick, true, 0);
+            else Button(p, MouseButton.Left, 0);
             Button(p, MouseButton.Right, 1);
             Button(p, MouseButton.Middle, 2);
 
@@ -42,7 +61,7 @@ public sealed class InputFeeder
                 if (!Raylib.IsKeyDown(KeyboardKey.Enter) && !Raylib.IsKeyDown(KeyboardKey.KpEnter)) _enterSwallowed = false;
                 continue;
             }
-            bool down = Raylib.IsKeyDown(rl) || (key == Key.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter));
+            bool down = Raylib.IsKeyDown(rl) || (key == Key.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter)) || _pad.Holds(key);
             if (!down && Raylib.IsKeyPressed(rl))
             {
                 _source.KeyDown(key);
@@ -63,6 +82,19 @@ public sealed class InputFeeder
                 _source.TypeCharacter(s[1]);
             }
         }
+    }
+
+    /// <summary>The first gamepad, if one is plugged in: its buttons held and the pointer its right stick drags.</summary>
+    private Vector2? ReadPad(float dt)
+    {
+        var held = PadButton.None;
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (raylib, pad) in PadMap) if (Raylib.IsGamepadButtonDown(0, raylib)) held |= pad;
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        }
+        return _pad.Update(held, stick, dt);
     }
 
     private void Button(Vector2 p, MouseButton button, int index)

@@ -28,6 +28,11 @@ public sealed class CampaignBot : Behaviour
     /// <summary>Losses on one level after which autoplay skips it.</summary>
     public const int LOSSES_BEFORE_SKIP = 2;
 
+    public const float NEW_PLAYER_REACTION = 1.2f;
+
+    /// <summary>Pixels a frame a new player's drag moves: a 90 degree turn takes about two seconds.</summary>
+    public const float NEW_PLAYER_DRAG_STEP = 15f;
+
     /// <summary>Autoplay waits this long on the win panel's choice after asking for the unlock before losing the skill.</summary>
     public const float UNLOCK_PATIENCE = 9f;
 
@@ -49,9 +54,13 @@ public sealed class CampaignBot : Behaviour
     private int _lossesHere;
     private bool _resultSent;
     private float _unlockAskedAt = -1f;
+    private float _thinkingUntil = -1f;
 
     /// <summary>Goes on through the menus after a level ends instead of stopping at its result.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>True from the bot's tap on Play until the level's result.</summary>
+    public bool IsPlaying => _playFrame >= 0 && !_resultSent;
 
     /// <summary>The result of the last level played (set when its win or lose panel shows).</summary>
     public BotLevelResult? LastResult { get; private set; }
@@ -60,6 +69,19 @@ public sealed class CampaignBot : Behaviour
     public event Action<BotLevelResult>? LevelEnded;
 
     public BotPointer? Pointer => _pointer;
+
+    /// <summary>
+    /// Seconds the bot thinks before each press on the remote: 0 plays as fast as it can aim; about a second plays at
+    /// the pace of someone new to the game (see <see cref="NewPlayer"/>).
+    /// </summary>
+    public float ReactionSeconds { get; set; }
+
+    /// <summary>Slows the bot to a first-time player's pace: a second of thought before every press, slow drags.</summary>
+    public void NewPlayer()
+    {
+        ReactionSeconds = NEW_PLAYER_REACTION;
+        if (_pointer != null) _pointer.MaxStep = NEW_PLAYER_DRAG_STEP;
+    }
 
     /// <summary>Gets a line for every press the bot makes, when set (for looking into a level it cannot win).</summary>
     public Action<string>? Trace { get; set; }
@@ -261,8 +283,8 @@ public sealed class CampaignBot : Behaviour
         {
             // Whatever robot the ray rests on, if it is one to handle, handle it now.
             var button = BotTactics.ChooseButton(aimed, situation, buttons);
-            Trace?.Invoke($"{Time.time:0.00}s room {level.CurrentRoomIndex}: {BotButtons.Label(button)} on {aimed.gameObject.name} ({aimed.CurrentState}) at {BotTactics.SecondsToReach(aimed, situation.PlayerPosition):0.0}s, {situation.Targets.Count} targets, power {situation.PowerLeft}");
-            Press(button);
+            if (Press(button) && Trace != null)
+                Trace($"{Time.time:0.00}s room {level.CurrentRoomIndex}: {BotButtons.Label(button)} on {aimed.gameObject.name} ({aimed.CurrentState}) at {BotTactics.SecondsToReach(aimed, situation.PlayerPosition):0.0}s, {situation.Targets.Count} targets, power {situation.PowerLeft}");
             return;
         }
 
@@ -282,11 +304,20 @@ public sealed class CampaignBot : Behaviour
         Aim(scene, _target, _aimDrags < 2 ? 0 : _aimDrags - 1);
     }
 
-    private void Press(RemoteButton button)
+    /// <summary>Taps the button, once the reaction time has passed; true when it tapped.</summary>
+    private bool Press(RemoteButton button)
     {
+        if (ReactionSeconds > 0f && _thinkingUntil < 0f)
+        {
+            _thinkingUntil = Time.time + ReactionSeconds;
+            return false;
+        }
+        if (Time.time < _thinkingUntil) return false;
+        _thinkingUntil = -1f;
         _pointer!.Tap(ScreenPoint(button));
         _target = null;
         _aimDrags = 0;
+        return true;
     }
 
     /// <summary>

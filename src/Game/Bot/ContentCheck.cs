@@ -19,10 +19,17 @@ public static class ContentCheck
 
     public const int BOOT_FRAMES = 120;
 
-    public const string HEADER = "level  file            rooms robots  frames   secs presses  power  spare  result";
+    /// <summary>Frame time while the game boots and shows the start menu, before the bot taps Play.</summary>
+    public const float MENU_FRAME_TIME = 0.1f;
+
+    /// <summary>The first levels are also played at a first-time player's pace (<see cref="CampaignBot.NewPlayer"/>).</summary>
+    public const int NEW_PLAYER_LEVELS = 8;
+
+    public const string HEADER = "level  file            rooms robots  idle  frames   secs presses  power  spare   new  result";
 
     /// <summary>Checks every level file of <paramref name="levelFolder"/> (default: the program's content/levels).</summary>
-    public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null)
+    public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null,
+        int newPlayerLevels = NEW_PLAYER_LEVELS)
     {
         string folder = levelFolder ?? LevelLoader.DefaultFolder;
         var checks = new List<LevelCheck>();
@@ -44,6 +51,13 @@ public static class ContentCheck
         foreach (var level in levels)
         {
             var check = PlayLevel(level, folder, seed);
+            if (level.Number <= newPlayerLevels)
+            {
+                var slow = PlayLevel(level, folder, seed, newPlayer: true);
+                check.NewPlayerResult = slow.Result;
+                if (slow.Result is not { Won: true })
+                    check.Problems.Add("at a new player's pace: " + (slow.Problems.FirstOrDefault() ?? "not won"));
+            }
             checks.Add(check);
             progress?.Invoke(check);
         }
@@ -51,9 +65,9 @@ public static class ContentCheck
     }
 
     /// <summary>Boots the game in a world of its own at <paramref name="level"/> and lets the bot play it.</summary>
-    public static LevelCheck PlayLevel(LevelFile level, string folder, int seed)
+    public static LevelCheck PlayLevel(LevelFile level, string folder, int seed, bool newPlayer = false)
     {
-        using var host = new GameHost(new WorldOptions { Seed = seed });
+        using var host = new GameHost(new WorldOptions { Seed = seed }) { FrameTime = MENU_FRAME_TIME };
         var scene = GameSceneBuilder.Build(host.World, folder);
         var check = new LevelCheck
         {
@@ -73,7 +87,13 @@ public static class ContentCheck
 
         // As the start menu's level field does: the level becomes the one to play.
         GameController.TestLevel(level.Number);
+        host.Step(2);
+        check.IdleSeconds = IdleSeconds(scene);
         var bot = CampaignBot.Attach(scene, autoplay: false);
+        if (newPlayer) bot.NewPlayer();
+        // The loading screen and the start menu pass in long frames; from the tap on Play every frame is a real one.
+        host.StepUntil(() => bot.IsPlaying, BOOT_FRAMES);
+        host.FrameTime = 1f / FRAMES_PER_SECOND;
         int limit = FRAMES_PER_ROOM * Math.Max(1, level.rooms.Count) + 10 * FRAMES_PER_SECOND;
         host.StepUntil(() => bot.LastResult != null, limit);
         var result = bot.LastResult;
@@ -83,6 +103,24 @@ public static class ContentCheck
         foreach (var e in host.World.Logger.CaughtExceptions.Take(3))
             check.Problems.Add("exception: " + e.GetType().Name + ": " + e.Message);
         return check;
+    }
+
+    // How long a new player may stand and look before room 1's nearest hostile robot arrives, at its state's speed.
+    private static float? IdleSeconds(GameScene scene)
+    {
+        var registry = scene.MapController.CurrentLevelGO?.GetComponent<EnemyController>();
+        if (registry == null || registry.HaveBoss) return null;
+        var player = scene.Player.transform.position;
+        float? best = null;
+        foreach (var unit in registry.ListEnemyInRoom(1))
+        {
+            float speed = unit.FindEnemyState(unit.CurrentState)?.speed ?? 0f;
+            if (speed <= 0f || !unit.IsHostile) continue;
+            var d = unit.transform.position - player;
+            float t = Math.Max(0f, MathF.Sqrt(d.X * d.X + d.Z * d.Z) - BotTactics.REACH) / speed;
+            if (best == null || t < best) best = t;
+        }
+        return best;
     }
 
     // The loader checks the file's own fields; these are the names it hands on to the scene.
@@ -117,7 +155,7 @@ public static class ContentCheck
         var r = c.Result;
         string presses = r == null ? "-" : r.Presses.ToString(inv);
         string detail = r == null ? "" : string.Join(" ", r.PressesByButton.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}:{p.Value}"));
-        string line = string.Format(inv, "{0,5}  {1,-15} {2,5} {3,6} {4,7} {5,6} {6,7} {7,6} {8,6}  {9}",
+        string line = string.Format(inv, "{0,5}  {1,-15} {2,5} {3,6} {10,5} {4,7} {5,6} {6,7} {7,6} {8,6} {11,5}  {9}",
             c.Number == 0 ? "-" : c.Number.ToString(inv),
             c.File,
             c.Rooms,
@@ -127,7 +165,9 @@ public static class ContentCheck
             presses,
             r == null ? "-" : $"{r.PowerGiven - r.PowerLeft}/{r.PowerGiven}",
             r == null ? "-" : r.PowerLeft.ToString(inv),
-            c.Ok ? (c.Boss ? "won (boss) " : "won ") + detail : "PROBLEM: " + string.Join("; ", c.Problems));
+            c.Ok ? (c.Boss ? "won (boss) " : "won ") + detail : "PROBLEM: " + string.Join("; ", c.Problems),
+            c.IdleSeconds is float idle ? idle.ToString("0.0", inv) : "-",
+            c.NewPlayerResult is { } slow ? (slow.Won ? slow.GameSeconds.ToString("0", inv) + "s" : "lost") : "-");
         return line;
     }
 }

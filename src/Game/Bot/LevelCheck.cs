@@ -10,8 +10,14 @@ public sealed class LevelCheck
     public int Robots { get; init; }
     public bool Boss { get; init; }
 
+    /// <summary>Seconds before the first robot of room 1 reaches a player who does nothing after Play; none in a boss fight.</summary>
+    public float? IdleSeconds { get; set; }
+
     /// <summary>The bot's run, when the level loaded and was played.</summary>
     public BotLevelResult? Result { get; set; }
+
+    /// <summary>The same level played at a first-time player's pace, for the first levels.</summary>
+    public BotLevelResult? NewPlayerResult { get; set; }
 
     /// <summary>What went wrong, or empty when the level loaded and the bot won it.</summary>
     public List<string> Problems { get; } = new();

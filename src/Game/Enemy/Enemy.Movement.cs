@@ -120,23 +120,26 @@ public abstract partial class Enemy
     public virtual void GetAttacked()
     {
         Dead();
-        if (_vfxDead != null)
-        {
-            var vfx = Instantiate(_vfxDead, transform.position + Vector3.UnitY, Quaternion.Identity);
-            vfx.transform.localScale = transform.localScale;
-            // The first particle system of the burst is its puff: it takes the colour of the state the unit fell in.
-            var puff = vfx.GetComponentInChildren<ParticleSystem>();
-            var colour = FindEnemyState(_currentStateEnum)?.material?.color;
-            if (puff != null && colour is { } c)
-            {
-                puff.startColor = c;
-                puff.endColor = c.WithAlpha(0f);
-            }
-            PlayParticles(vfx);
-            Destroy(vfx, 1f);
-        }
+        ShowDefeatBurst();
         AudioController.PlaySound(SoundClips.Death, 1, 1);
         VibrationController.VibrateShort();
+    }
+
+    /// <summary>The burst where the unit leaves play, its puff (the first particle system) in the unit's state colour.</summary>
+    protected void ShowDefeatBurst()
+    {
+        if (_vfxDead == null) return;
+        var vfx = Instantiate(_vfxDead, transform.position + Vector3.UnitY, Quaternion.Identity);
+        vfx.transform.localScale = transform.localScale;
+        var puff = vfx.GetComponentInChildren<ParticleSystem>();
+        var colour = FindEnemyState(_currentStateEnum)?.material?.color;
+        if (puff != null && colour is { } c)
+        {
+            puff.startColor = c;
+            puff.endColor = c.WithAlpha(0f);
+        }
+        PlayParticles(vfx);
+        Destroy(vfx, 1f);
     }
 
     public virtual void Dead()

@@ -138,12 +138,17 @@ public abstract partial class Enemy
         AudioController.PlaySound(SoundClips.SwitchState, 1, 1);
     }
 
-    // Survival: the unit scores, stops being a target of anything and disappears a little later.
-    private void TakeOutOfPlaySurvival()
+    // Survival: the unit scores, stops being a target of anything and disappears a little later, with a burst so
+    // the player sees it go.
+    protected void TakeOutOfPlaySurvival()
     {
         GameController.UpdateScore(1);
         gameObject.layer = UnitLayer.DEFAULT_LAYER;
-        StartCoroutine(Extensions.DelayCallBackByTime(Dead, TIME_DEAD_SURVIVAL));
+        StartCoroutine(Extensions.DelayCallBackByTime(() =>
+        {
+            ShowDefeatBurst();
+            Dead();
+        }, TIME_DEAD_SURVIVAL));
     }
 
     /// <summary>Weights: Enemy 20 %, Ally 30 %, Angry 10 %, Stun 20 %, Neutral 20 %.</summary>

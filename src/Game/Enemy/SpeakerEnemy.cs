@@ -42,10 +42,10 @@ public class SpeakerEnemy : Enemy
     }
 
     // Entering a state that is not hostile (stunned, neutral, ally on room entry) would drop a sounding speaker
-    // from the count while its music plays on.
+    // from the count while its music plays on. Muting, dying and falling out of the world still take it out.
     public override void RemoveEnemyInRoom()
     {
-        if (!_isSilenced && gameObject.activeSelf) return;
+        if (!_isSilenced && gameObject.activeSelf && transform.position.Y >= FALL_HEIGHT) return;
         base.RemoveEnemyInRoom();
     }
 
@@ -70,12 +70,7 @@ public class SpeakerEnemy : Enemy
         _soundVFX?.Stop();
         ChangeAnimation(EnemyAnimationEnum.Sleep);
         if (_sleepFaceGO != null) ChangeFace(_sleepFaceGO);
-        if (IsSurvivalMode)
-        {
-            GameController.UpdateScore(1);
-            gameObject.layer = UnitLayer.DEFAULT_LAYER;
-            StartCoroutine(Extensions.DelayCallBackByTime(Dead, TIME_DEAD_SURVIVAL));
-        }
+        if (IsSurvivalMode) TakeOutOfPlaySurvival();
         else
         {
             RemoveEnemyInRoom();

@@ -222,6 +222,8 @@ public sealed class GameController : Behaviour
     public static void TestLevel(int level)
     {
         var gc = Instance;
+        // Kept to the numbers a stored record may hold, so the level reached is never refused at the next boot.
+        level = Math.Clamp(level, 1, UserSO.MAX_LEVEL_ID);
         gc._userSO.CurrentLevelId = level;
         gc.Map.CurrentLevel(level);
         ReleaseSounds();
@@ -272,7 +274,8 @@ public sealed class GameController : Behaviour
 
     private void AdvanceLevel()
     {
-        _userSO.CurrentLevelId++;
+        // The last level number a record may hold repeats rather than overflowing.
+        if (_userSO.CurrentLevelId < UserSO.MAX_LEVEL_ID) _userSO.CurrentLevelId++;
         SaveUserData();
         Map.CurrentLevel(_userSO.CurrentLevelId);
     }

@@ -68,7 +68,8 @@ public sealed class SettingPanel : UIPanel
     public override void ShowPanel()
     {
         base.ShowPanel();
-        PopIn(_panelRectTrans, POP_TIME, Ease.OutBack);
+        // Opened over the pause, game time stands still: the body then pops in on real time, or it never would.
+        PopIn(_panelRectTrans, POP_TIME, Ease.OutBack).SetUpdate(GameFreeze.IsFrozen);
     }
 
     public override void ClosePanel()
@@ -80,7 +81,8 @@ public sealed class SettingPanel : UIPanel
     private static void Close()
     {
         UIController.CloseSettingPanel();
-        GameController.RemoteRotate(true);
+        // Over the pause, the look-around stays off until the pause gives it back.
+        if (!GameFreeze.IsFrozen) GameController.RemoteRotate(true);
     }
 
     // Esc backs out of the settings on the desktop, like the close button.

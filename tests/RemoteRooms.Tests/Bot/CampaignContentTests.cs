@@ -20,8 +20,12 @@ public class CampaignContentTests
         // Files are played in name order: a gap in the numbers would shift every later level (and its boss).
         Assert.Equal(checks.Select(c => $"level_{c.Number:000}.json"), checks.Select(c => c.File));
         Assert.Equal(new[] { 8, 16, 24 }, checks.Where(c => c.Boss && c.Number <= 30).Select(c => c.Number));
+        // The first levels give a new player time to read the remote and aim, and a press to spare.
         foreach (var c in checks.Where(c => c.Number <= 4))
+        {
             Assert.True(c.Result!.PowerLeft >= 1, $"level {c.Number} leaves no spare press for a first-time player");
+            Assert.True(c.IdleSeconds >= 12f, $"on level {c.Number} an idle player is caught after {c.IdleSeconds:0.0} s");
+        }
     }
 
     [Fact]

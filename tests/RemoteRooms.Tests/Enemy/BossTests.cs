@@ -48,6 +48,11 @@ public class BossTests
         b.W.Registry.BossGetAttackAction(5);
         Assert.Equal(5, b.Boss.Health);
         Assert.Equal(0.5f, bar.fillAmount, 3);
+        // Every blow shows: the screen flashes white for a moment.
+        var look = b.Boss.GetComponent<BossLook>()!;
+        Assert.True(look.Flashing);
+        b.W.Host.StepSeconds(BossLook.FLASH_TIME + 0.05f);
+        Assert.False(look.Flashing);
         b.W.Registry.BossGetAttackAction(5);
         Assert.Equal(0, b.Boss.Health);
         Assert.Equal(0f, bar.fillAmount);

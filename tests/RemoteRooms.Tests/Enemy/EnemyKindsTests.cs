@@ -88,6 +88,18 @@ public class EnemyKindsTests
     }
 
     [Fact]
+    public void A_speaker_that_falls_out_of_the_world_leaves_the_count_like_any_robot()
+    {
+        using var w = World(("speaker", 0f, 0f, 8f, "Stun"), ("ground", 3f, 0f, 14f, "Enemy"));
+        w.Start();
+        var speaker = w.Unit(0);
+        RobotWorld.Place(speaker, new Vector3(0f, Enemy.FALL_HEIGHT - 1f, 8f));
+        w.Host.StepSeconds(0.1f);
+        Assert.True(speaker.IsSleep);
+        Assert.DoesNotContain(speaker, w.RoomList(1));
+    }
+
+    [Fact]
     public void A_second_mute_press_only_flips_the_flag_and_the_speaker_stays_silent_and_out_of_the_count()
     {
         using var w = World(("speaker", 0f, 0f, 8f, "Enemy"), ("ground", 3f, 0f, 14f, "Enemy"));

@@ -101,6 +101,20 @@ public class RecordRecoveryTests
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, UserSO.MAX_LEVEL_ID, UserSO.MAX_LEVEL_ID)]
+    [InlineData(0, 1, 2)]
+    [InlineData(-5, 1, 2)]
+    public void A_typed_test_level_and_the_win_after_it_stay_numbers_a_record_may_hold(int typed, int played, int next)
+    {
+        using var w = new SpineWorld().Boot();
+        GameController.TestLevel(typed);
+        Assert.Equal(played, GameController.CurrentLevelId);
+        GameController.PlayNextLevel();
+        Assert.Equal(next, GameController.CurrentLevelId);
+        Assert.Equal(next, JsonRecord.FromJson<UserData>(Preferences.GetString(USER)).currentLevel);
+    }
+
     [Fact]
     public void A_huge_stored_list_is_read_only_as_far_as_the_shop_reaches()
     {

@@ -203,4 +203,24 @@ public class ShopAndSettingsTests
         Assert.Same(settings._offImage, Shown(vibrate));
         Assert.Equal("False", Preferences.GetString("Vibrate_Setting"));
     }
+
+    [Fact]
+    public void Settings_opened_over_the_pause_pop_in_while_game_time_stands_still_and_leave_the_look_around_to_the_pause()
+    {
+        var rotate = new List<bool>();
+        using var w = World(rotate: rotate).Boot();
+        w.TapStart();
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(UIController.IsPaused);
+        w.Host.StepSeconds(0.4f);
+        w.Tap(w.UI._pausePanel!._settingsButton!);
+        w.Host.StepSeconds(SettingPanel.POP_TIME + 0.1f);
+        Assert.Equal(System.Numerics.Vector3.One, Settings(w)._panelRectTrans!.localScale);
+        rotate.Clear();
+        w.Tap(Settings(w)._closeButton!);
+        Assert.False(w.Active(Settings(w)));
+        Assert.True(UIController.IsPaused);
+        Assert.Empty(rotate);
+    }
 }

@@ -14,7 +14,7 @@ public static class BossBuilder
     public const string FLASH = "Hit Flash";
 
     /// <summary>How many times a robot's size the boss stands.</summary>
-    public const float SIZE = 3f;
+    public const float SIZE = 3.6f;
 
     public const int HEALTH = 100;
 
@@ -67,12 +67,12 @@ public static class BossBuilder
         foreach (var (legName, at) in new[] { (RobotClips.LEG_L, RobotClips.LegLRest), (RobotClips.LEG_R, RobotClips.LegRRest) })
         {
             var leg = RobotBuilder.Child(rig, legName, at);
-            RobotBuilder.Part(leg, "Thigh", MeshBuilder.Capsule(0.12f, 0.52f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, dark);
+            RobotBuilder.Part(leg, "Thigh", MeshBuilder.SharedCapsule(0.12f, 0.52f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, dark);
             RobotBuilder.Part(leg, "Foot", Mesh.Primitive(PrimitiveType.Cube), new Vector3(0f, -0.46f, 0.05f), new Vector3(0.24f, 0.1f, 0.34f), steel);
         }
 
         var torso = RobotBuilder.Child(rig, RobotClips.BODY, RobotClips.BodyRest);
-        RobotBuilder.Part(torso, "Torso", MeshBuilder.Capsule(0.33f, 0.78f, 14, 4), new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 1f, 0.9f), steel);
+        RobotBuilder.Part(torso, "Torso", MeshBuilder.SharedCapsule(0.33f, 0.78f, 14, 4), new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 1f, 0.9f), steel);
         RobotBuilder.Part(torso, "Chest Plate", Mesh.Primitive(PrimitiveType.Cube), new Vector3(0f, 0.36f, 0.27f), new Vector3(0.4f, 0.24f, 0.05f), red);
         RobotBuilder.Part(torso, "Belt", Mesh.Primitive(PrimitiveType.Cylinder), new Vector3(0f, 0.06f, 0f), new Vector3(0.84f, 0.08f, 0.6f), red);
         foreach (float side in new[] { -1f, 1f })
@@ -84,7 +84,7 @@ public static class BossBuilder
         foreach (var (armName, at, side) in new[] { (RobotClips.ARM_L, RobotClips.ArmLRest, -1f), (RobotClips.ARM_R, RobotClips.ArmRRest, 1f) })
         {
             var arm = RobotBuilder.Child(torso, armName, at + new Vector3(side * 0.08f, 0f, 0f));
-            RobotBuilder.Part(arm, "Upper Arm", MeshBuilder.Capsule(0.1f, 0.48f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, dark);
+            RobotBuilder.Part(arm, "Upper Arm", MeshBuilder.SharedCapsule(0.1f, 0.48f, 10, 3), new Vector3(0f, -0.22f, 0f), Vector3.One, dark);
             RobotBuilder.Part(arm, "Fist", Mesh.Primitive(PrimitiveType.Cube), new Vector3(0f, -0.48f, 0f), new Vector3(0.2f, 0.2f, 0.2f), steel);
         }
 

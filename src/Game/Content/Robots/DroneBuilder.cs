@@ -17,6 +17,27 @@ public static class DroneBuilder
     /// <summary>How far the body hangs below the root.</summary>
     public const float RIG_DROP = 0.8f;
 
+    private static readonly Lazy<Mesh> ShadowPlane = new(() => MeshBuilder.Plane(1.1f));
+
+    // Dark in the middle, fading to nothing at the rim.
+    private static readonly Lazy<Texture2D> SoftShadow = new(() =>
+    {
+        const int size = 64;
+        var t = new Texture2D(size, size, "Drone shadow");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - r, 0f, 1f);
+                t.SetPixel(x, y, new Color(0.08f, 0.1f, 0.16f, 0.5f * a * a * (3f - 2f * a)));
+            }
+        }
+        t.Apply();
+        return t;
+    });
+
     public static FlyEnemy Build()
     {
         var drone = RobotBuilder.Build<FlyEnemy>(TEMPLATE_NAME, legs: false, rigDrop: RIG_DROP);
@@ -24,14 +45,13 @@ public static class DroneBuilder
         var frame = new Material("Drone rotor") { color = Palette.ScreenFrame };
         var glow = new Material("Drone jet glow") { color = Palette.ScreenGlow, emission = Palette.ScreenGlow * 0.9f };
 
-        // The jet hangs where the hips were: a skirt, a nozzle cone pointing down, and its glowing mouth.
+        // The jet hangs where the hips were: a skirt, a short nozzle, and its glowing mouth underneath.
         var torso = RobotBuilder.Torso(drone);
         var jet = RobotBuilder.Child(torso, "Hover Jet", new Vector3(0f, -0.08f, 0f));
-        RobotBuilder.Part(jet, "Skirt", MeshBuilder.SharedCylinder(0.24f, 0.08f, 16), Vector3.Zero, Vector3.One, joint);
-        var nozzle = RobotBuilder.Part(jet, "Nozzle", MeshBuilder.SharedCone(0.17f, 0.26f, 16), new Vector3(0f, -0.15f, 0f), Vector3.One, frame);
-        nozzle.localRotation = Rotations.Euler(180f, 0f, 0f);
-        RobotBuilder.Part(jet, "Jet Glow", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, -0.29f, 0f), new Vector3(0.16f, 0.06f, 0.16f), glow);
-        var flame = RobotBuilder.Child(jet, "Jet Puffs", new Vector3(0f, -0.32f, 0f)).gameObject;
+        RobotBuilder.Part(jet, "Skirt", MeshBuilder.SharedCylinder(0.25f, 0.08f, 18), Vector3.Zero, Vector3.One, joint);
+        RobotBuilder.Part(jet, "Nozzle", MeshBuilder.SharedCylinder(0.15f, 0.14f, 18), new Vector3(0f, -0.1f, 0f), Vector3.One, frame);
+        RobotBuilder.Part(jet, "Jet Glow", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, -0.17f, 0f), new Vector3(0.26f, 0.09f, 0.26f), glow);
+        var flame = RobotBuilder.Child(jet, "Jet Puffs", new Vector3(0f, -0.19f, 0f)).gameObject;
         flame.transform.localRotation = Rotations.Euler(90f, 0f, 0f);
         var ps = flame.AddComponent<ParticleSystem>();
         ps.loop = true;
@@ -56,15 +76,11 @@ public static class DroneBuilder
         // The renderer's own blob fades with height; the drone keeps its own soft shadow on the floor instead.
         foreach (var r in drone.GetComponentsInChildren<MeshRenderer>(true)) r.castShadows = false;
         var shadow = RobotBuilder.Child(drone.transform, SHADOW, Vector3.Zero);
-        float[] radii = { 0.28f, 0.4f, 0.52f };
-        for (int i = 0; i < radii.Length; i++)
-        {
-            var disc = RobotBuilder.Part(shadow, $"Shadow {i}", Mesh.Primitive(PrimitiveType.Cylinder), new Vector3(0f, 0.012f + 0.002f * i, 0f),
-                new Vector3(radii[i] * 2f, 0.002f, radii[i] * 2f), new Material("Drone shadow") { color = new Color(0.08f, 0.1f, 0.16f, 0.16f), transparent = true });
-            var r = disc.GetComponent<MeshRenderer>()!;
-            r.castShadows = false;
-            r.receiveShadows = false;
-        }
+        var disc = RobotBuilder.Part(shadow, "Shadow Disc", ShadowPlane.Value, new Vector3(0f, 0.015f, 0f), Vector3.One,
+            new Material("Drone shadow") { mainTexture = SoftShadow.Value, transparent = true });
+        var discRenderer = disc.GetComponent<MeshRenderer>()!;
+        discRenderer.castShadows = false;
+        discRenderer.receiveShadows = false;
 
         var look = drone.gameObject.AddComponent<DroneLook>();
         look._rig = drone.transform.Find(RobotBuilder.RIG);

@@ -124,7 +124,7 @@ public static class RobotEffects
         var disc = Child(go, "Disc");
         var ringMaterial = new Material("Portal ring") { color = Palette.SkillBlackHole, emission = Palette.SkillBlackHole * 0.8f };
         var coreMaterial = new Material("Portal core") { color = Color.white, emission = Color.white * 0.6f, transparent = true };
-        var ring = RobotBuilder.Part(disc.transform, "Ring", RobotMeshes.Torus(0.5f, 0.07f, 32, 6, "Portal ring"), new Vector3(0f, 0.04f, 0f), Vector3.One, ringMaterial);
+        var ring = RobotBuilder.Part(disc.transform, "Ring", RobotMeshes.PortalRing, new Vector3(0f, 0.04f, 0f), Vector3.One, ringMaterial);
         ring.localRotation = Rotations.Euler(90f, 0f, 0f);
         RobotBuilder.Part(disc.transform, "Core", Mesh.Primitive(PrimitiveType.Cylinder), new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.01f, 0.9f), coreMaterial);
         foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true)) r.castShadows = false;
@@ -147,36 +147,38 @@ public static class RobotEffects
         return go;
     }
 
-    // A white flash, a ring of red and steel bits flung out flat, and bolts falling.
+    // A white flash, a ring of red bits flung out flat, and steel bolts falling; high on the body, where the screen was.
     private static GameObject BuildBossDeath()
     {
         var go = new GameObject("VFX Boss Death");
-        var flash = Child(go, "Flash").AddComponent<ParticleSystem>();
-        Burst(flash, Color.white, 12, 1.2f, 2f);
-        flash.startSpeed = new ParticleRange(0.5f, 1.5f);
-        flash.startLifetime = new ParticleRange(0.2f, 0.35f);
+        var flashGO = Child(go, "Flash");
+        flashGO.transform.localPosition = new Vector3(0f, 3f, 0f);
+        var flash = flashGO.AddComponent<ParticleSystem>();
+        Burst(flash, Color.white, 18, 2.2f, 3.6f);
+        flash.startSpeed = new ParticleRange(0.5f, 2f);
+        flash.startLifetime = new ParticleRange(0.25f, 0.4f);
         flash.gravityModifier = 0f;
-        flash.shapeRadius = 1.2f;
+        flash.shapeRadius = 1.4f;
         var ring = Child(go, "Ring");
-        ring.transform.localPosition = new Vector3(0f, 2f, 0f);
+        ring.transform.localPosition = new Vector3(0f, 2.5f, 0f);
         ring.transform.localRotation = Rotations.Euler(-90f, 0f, 0f);
         var ringPs = ring.AddComponent<ParticleSystem>();
-        Burst(ringPs, Palette.Enemy, 60, 0.25f, 0.45f);
+        Burst(ringPs, Palette.Enemy, 90, 0.3f, 0.55f);
         ringPs.shape = ParticleShape.Cone;
         ringPs.shapeAngle = 89f;
-        ringPs.shapeRadius = 1f;
-        ringPs.startSpeed = new ParticleRange(7f, 9f);
+        ringPs.shapeRadius = 1.2f;
+        ringPs.startSpeed = new ParticleRange(7f, 10f);
         ringPs.gravityModifier = 0.1f;
         var bolts = Child(go, "Bolts");
-        bolts.transform.localPosition = new Vector3(0f, 3f, 0f);
+        bolts.transform.localPosition = new Vector3(0f, 3.5f, 0f);
         var boltPs = bolts.AddComponent<ParticleSystem>();
-        Burst(boltPs, Palette.BossSteel, 30, 0.15f, 0.3f);
+        Burst(boltPs, Palette.RobotJoint, 40, 0.2f, 0.35f);
         boltPs.startSpeed = new ParticleRange(3f, 6f);
         boltPs.gravityModifier = 1.8f;
-        boltPs.shapeRadius = 1.2f;
+        boltPs.shapeRadius = 1.4f;
         var sparks = Child(go, "Sparks");
-        sparks.transform.localPosition = new Vector3(0f, 2.5f, 0f);
-        Burst(sparks.AddComponent<ParticleSystem>(), Palette.UiPrimary, 40, 0.1f, 0.18f);
+        sparks.transform.localPosition = new Vector3(0f, 3f, 0f);
+        Burst(sparks.AddComponent<ParticleSystem>(), Palette.UiPrimary, 50, 0.12f, 0.22f);
         return go;
     }
 

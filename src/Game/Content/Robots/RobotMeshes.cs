@@ -6,10 +6,19 @@ namespace RemoteRooms.Game;
 /// <summary>Meshes the robots need beyond the primitives: a torus for rings and hoops.</summary>
 public static class RobotMeshes
 {
-    private static readonly Lazy<Mesh> RingLazy = new(() => Torus(0.5f, 0.06f, 28, 6, "Ring"));
+    private static readonly Lazy<Mesh> RingLazy = new(() => Torus(0.5f, 0.04f, 28, 6, "Ring"));
+
+    private static readonly Lazy<Mesh> HoopLazy = new(() => Torus(0.2f, 0.035f, 24, 6, "Summoner ring"));
+    private static readonly Lazy<Mesh> PortalRingLazy = new(() => Torus(0.5f, 0.07f, 32, 6, "Portal ring"));
 
     /// <summary>A thin ring of radius 0.5 lying in the x-y plane (facing +z), to be scaled.</summary>
     public static Mesh Ring => RingLazy.Value;
+
+    /// <summary>The summoner's hoop over its antennae.</summary>
+    public static Mesh Hoop => HoopLazy.Value;
+
+    /// <summary>The rim of the summoning portal.</summary>
+    public static Mesh PortalRing => PortalRingLazy.Value;
 
     /// <summary>A torus about the z axis: <paramref name="radius"/> to the tube's centre, tube <paramref name="tube"/> thick.</summary>
     public static Mesh Torus(float radius, float tube, int segments, int sides, string name)

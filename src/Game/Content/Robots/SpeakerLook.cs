@@ -8,8 +8,11 @@ public sealed class SpeakerLook : Behaviour
 {
     /// <summary>Rings leaving the cone per second.</summary>
     public const float PULSE_RATE = 1.6f;
-    public const float RING_GROWTH = 2.4f;
-    public const float RING_TRAVEL = 0.35f;
+    public const float RING_GROWTH = 1.3f;
+    public const float RING_TRAVEL = 0.3f;
+
+    /// <summary>A ring's width as it leaves the cone, a little wider than the cone's rim.</summary>
+    public const float RING_SIZE = 0.42f;
     public static readonly Color MutedCone = Color.FromHex("#7D8491");
 
     internal Transform[] _rings = Array.Empty<Transform>();
@@ -41,7 +44,7 @@ public sealed class SpeakerLook : Behaviour
             ring.gameObject.SetActive(sounding);
             if (!sounding) continue;
             float phase = (_clock + (float)i / _rings.Length) % 1f;
-            ring.localScale = new Vector3(0.4f * (1f + phase * RING_GROWTH));
+            ring.localScale = new Vector3(RING_SIZE * (1f + phase * RING_GROWTH));
             ring.localPosition = new Vector3(0f, 0f, phase * RING_TRAVEL);
             _ringMaterials[i].color = colour.WithAlpha(0.85f * (1f - phase));
         }

@@ -17,7 +17,7 @@ public static class SummonerBuilder
         var summoner = RobotBuilder.Build<SummonerEnemy>(TEMPLATE_NAME);
         var head = RobotBuilder.Head(summoner);
         var material = new Material("Summoner ring") { color = Palette.RobotJoint };
-        var ring = RobotBuilder.Part(head, ANTENNA_RING, RobotMeshes.Torus(0.2f, 0.035f, 24, 6, "Summoner ring"), new Vector3(0f, 0.98f, 0f), Vector3.One, material);
+        var ring = RobotBuilder.Part(head, ANTENNA_RING, RobotMeshes.Hoop, new Vector3(0f, 0.98f, 0f), Vector3.One, material);
         // Three beads on the hoop catch the light first.
         for (int i = 0; i < 3; i++)
         {
