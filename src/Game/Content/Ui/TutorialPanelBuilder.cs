@@ -34,8 +34,13 @@ public static class TutorialPanelBuilder
         if (remote?.ButtonHolder == null || lessons == null) return panel;
         foreach (var (level, name) in lessons)
         {
-            var button = FindButton(remote, name)
-                ?? throw new InvalidOperationException($"Level {level} teaches \"{name}\", which the remote does not have.");
+            var button = FindButton(remote, name);
+            if (button == null)
+            {
+                // The level still plays; it only goes untaught.
+                Log.Error($"[TutorialPanel]: level {level} teaches \"{name}\", which the remote does not have");
+                continue;
+            }
             Item(panel.transform, level, name, button);
         }
         return panel;
