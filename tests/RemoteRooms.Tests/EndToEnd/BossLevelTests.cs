@@ -1,10 +1,15 @@
 using RemoteRooms.Game;
 using RemoteRooms.Platform;
+using Xunit.Abstractions;
 
 namespace RemoteRooms.Tests;
 
 public class BossLevelTests
 {
+    private readonly ITestOutputHelper _output;
+
+    public BossLevelTests(ITestOutputHelper output) => _output = output;
+
     /// <summary>How long a player may take over the fight before the test gives up.</summary>
     private const float FIGHT_LIMIT = 150f;
 
@@ -12,15 +17,15 @@ public class BossLevelTests
     public void Level_8_is_won_through_the_pointer_by_switching_the_summoned_robots_into_allies_that_strike_the_boss_down()
     {
         using var host = new GameHost(new WorldOptions { Seed = 8 });
+        // A returning player whose saved progress has reached level 8.
+        Preferences.SetString("USER_DATA.json", "{\"currentLevel\":8,\"currentSkin\":1,\"currentSkillProcess\":1,\"currentHighestScore\":0}");
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
         Assert.Empty(scene.LevelErrors);
         var ui = scene.UI!;
         host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME);
 
-        // The shipped level 8, opened as the start menu's level field does, then played from the Play button.
-        GameController.TestLevel(8);
-        host.Step();
+        Assert.Equal("Level 8", ui._startPanel!._levelText!.text);
         var level = scene.MapController.CurrentLevelGO!;
         Assert.Equal("level_008.json", ((LevelFile)scene.MapController.ChooseTemplate(8)!.Data!).FileName);
         var registry = level.GetComponent<EnemyController>()!;
@@ -35,14 +40,15 @@ public class BossLevelTests
         var summoned = new List<Enemy>();
         boss.OnSummoned += summoned.Add;
 
-        PlayerDriver.TapUi(host, ui._startPanel!._startButton!);
+        PlayerDriver.TapUi(host, ui._startPanel._startButton!);
         Assert.True(host.StepUntil(() => scene.Remote.IsEnable, 60), "the remote was not enabled");
         var driver = new PlayerDriver(host, scene);
         var change = driver.Button<ChangeButton>();
         var player = scene.Player.transform;
 
         // Play as a player would: turn the nearest robot that is not an ally yet, hostile ones first.
-        float end = Time.time + FIGHT_LIMIT;
+        float begin = Time.time, end = begin + FIGHT_LIMIT;
+        int presses = 0;
         while (!boss.IsDead && !lost && Time.time < end)
         {
             var target = registry.ListOfEnemy
@@ -56,9 +62,11 @@ public class BossLevelTests
                 continue;
             }
             driver.Tap(change);
+            presses++;
             host.StepSeconds(Enemy.TIME_TRANSITION * 0.75f + 0.05f);
         }
 
+        _output.WriteLine($"fight: {Time.time - begin:0.0} s of game time, {presses} switch presses, {summoned.Count} summoned, {blows} blows");
         Assert.False(lost, "a robot reached the player");
         Assert.True(boss.IsDead, $"the boss still had {boss.Health} health after {FIGHT_LIMIT} s");
         Assert.NotEmpty(summoned);

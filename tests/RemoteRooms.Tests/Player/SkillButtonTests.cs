@@ -201,11 +201,11 @@ public class SkillButtonTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void EverySkillLeavesNoEffectBehindAndAWonSkillWorksOnUnitAfterUnit(int id)
+    [InlineData(1, "Lighting")]
+    [InlineData(2, "Freeze")]
+    [InlineData(3, "BlackHole")]
+    [InlineData(4, "Present")]
+    public void EverySkillSoundsLeavesNoEffectBehindAndAWonSkillWorksOnUnitAfterUnit(int id, string sound)
     {
         // A third unit far back keeps the level going (a won level would bring the win panel's confetti).
         using var s = new SkillWorld(ThreeUnits);
@@ -219,7 +219,10 @@ public class SkillButtonTests
         int before = s.ObjectCount;
         var first = s.Ahead;
         var second = s.W.Units.Single(u => u.transform.position.X > 1f);
+        AudioController.audioController!.activeSounds.Clear();
         s.Press(button);
+        s.Host.Step(4);
+        Assert.Contains(AudioController.audioController.activeSounds, a => a.clip?.name == sound);
         Assert.True(s.W.Driver.AimAt(second));
         s.Host.StepSeconds(RemoteController.PRESS_BUTTON_ANIMATION_TIME);
         s.Press(button);
