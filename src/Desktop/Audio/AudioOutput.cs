@@ -15,12 +15,6 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
 
-    /// <summary>
-    /// Frames raylib keeps queued in the stream (two halves of this). Small, because the mix is rendered on
-    /// demand: it is the device's own buffering, not a cushion for the game's frames.
-    /// </summary>
-    public const int BufferFrames = 1024;
-
     // Raylib's stream callback carries no user pointer, so the one open output is found here.
     private static AudioOutput? _current;
 
@@ -49,7 +43,7 @@ public sealed unsafe class AudioOutput : IDisposable
             world.Logger.Warning("No sound device: the game runs silently.");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        // With a callback the stream queues nothing of its own: the only buffering is the device's.
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
