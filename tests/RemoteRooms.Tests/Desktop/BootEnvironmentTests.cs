@@ -5,14 +5,19 @@ namespace RemoteRooms.Tests.Desktop;
 /// <summary>The desktop program in environments where no window can be opened: a clear message and exit code 1, never a crash.</summary>
 public class BootEnvironmentTests
 {
+    // The program runs inside "sh -c", which prints its exit code: under xvfb-run the wrapper's own code can differ
+    // (it reports its clean-up troubles), and it is the program's that counts.
     private static (int exitCode, string output) Run(IDictionary<string, string?> env, params string[] wrapper)
     {
         string data = Path.Combine(Path.GetTempPath(), "rr-boot-" + Guid.NewGuid().ToString("N"));
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.FileName = wrapper.Length > 0 ? wrapper[0] : "dotnet";
+        psi.FileName = wrapper.Length > 0 ? wrapper[0] : "sh";
         foreach (var a in wrapper.Skip(1)) psi.ArgumentList.Add(a);
-        if (wrapper.Length > 0) psi.ArgumentList.Add("dotnet");
-        foreach (var a in new[] { WindowTests.FindDesktopProgram(), "--frames", "5", "--mute", "--data-dir", data }) psi.ArgumentList.Add(a);
+        if (wrapper.Length > 0) psi.ArgumentList.Add("sh");
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("dotnet \"$0\" --frames 5 --mute --data-dir \"$1\"; echo \"program exit code $?\"");
+        psi.ArgumentList.Add(WindowTests.FindDesktopProgram());
+        psi.ArgumentList.Add(data);
         foreach (var (k, v) in env) psi.Environment[k] = v;
         try
         {
@@ -24,7 +29,10 @@ public class BootEnvironmentTests
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("The desktop program did not end within 45 s.");
             }
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            string output = stdout.Result + stderr.Result;
+            var code = System.Text.RegularExpressions.Regex.Match(output, @"program exit code (\d+)");
+            Assert.True(code.Success, $"the program did not run:\n{WindowTests.Tail(output)}");
+            return (int.Parse(code.Groups[1].Value), output);
         }
         finally
         {
