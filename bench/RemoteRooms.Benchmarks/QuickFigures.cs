@@ -18,6 +18,7 @@ public static class QuickFigures
         if (all || which.Contains("build")) Build();
         if (which.Contains("cold")) Build(runs: 1);
         if (which.Contains("warmup")) WarmUp();
+        if (which.Contains("physics")) Physics();
         if (all || which.Contains("level")) Scene("campaign level 1", () => PlayingScene.Campaign(1));
         foreach (int n in new[] { 50, 100, 200, 400 })
         {
@@ -86,6 +87,24 @@ public static class QuickFigures
             line.Add($"frames {from + 1}-{end}: {span.Elapsed.TotalMilliseconds / (end - from):F3} ms");
         }
         Console.WriteLine($"warm-up, crowd of 200: build and start {build:F0} ms; " + string.Join("; ", line) + $"; slowest frame {worst:F1} ms");
+    }
+
+    private static void Physics()
+    {
+        foreach (int n in new[] { 100, 400, 1600 })
+        {
+            var bench = new PhysicsStepBenchmarks { Bodies = n };
+            bench.Setup();
+            var ms = new List<double>();
+            for (int run = 0; run < 5; run++)
+            {
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < 200; i++) bench.PhysicsStep();
+                ms.Add(sw.Elapsed.TotalMilliseconds / 200);
+            }
+            bench.Cleanup();
+            Console.WriteLine($"physics step, {n} bodies: {Median(ms):F3} ms");
+        }
     }
 
     private static double Median(IEnumerable<double> values)

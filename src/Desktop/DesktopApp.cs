@@ -147,6 +147,7 @@ public sealed class DesktopApp : IDisposable
         int frame = 0;
         const int WarmupFrames = 30;
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose())
         {
             frame++;
@@ -177,10 +178,14 @@ public sealed class DesktopApp : IDisposable
             last = now;
             dt = (float)frameSeconds;
 
+            long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = allocatedNow - allocatedBefore;
+            allocatedBefore = allocatedNow;
+
             if (stats != null)
             {
                 if (frame == WarmupFrames) benchStart = now;
-                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls);
+                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated);
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
             }
             if (_options.Frames is int n && frame >= n) break;

@@ -1,17 +1,19 @@
 namespace RemoteRooms.Desktop;
 
-/// <summary>Frame times and draw calls gathered for the benchmark switch.</summary>
+/// <summary>Frame times, draw calls and bytes allocated (on the frame loop's thread) gathered for the benchmark switch.</summary>
 public sealed class FrameStatistics
 {
     private readonly List<double> _frameMs = new();
     private long _drawCalls;
+    private long _bytes;
 
     public int Count => _frameMs.Count;
 
-    public void Add(double frameMilliseconds, int drawCalls)
+    public void Add(double frameMilliseconds, int drawCalls, long bytesAllocated = 0)
     {
         _frameMs.Add(frameMilliseconds);
         _drawCalls += drawCalls;
+        _bytes += bytesAllocated;
     }
 
     /// <summary>The value below which the given fraction of the frames fall (nearest rank).</summary>
@@ -39,6 +41,8 @@ public sealed class FrameStatistics
 
     public double DrawCallsPerFrame => _frameMs.Count == 0 ? 0 : (double)_drawCalls / _frameMs.Count;
 
+    public double BytesPerFrame => _frameMs.Count == 0 ? 0 : (double)_bytes / _frameMs.Count;
+
     public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"bench: {Count} frames, median {Median:F2} ms, p99 {P99:F2} ms, {FramesPerSecond:F1} fps, {DrawCallsPerFrame:F1} draw calls per frame");
+        $"bench: {Count} frames, median {Median:F2} ms, p99 {P99:F2} ms, {FramesPerSecond:F1} fps, {DrawCallsPerFrame:F1} draw calls per frame, {BytesPerFrame:F0} B allocated per frame");
 }

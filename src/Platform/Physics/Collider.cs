@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal int MovingIndex = -1;
     internal Bounds CandidateBox;
     internal int Group = -1;
+    internal int Layer;
 
     public bool isTrigger
     {

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
     private int[] _groupMembers = new int[256];
     private Bounds[] _groupBox = new Bounds[256];
     private int _groupCount;
+    private int _steps;
     private CandidatePair[] _candidatePairs = new CandidatePair[256];
     private int _candidateCount;
     // Solid candidate pairs by moving collider, for the push-outs: _neighbourStart[i].._neighbourStart[i + 1]
@@ -160,6 +161,7 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: pending moves, gravity, contacts, then trigger enters are reported.</summary>
     internal void Step(float dt)
     {
+        _steps++;
         RefreshStructure();
 
         // Moves, forces and gravity.
@@ -190,13 +192,14 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             c.MovingIndex = -1;
+            c.Layer = c.gameObject.layer;
             bool live = c.isLive;
             bool moving = c.Body != null || c.IsMover;
             if (!moving)
             {
                 // A static collider on a layer that meets no layer (aiming targets carried by the camera) can
                 // never be in a pair: it stays out of the grid, and moving it costs no rebuild.
-                bool paired = live && _layerMasks[c.gameObject.layer] != 0;
+                bool paired = live && _layerMasks[c.Layer] != 0;
                 if (paired != c.InStaticGrid) _staticDirty = true;
                 c.InStaticGrid = paired;
                 if (paired)
@@ -279,7 +282,8 @@ public sealed class PhysicsWorld
     private void ConsiderPair(Collider a, Collider b)
     {
         var box = b.MovingIndex >= 0 ? b.CandidateBox : b.CachedBounds;
-        if (!a.CandidateBox.Intersects(box) || !LayersCollide(a, b)) return;
+        // Layers as read at the start of this step: no game code runs until the pairs are used.
+        if ((_layerMasks[a.Layer] & (1u << b.Layer)) == 0 || !a.CandidateBox.Intersects(box)) return;
         if (_candidateCount == _candidatePairs.Length) Array.Resize(ref _candidatePairs, _candidateCount * 2);
         _candidatePairs[_candidateCount++] = new CandidatePair(a, b);
     }
@@ -305,7 +309,7 @@ public sealed class PhysicsWorld
             c.UpdateShape();
             c.MovingIndex = i;
             var box = c.CandidateBox = Enlarged(c.CachedBounds);
-            if (_layerMasks[c.gameObject.layer] == 0)
+            if (_layerMasks[c.Layer] == 0)
             {
                 c.Group = -1;
                 continue;
@@ -372,6 +376,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _moving.Count; i++)
         {
             var c = _moving[i];
+            // Only a push-out moves a collider within the step; a body that was not pushed kept its place.
+            if (c.Body == null || c.Body.PushedInStep != _steps) continue;
             c.UpdateShape();
             if (!Inside(c.CachedBounds, c.CandidateBox)) escaped = true;
         }
@@ -421,7 +427,11 @@ public sealed class PhysicsWorld
                         var t = body.transform;
                         var p = t.position;
                         var np = body.KeepFrozen(p, p - n * (sep * share));
-                        if (np != p) t.position = np;
+                        if (np != p)
+                        {
+                            t.position = np;
+                            body.PushedInStep = _steps;
+                        }
                         Collide(body, n);
                         pushed = true;
                     }

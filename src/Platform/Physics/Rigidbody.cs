@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
 
     internal int Index = -1;
     internal int Group = -1;
+    internal int PushedInStep;
     internal readonly List<Collider> Colliders = new(2);
 
     public bool useGravity { get; set; } = true;
