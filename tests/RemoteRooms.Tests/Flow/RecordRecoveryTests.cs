@@ -101,6 +101,20 @@ public class RecordRecoveryTests
         }
     }
 
+    [Fact]
+    public void A_record_that_stays_damaged_over_several_starts_is_kept_aside_once()
+    {
+        using var folder = new TempFolder();
+        const string damaged = "{\"listOfSkillData\":[{\"id\":1,\"percent\":33.3";
+        using (var host = new GameHost(new WorldOptions { DataFolder = folder.Path })) Preferences.SetString(SKILL, damaged);
+        for (int start = 0; start < 3; start++)
+        {
+            var (host, _) = BootReal(folder.Path); // the skill record is only saved on a win: it stays damaged
+            host.Dispose();
+        }
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "SKILL_DATA.json.unreadable-*"))));
+    }
+
     [Theory]
     [InlineData(int.MaxValue, UserSO.MAX_LEVEL_ID, UserSO.MAX_LEVEL_ID)]
     [InlineData(0, 1, 2)]
