@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -15,6 +16,13 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
 
+    /// <summary>
+    /// How far a device may run ahead of the wall clock. A sound card never gets near it (it asks only for what
+    /// its buffer has room for); a sink that is not paced by time, such as the null device CI uses, would
+    /// otherwise pull without pause, spin a core and run every clip to its end at once.
+    /// </summary>
+    private const double MaxLeadSeconds = 0.25;
+
     // Raylib's stream callback carries no user pointer, so the one open output is found here.
     private static AudioOutput? _current;
 
@@ -26,6 +34,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private long _pulledFrames;
     private int _largestPull;
     private long _failedPulls;
+    private long _firstPullTicks = -1;
 
     public AudioOutput(World world, bool mute)
     {
@@ -76,8 +85,9 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             output._world.Audio.Render(span);
             Interlocked.Increment(ref output._pulls);
-            Interlocked.Add(ref output._pulledFrames, frames);
+            long total = Interlocked.Add(ref output._pulledFrames, frames);
             if (frames > output._largestPull) output._largestPull = (int)frames;
+            output.HoldToRealTime(total);
         }
         catch (Exception)
         {
@@ -86,6 +96,15 @@ public sealed unsafe class AudioOutput : IDisposable
             span.Clear();
             Interlocked.Increment(ref output._failedPulls);
         }
+    }
+
+    private void HoldToRealTime(long framesDelivered)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_firstPullTicks < 0) _firstPullTicks = now;
+        double elapsed = (now - _firstPullTicks) / (double)Stopwatch.Frequency;
+        double lead = framesDelivered / (double)SampleRate - elapsed;
+        if (lead > MaxLeadSeconds) Thread.Sleep(Math.Min(50, (int)((lead - MaxLeadSeconds) * 1000) + 1));
     }
 
     public void Dispose()

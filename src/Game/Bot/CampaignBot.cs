@@ -332,7 +332,9 @@ public sealed class CampaignBot : Behaviour
         var sleeper = registry.ListOfEnemy
             .Where(u => u.Exists() && u.gameObject.activeInHierarchy && u.enabled && u.IsSleep && u.RoomId == level.CurrentRoomIndex
                 && u is not SpeakerEnemy && InReach(scene, u))
-            .OrderByDescending(u => Vector3.Distance(u.transform.position, player))
+            // The calmest and farthest: it leaves the most time once it walks.
+            .OrderBy(u => u.CurrentState == EnemyStateEnum.Angry)
+            .ThenByDescending(u => Vector3.Distance(u.transform.position, player))
             .FirstOrDefault();
         if (sleeper == null) return;
         if (scene.Remote.TargetEnemy == sleeper) Press(buttons.Power);

@@ -67,11 +67,15 @@ public sealed class StoredRecord<T> where T : class
 
     public bool TryGet<V>(string path, Func<T, V> get, out V value) => TryGet(path, get, _ => true, out value);
 
-    /// <summary>The longer of the two lists' lengths, so every entry either copy holds is offered.</summary>
+    /// <summary>
+    /// How many entries of the list at <paramref name="path"/> to offer: the record's own count when it is sound,
+    /// else the longer of the two copies' lists, so every entry either copy holds can be recovered.
+    /// </summary>
     public int Count(string path, Func<T, System.Collections.ICollection?> get)
     {
         int n = 0;
         if (Current != null && CurrentReport!.WasRead(path)) n = get(Current)?.Count ?? 0;
+        if (CurrentReport is { IsSound: true }) return n;
         if (Backup != null && BackupReport!.WasRead(path)) n = Math.Max(n, get(Backup)?.Count ?? 0);
         return n;
     }

@@ -67,6 +67,11 @@ public sealed class ShopPanel : UIPanel
             selected.unlockButton.gameObject.SetActive(false);
             SetSelectOutLinePos(selected.selectButton.rectTransform);
         }
+        else
+        {
+            // A saved skin that is not in the list: nothing is marked until a skin is chosen.
+            _selectOutlineTrans?.gameObject.SetActive(false);
+        }
 
         foreach (var entry in _listOfSkinButton)
         {
@@ -104,6 +109,7 @@ public sealed class ShopPanel : UIPanel
         if (_selectOutlineTrans == null) return;
         _selectOutlineTrans.SetParent(parent, true);
         _selectOutlineTrans.anchoredPosition = Vector2.Zero;
+        _selectOutlineTrans.gameObject.SetActive(true);
     }
 
     /// <summary>The entry that wears the outline now, if any.</summary>

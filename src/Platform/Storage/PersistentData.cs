@@ -62,6 +62,8 @@ public static class PersistentData
     public static string? KeepAside(string name)
     {
         string path = Path.Combine(RequireFolder(), CheckName(name));
+        string? kept = AlreadyKept(path, () => File.ReadAllText(path));
+        if (kept != null) return kept;
         string target = DamagedFiles.AsideName(path, path);
         return KeepAside(target, () => AtomicFile.Copy(path, target));
     }
@@ -76,8 +78,26 @@ public static class PersistentData
         var world = World.Require();
         if (world.DataFolder == null) return null;
         string path = Path.Combine(world.DataFolder, CheckName(name));
+        string? kept = AlreadyKept(path, () => text);
+        if (kept != null) return kept;
         string target = DamagedFiles.AsideName(path, world.Prefs.FilePath ?? path);
         return KeepAside(target, () => AtomicFile.Write(target, text));
+    }
+
+    // A record that stays damaged over several starts is kept once, not once a start.
+    private static string? AlreadyKept(string path, Func<string> text)
+    {
+        try
+        {
+            var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + DamagedFiles.SUFFIX + "*");
+            if (copies.Length == 0) return null;
+            string damaged = text();
+            return copies.FirstOrDefault(c => new FileInfo(c).Length <= MAX_FILE_BYTES && File.ReadAllText(c) == damaged);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? KeepAside(string target, Action write)

@@ -59,7 +59,7 @@ public class BootEnvironmentTests
         Skip.If(xvfbRun == null, "No xvfb-run on PATH.");
         // Mesa caps what it offers at 2.1, as an old driver would.
         var (code, output) = Run(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" },
-            xvfbRun!, "-a", "-s", "-screen 0 640x480x24");
+            xvfbRun!, "-n", WindowTests.FreeDisplayNumber(), "-s", "-screen 0 640x480x24");
         Assert.True(code == 1, $"exit code {code}:\n{WindowTests.Tail(output)}");
         Assert.Contains("cannot give an OpenGL 3.3 core context", output);
     }

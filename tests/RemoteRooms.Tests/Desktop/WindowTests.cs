@@ -27,7 +27,7 @@ public class WindowTests
             if (xvfbRun != null)
             {
                 psi.FileName = xvfbRun;
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
+                foreach (var a in new[] { "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
             }
             else
             {
@@ -73,6 +73,20 @@ public class WindowTests
         var beside = Path.Combine(AppContext.BaseDirectory, "RemoteRooms.Desktop.dll");
         if (File.Exists(beside)) return beside;
         throw new FileNotFoundException($"RemoteRooms.Desktop.dll is not beside the tests in {AppContext.BaseDirectory}.");
+    }
+
+    /// <summary>
+    /// A display number no X server holds, drawn at random from a wide range: "xvfb-run -a" counts up from 99, so
+    /// two of them started at once on one machine (other test runs) can pick the same number and one loses its server.
+    /// </summary>
+    internal static string FreeDisplayNumber()
+    {
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            int n = System.Random.Shared.Next(300, 3000);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return "299";
     }
 
     internal static string? FindOnPath(string name)

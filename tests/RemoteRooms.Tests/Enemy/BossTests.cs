@@ -127,6 +127,21 @@ public class BossTests
     }
 
     [Fact]
+    public void A_boss_whose_templates_are_all_empty_summons_nothing_and_stays_in_its_summoning_pose()
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 1f));
+        b.Boss._listOfEnemy.Clear();
+        b.Boss._listOfEnemy.AddRange(new ObjectTemplate?[] { null, null });
+        b.Boss.InitOfLevel(b.W.Registry);   // as if authored so: the pickable length is taken at set-up
+        b.W.Start();
+        b.Step(4f);
+        Assert.Empty(b.Made);
+        Assert.NotEmpty(b.Started);
+        Assert.Equal(nameof(EnemyAnimationEnum.Summoning), b.Boss.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo().name);
+        b.W.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void An_ally_that_reached_the_boss_strikes_every_half_attack_clip_until_it_dies_even_after_a_push_and_no_room_clear_comes()
     {
         using var b = new BossWorld(KindLevels.Boss(interval: 60f), ("ground", -1f, 0f, 10f, "Enemy"));

@@ -101,6 +101,35 @@ public class RecordRecoveryTests
         }
     }
 
+    [Fact]
+    public void A_damaged_skill_list_is_recovered_entry_by_entry_and_field_by_field()
+    {
+        const string good = "{\"listOfSkillData\":[{\"id\":1,\"percent\":100,\"unlock\":true},{\"id\":2,\"percent\":66.5,\"unlock\":false},{\"id\":3,\"percent\":33.5,\"unlock\":false},{\"id\":4,\"percent\":0,\"unlock\":false}]}";
+        // Newer than the good copy: skill 2 was unlocked, but its percent is of the wrong kind and the last two entries are lost.
+        const string damaged = "{\"listOfSkillData\":[{\"id\":1,\"percent\":100,\"unlock\":true},{\"id\":2,\"percent\":\"x\",\"unlock\":true}]}";
+        var (host, scene) = BootReal(null, () => Preferences.SetStrings((SKILL + ".bak", good), (SKILL, damaged)));
+        using (host)
+        {
+            var skills = scene.GameController.SkillSO.ListOfSkill.Select(s => (s.percent, s.isUnlock));
+            Assert.Equal(new[] { (100f, true), (66.5f, true), (33.5f, false), (0f, false) }, skills);
+            host.World.Logger.AssertNoExceptions();
+        }
+    }
+
+    [Fact]
+    public void A_record_that_stays_damaged_over_several_starts_is_kept_aside_once()
+    {
+        using var folder = new TempFolder();
+        const string damaged = "{\"listOfSkillData\":[{\"id\":1,\"percent\":33.3";
+        using (var host = new GameHost(new WorldOptions { DataFolder = folder.Path })) Preferences.SetString(SKILL, damaged);
+        for (int start = 0; start < 3; start++)
+        {
+            var (host, _) = BootReal(folder.Path); // the skill record is only saved on a win: it stays damaged
+            host.Dispose();
+        }
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "SKILL_DATA.json.unreadable-*"))));
+    }
+
     [Theory]
     [InlineData(int.MaxValue, UserSO.MAX_LEVEL_ID, UserSO.MAX_LEVEL_ID)]
     [InlineData(0, 1, 2)]

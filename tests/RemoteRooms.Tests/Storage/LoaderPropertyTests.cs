@@ -96,6 +96,30 @@ public class LoaderPropertyTests
     }
 
     [Fact]
+    public void The_shipped_game_boots_on_any_damaged_records()
+    {
+        var gen = Gen.Select(Mutations.Inputs(UserText), Mutations.Inputs(ShopText), Mutations.Inputs(SkillText));
+        long tried = 0;
+        gen.Sample((user, shop, skill) =>
+        {
+            tried++;
+            var (host, scene) = RecordRecoveryTests.BootReal(null, () =>
+            {
+                Preferences.SetString(USER + ".json", user);
+                Preferences.SetString(SHOP + ".json", shop);
+                Preferences.SetString(SKILL + ".json", skill);
+            });
+            using (host)
+            {
+                Assert.NotNull(scene.MapController.CurrentLevelGO);
+                AssertSound(scene.GameController);
+                host.World.Logger.AssertNoExceptions();
+            }
+        }, iter: Math.Max(1, Iterations / 125), threads: 1);
+        _output.WriteLine($"boots of the shipped game: {tried} inputs (three records each)");
+    }
+
+    [Fact]
     public void A_damaged_preferences_file_is_kept_aside_and_the_last_good_copy_is_read()
     {
         using var seedFolder = new TempFolder();

@@ -158,6 +158,16 @@ public class ShopAndSettingsTests
     }
 
     [Fact]
+    public void A_skin_in_use_that_the_list_lacks_marks_nothing_until_a_skin_is_chosen()
+    {
+        using var w = World(currentSkin: 99).Boot();
+        Assert.False(Shop(w)._selectOutlineTrans!.gameObject.activeSelf);
+        Shop(w).SelectSkin(1);
+        Assert.True(Shop(w)._selectOutlineTrans!.gameObject.activeSelf);
+        Assert.Equal(1, Shop(w).OutlinedEntry!.id);
+    }
+
+    [Fact]
     public void Tapping_the_skin_in_use_again_keeps_the_outline_and_announces_the_same_skin()
     {
         using var w = World().Boot();

@@ -88,8 +88,8 @@ public static class LightningEffect
         Mesh Shape(float width, float forkWidth, string name)
         {
             var parts = new List<(Mesh, Matrix4x4, Color?)>();
-            for (int i = 0; i < SEGMENTS; i++) parts.Add(SkillArt.Beam(points[i], points[i + 1], width));
-            foreach (var (a, b) in forks) parts.Add(SkillArt.Beam(a, b, forkWidth));
+            for (int i = 0; i < SEGMENTS; i++) parts.Add(SkillArt.Beam(points[i], points[i + 1], width, round: true));
+            foreach (var (a, b) in forks) parts.Add(SkillArt.Beam(a, b, forkWidth, round: true));
             return MeshBuilder.Combine(parts, name);
         }
         return (Shape(0.12f, 0.06f, "Lightning core " + seed), Shape(0.28f, 0.14f, "Lightning glow " + seed));

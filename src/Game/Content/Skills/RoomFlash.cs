@@ -8,7 +8,7 @@ namespace RemoteRooms.Game;
 /// </summary>
 public static class RoomFlash
 {
-    public static readonly Color FlashAmbient = new(1.9f, 1.8f, 1.35f);
+    public static readonly Color FlashAmbient = new(1.45f, 1.4f, 1.15f);
 
     [WorldStatic] private static int _active;
     [WorldStatic] private static Color _saved;

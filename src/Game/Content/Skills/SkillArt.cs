@@ -35,8 +35,13 @@ internal static class SkillArt
         transparent = alpha < 1f,
     };
 
-    /// <summary>A thin box from <paramref name="a"/> to <paramref name="b"/>, <paramref name="width"/> thick, as a mesh part.</summary>
-    public static (Mesh, Matrix4x4, Color?) Beam(Vector3 a, Vector3 b, float width)
+    private static readonly Lazy<Mesh> Rod = new(() => MeshBuilder.Cylinder(0.5f, 1f, 8));
+
+    /// <summary>
+    /// A thin box (or, <paramref name="round"/>, a rod) from <paramref name="a"/> to <paramref name="b"/>,
+    /// <paramref name="width"/> thick, as a mesh part.
+    /// </summary>
+    public static (Mesh, Matrix4x4, Color?) Beam(Vector3 a, Vector3 b, float width, bool round = false)
     {
         var d = b - a;
         float length = d.Length();
@@ -45,7 +50,8 @@ internal static class SkillArt
         var turn = axis.LengthSquared() > 1e-10f
             ? Matrix4x4.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, dir), -1f, 1f)))
             : Matrix4x4.Identity;
-        return (Mesh.Primitive(PrimitiveType.Cube), Matrix4x4.CreateScale(width, length + width * 0.5f, width) * turn * Matrix4x4.CreateTranslation((a + b) * 0.5f), null);
+        var mesh = round ? Rod.Value : Mesh.Primitive(PrimitiveType.Cube);
+        return (mesh, Matrix4x4.CreateScale(width, length + width * 0.5f, width) * turn * Matrix4x4.CreateTranslation((a + b) * 0.5f), null);
     }
 
     /// <summary>
