@@ -91,6 +91,12 @@ public static class ContentCheck
         check.IdleSeconds = IdleSeconds(scene);
         var bot = CampaignBot.Attach(scene, autoplay: false);
         if (newPlayer) bot.NewPlayer();
+        var lastPresses = new Queue<string>();
+        bot.Trace = line =>
+        {
+            if (lastPresses.Count == 4) lastPresses.Dequeue();
+            lastPresses.Enqueue(line);
+        };
         // The loading screen and the start menu pass in long frames; from the tap on Play every frame is a real one.
         host.StepUntil(() => bot.IsPlaying, BOOT_FRAMES);
         host.FrameTime = 1f / FRAMES_PER_SECOND;
@@ -100,6 +106,7 @@ public static class ContentCheck
         check.Result = result;
         if (result == null) check.Problems.Add($"the bot did not finish within {limit} frames");
         else if (!result.Won) check.Problems.Add($"the bot lost after {result.Frames} frames");
+        if (check.Problems.Count > 0 && lastPresses.Count > 0) check.Problems.Add("last presses: " + string.Join(" | ", lastPresses));
         foreach (var e in host.World.Logger.CaughtExceptions.Take(3))
             check.Problems.Add("exception: " + e.GetType().Name + ": " + e.Message);
         return check;

@@ -30,7 +30,8 @@ public static class GameSceneBuilder
         var errors = new List<string>();
         var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);
         foreach (var error in errors) world.Logger.Error("[LevelLoader]: " + error);
-        var map = new MapSO { _amountOfLevel = levels.Count };
+        var map = new MapSO { _amountOfLevel = levels.Count, SurvivalMap = SurvivalArenaBuilder.Template };
+        world.Templates.Register(SurvivalArenaBuilder.Template);
         foreach (var level in levels)
         {
             var template = LevelTemplateBuilder.Template(level);

@@ -141,6 +141,9 @@ public sealed class PlayerController : Behaviour
     /// The survival arena: skills off, the arena's power presses (the arena passes its power-button count), a long
     /// ray. The body stays where it is.
     /// </summary>
+    public void InitOfSurvivalRoom(SurvivalRoom survivalRoom) => InitOfSurvivalRoom(survivalRoom.PowerButtonCount);
+
+    /// <inheritdoc cref="InitOfSurvivalRoom(SurvivalRoom)"/>
     public void InitOfSurvivalRoom(int powerButtonCount)
     {
         EndFlinch();

@@ -2,14 +2,170 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Game;
 
-/// <summary>The survival arena. This first cut keeps what units need of it: the player and the arena's list of units.</summary>
+/// <summary>
+/// The survival arena: the player at a fixed spot, three bosses across the far side that summon robots, the run's
+/// score with its landmarks (more bosses, faster and angrier summons) and a random skill for the run every 10 points.
+/// </summary>
 public class SurvivalRoom : Behaviour
 {
-    internal PlayerController? _playerController;
-    private readonly List<Enemy> _listOfEnemy = new();
+    /// <summary>Landmarks: the left boss comes in, then the right, both summon twice as often, ..., all summons angry.</summary>
+    public const int SCORE_BOSS_LEFT = 10;
+    public const int SCORE_BOSS_RIGHT = 25;
+    public const int SCORE_FASTER_SIDES = 40;
+    public const int SCORE_MID_SUMMONERS = 65;
+    public const int SCORE_ANGRY = 90;
 
+    /// <summary>Seconds of game time between the end of a run and the clearing of its robots.</summary>
+    public const float TIME_DESTROY_ENEMIES = 1f;
+
+    internal Boss? _boss_Mid;
+    internal Boss? _boss_Left;
+    internal Boss? _boss_Right;
+    internal int _powerButtonCount;
+    internal Transform? _spawnTrans;
+    internal SKY_BOX_CITY_TYPE _skyType = SKY_BOX_CITY_TYPE.LEVEL_2_5;
+
+    private readonly Dictionary<int, Action> _dictScoreMark = new();
+    private readonly List<Enemy> _listOfEnemy = new();
+    internal PlayerController? _playerController;
+    private int _score;
+    private bool _subscribed;
+
+    public int SCORE_FOR_UNLOCK_SKILL { get; } = 10;
+
+    public int PowerButtonCount { get => _powerButtonCount; set => _powerButtonCount = value; }
     public PlayerController? PlayerController { get => _playerController; set => _playerController = value; }
     public List<Enemy> ListOfEnemy => _listOfEnemy;
+    public IReadOnlyDictionary<int, Action> ScoreMarks => _dictScoreMark;
+    public int Score => _score;
+    public Boss? BossMid => _boss_Mid;
+    public Boss? BossLeft => _boss_Left;
+    public Boss? BossRight => _boss_Right;
+    public Transform? SpawnTrans => _spawnTrans;
+    public SKY_BOX_CITY_TYPE SkyType => _skyType;
+
+    protected override void Start()
+    {
+        var playerGO = GameObject.FindWithTag(UnitTag.PLAYER_TAG)
+            ?? throw new InvalidOperationException($"The arena '{gameObject.name}' cannot start: no object tagged \"{UnitTag.PLAYER_TAG}\".");
+        _playerController = playerGO.GetComponent<PlayerController>()
+            ?? throw new InvalidOperationException($"The arena '{gameObject.name}' cannot start: the player has no PlayerController.");
+        InitRoom();
+        AddScoreLandmark();
+        AddEventGameFlow();
+        CreateSkyboxCity();
+    }
+
+    protected override void OnDisable() => RemoveEventGameFlow();
+
+    protected override void OnDestroy() => RemoveEventGameFlow();
+
+    private void InitRoom()
+    {
+        var player = _playerController!;
+        player.InitOfSurvivalRoom(this);
+        // The player stands still here: the same look as at a level's start, facing the bosses (+z).
+        player.ResetRotate();
+        if (_spawnTrans != null) player.transform.position = _spawnTrans.position;
+        _boss_Mid?.Init(this);
+        _boss_Left?.Init(this);
+        _boss_Right?.Init(this);
+        _score = 0;
+    }
+
+    private void AddScoreLandmark()
+    {
+        _dictScoreMark.Clear();
+        _dictScoreMark.Add(SCORE_BOSS_LEFT, BossLeftSpawning);
+        _dictScoreMark.Add(SCORE_BOSS_RIGHT, BossRightSpawning);
+        _dictScoreMark.Add(SCORE_FASTER_SIDES, BossLeftAndRightReduceTimeSpawn);
+        _dictScoreMark.Add(SCORE_MID_SUMMONERS, BossMidSpawnUnitCanSummon);
+        _dictScoreMark.Add(SCORE_ANGRY, AllBossSpawnAngryUnit);
+    }
+
+    private void AddEventGameFlow()
+    {
+        if (_subscribed) return;
+        GameController.OnStartSurvivalEvent += StartSurvival;
+        GameController.OnEndSurvivalEvent += EndSurvival;
+        GameController.OnUpdateScoreEvent += UpdateScore;
+        _subscribed = true;
+    }
+
+    private void RemoveEventGameFlow()
+    {
+        if (!_subscribed) return;
+        GameController.OnStartSurvivalEvent -= StartSurvival;
+        GameController.OnEndSurvivalEvent -= EndSurvival;
+        GameController.OnUpdateScoreEvent -= UpdateScore;
+        _subscribed = false;
+    }
+
+    private void CreateSkyboxCity() => Background.Instante?.CreateSkyboxCity(_skyType);
 
     public void AddEnemy(Enemy enemy) => _listOfEnemy.Add(enemy);
+
+    /// <summary>Starts a run, or continues one: every boss the score has already called in comes back.</summary>
+    public void StartSurvival()
+    {
+        _playerController?.ChangeState(PlayerState.Playing);
+        _boss_Mid?.BossEnter();
+        if (_score >= SCORE_BOSS_LEFT)
+        {
+            _boss_Left?.BossEnter();
+            if (_score >= SCORE_BOSS_RIGHT) _boss_Right?.BossEnter();
+        }
+    }
+
+    public void UpdateScore(int amount)
+    {
+        _score += amount;
+        if (UIController.uIController != null) UIController.SurvivalScoreUpdate(_score);
+        UnlockSkill();
+        // Only the exact score fires a landmark: each fires once, and a continued run does not fire them again.
+        if (_dictScoreMark.TryGetValue(_score, out var landmark)) landmark();
+    }
+
+    /// <summary>A random skill for the run at every multiple of <see cref="SCORE_FOR_UNLOCK_SKILL"/>.</summary>
+    public void UnlockSkill()
+    {
+        if (_score != 0 && _score % SCORE_FOR_UNLOCK_SKILL == 0) GameController.UnlockRandomSkillSurvival();
+    }
+
+    public void EndSurvival()
+    {
+        if (UIController.uIController != null) UIController.ResultEndScore(_score);
+        _playerController?.ChangeState(PlayerState.Idle);
+        _boss_Mid?.BossStop();
+        _boss_Left?.BossStop();
+        _boss_Right?.BossStop();
+        Invoke(nameof(DestroyAllEnemy), TIME_DESTROY_ENEMIES);
+    }
+
+    /// <summary>Clears the arena of every robot of the run, the ones already out of play included.</summary>
+    public void DestroyAllEnemy()
+    {
+        foreach (var enemy in _listOfEnemy)
+            if (enemy.Exists()) Destroy(enemy.gameObject);
+        _listOfEnemy.Clear();
+    }
+
+    private void BossLeftSpawning() => _boss_Left?.BossEnter();
+
+    private void BossRightSpawning() => _boss_Right?.BossEnter();
+
+    private void BossLeftAndRightReduceTimeSpawn()
+    {
+        if (_boss_Left != null) _boss_Left.TimeBtwSummon *= 0.5f;
+        if (_boss_Right != null) _boss_Right.TimeBtwSummon *= 0.5f;
+    }
+
+    private void BossMidSpawnUnitCanSummon() => _boss_Mid?.CanSummonUnitSummoner();
+
+    private void AllBossSpawnAngryUnit()
+    {
+        _boss_Mid?.SpawnOnlyAngryEnemy();
+        _boss_Left?.SpawnOnlyAngryEnemy();
+        _boss_Right?.SpawnOnlyAngryEnemy();
+    }
 }

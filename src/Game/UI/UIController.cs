@@ -39,9 +39,9 @@ public sealed class UIController : Behaviour
     internal SettingPanel? _settingPanel;
     internal TutorialPanel? _tutorialPanel;
     internal RatePopup? _ratePopup;
-    internal UIPanel? _startSurvivalPanel;
-    internal UIPanel? _gamePlaySurvivalPanel;
-    internal UIPanel? _resultSurvivalPanel;
+    internal StartSurvivalPanel? _startSurvivalPanel;
+    internal GamePlaySurvivalPanel? _gamePlaySurvivalPanel;
+    internal ResultSurvivalPanel? _resultSurvivalPanel;
     internal RectTransform? _transitionRectTrans;
     internal Animator? _animNoads;
     internal Text? _noAdsText;
@@ -269,8 +269,22 @@ public sealed class UIController : Behaviour
     {
         var ui = Instance;
         if (GameFreeze.IsFrozen) return false; // paused, or the help shows
+        if (ui._gamePlaySurvivalPanel is { IsWarningShowing: true }) return false;
         if (ui._tutorialPanel != null && !ui._tutorialPanel.CheckClickTutorial(button)) return false;
         return CheckShowGamePlay() || CheckShowGamePlaySurvival();
+    }
+
+    /// <summary>The score display of the survival run's overlay.</summary>
+    public static void SurvivalScoreUpdate(int score) => Instance._gamePlaySurvivalPanel?.UpdateScore(score);
+
+    /// <summary>The score of the run that just ended, on the result panel.</summary>
+    public static void ResultEndScore(int score) => Instance._resultSurvivalPanel?.UpdateScore(score);
+
+    /// <summary>A new run: its result panel offers the continue again.</summary>
+    public static void ResetContinueButtonOfResultPanel()
+    {
+        var result = Instance._resultSurvivalPanel;
+        if (result != null) result._isContinueOneTime = false;
     }
 
     public void UpdateBossHealth(float currentHealth, float maxHealth) =>

@@ -6,17 +6,16 @@ namespace RemoteRooms.Tests;
 public class MenuFlowTests
 {
     [Fact]
-    public void The_menu_hides_the_buttons_whose_screens_are_not_in_the_game_and_keeps_play()
+    public void The_menu_shows_play_and_every_button_whose_screen_is_in_the_game()
     {
         using var host = new GameHost();
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
         var start = scene.UI!._startPanel!;
         Assert.True(start._startButton!.gameObject.activeInHierarchy);
-        // The shop and the settings are in the game; a survival arena is not yet, and a tap there would lead nowhere.
         Assert.True(start._shopButton!.gameObject.activeInHierarchy);
         Assert.True(start._settingButton!.gameObject.activeInHierarchy);
-        Assert.False(start._survivalButton!.gameObject.activeSelf);
+        Assert.True(start._survivalButton!.gameObject.activeInHierarchy);
         host.World.Logger.AssertNoExceptions();
     }
 

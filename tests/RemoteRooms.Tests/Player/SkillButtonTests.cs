@@ -303,6 +303,9 @@ public class SkillButtonTests
         var robot = go.GetComponent<Enemy>()!;
         robot.InitOfSurvival(room);
         s.Host.Step();
+        // The arena starts a run with every skill off; a 10-point unlock lights one, here the lightning.
+        Assert.False(lightning.IsActive);
+        lightning.IsActive = true;
         Assert.True(s.W.Driver.AimAt(robot));
 
         s.Press(lightning);

@@ -39,6 +39,9 @@ public static class UiSceneBuilder
         ui._gamePlayPanel = GamePlayPanelBuilder.Build(t);
         ui._losePanel = LosePanelBuilder.Build(t);
         ui._winPanel = WinPanelBuilder.Build(t);
+        ui._startSurvivalPanel = StartSurvivalPanelBuilder.Build(t);
+        ui._gamePlaySurvivalPanel = GamePlaySurvivalPanelBuilder.Build(t);
+        ui._resultSurvivalPanel = ResultSurvivalPanelBuilder.Build(t);
         ui._tutorialPanel = TutorialPanelBuilder.Build(t, remote, lessons);
         ui._pausePanel = PausePanelBuilder.Build(t); // over the tutorial, under the settings it can open
         ui._shopPanel = ShopPanelBuilder.Build(t);

@@ -1,0 +1,49 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>
+/// The survival overlay: back top left, the score large at the top centre, the landmark banner under it, and the
+/// first-run warning as a modal layer (a scrim that takes every tap, a card, a close button).
+/// </summary>
+public static class GamePlaySurvivalPanelBuilder
+{
+    public const string WARNING_LAYER = "WarningLayer";
+    public const string CLOSE_WARNING = "CloseWarningButton";
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    internal static GamePlaySurvivalPanel Build(Transform parent)
+    {
+        var p = UiFactory.Panel<GamePlaySurvivalPanel>("GamePlaySurvivalPanel", parent);
+        var t = p.transform;
+        // Named as the level's back button is: the pause watcher finds the in-game back by that name.
+        p._backButton = UiFactory.IconButton(UIController.IN_GAME_BACK, t, AnchorPreset.TopLeft, V(76, -80), 100, UiIcon.Back);
+        p._scoreText = UiFactory.Label("ScoreText", t, "0", 80, Color.white, AnchorPreset.TopCenter, V(0, -90), V(360, 110), outline: true);
+        UiFactory.Label("Caption", p._scoreText.rectTransform, "SCORE", 26, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, -10), V(300, 36), outline: true);
+
+        var banner = UiFactory.Rect("LandmarkBanner", t, AnchorPreset.TopCenter, V(0, -230), V(560, 84));
+        UiFactory.Image(banner, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
+        var accent = UiFactory.Rect("Accent", banner, AnchorPreset.MiddleLeft, V(18, 0), V(12, 52));
+        UiFactory.Image(accent, UiStyle.Bad, 6f).raycastTarget = false;
+        p._bannerText = UiFactory.Label("Text", banner, "", 32, UiStyle.Ink, AnchorPreset.StretchAll, V(10, 0), V(-60, 0));
+        p._bannerRectTrans = banner;
+        banner.gameObject.SetActive(false);
+
+        var layer = UiFactory.Fill(WARNING_LAYER, t);
+        UiFactory.Image(layer, UiStyle.Scrim); // takes every tap while the warning shows
+        var card = UiFactory.Rect("WarningImage", layer, AnchorPreset.MiddleCenter, V(0, 60), V(640, 720));
+        p._warningImage = UiFactory.Image(card, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
+        UiFactory.Label("Title", card, "Watch out!", 64, UiStyle.Bad, AnchorPreset.TopCenter, V(0, -70), V(560, 90));
+        var icon = UiFactory.Rect("Icon", card, AnchorPreset.TopCenter, V(0, -170), V(96, 96));
+        UiFactory.Image(icon, UiStyle.Ink, sprite: UiArt.Icon(UiIcon.Boss)).raycastTarget = false;
+        UiFactory.Label("Text", card,
+            "Three bosses keep sending robots.\nPut them to sleep, mute them\nor switch them to score.\n\n"
+            + "Every 10 points lights a skill\nfor one use.\n\nA robot that reaches you\nends the run.",
+            28, UiStyle.Ink, AnchorPreset.MiddleCenter, V(0, -25), V(560, 330));
+        var close = UiFactory.Button(CLOSE_WARNING, card, AnchorPreset.BottomCenter, V(0, 75), V(360, 110), "Got it!", true);
+        close.onClick.AddListener(p.CloseWarning);
+        return p;
+    }
+}

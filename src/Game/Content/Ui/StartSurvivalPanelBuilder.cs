@@ -1,0 +1,28 @@
+using System.Numerics;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Game;
+
+/// <summary>The survival start menu: title and best score up top, Start and Campaign low, settings and shop in the corners.</summary>
+public static class StartSurvivalPanelBuilder
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    internal static StartSurvivalPanel Build(Transform parent)
+    {
+        var p = UiFactory.Panel<StartSurvivalPanel>("StartSurvivalPanel", parent);
+        var t = p.transform;
+        UiFactory.Label("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60), outline: true);
+        UiFactory.Label("Mode", t, "Survival", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 120), outline: true);
+        UiFactory.Label("Hint", t, "Three bosses, endless robots.\nEvery 10 points: a skill for one use", UiStyle.LabelSize, Color.white,
+            AnchorPreset.TopCenter, V(0, -385), V(640, 90), outline: true);
+        p._bestText = UiFactory.Label("BestText", t, "Best 0", 40, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -475), V(640, 60), outline: true);
+
+        p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "START", true, UiIcon.Play);
+        p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
+        p._backToNormalButton = UiFactory.Button("BackToNormalButton", t, AnchorPreset.BottomCenter, V(0, 550), V(400, 104), "Campaign", false, UiIcon.Back);
+        p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
+        p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
+        return p;
+    }
+}
