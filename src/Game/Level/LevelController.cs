@@ -109,10 +109,10 @@ public sealed class LevelController : Behaviour
 
     private void ClearRoom()
     {
+        Log.Debug("Clear Room");
         // A unit can still leave its room after the level ended (a freeze or an ally's blow under way when the
         // player was caught): a lost level must not be won or set the player running under the lose panel.
         if (_ended) return;
-        Log.Debug("Clear Room");
         if (AllRoomsEmpty())
         {
             GameController.WinGameEvent();
