@@ -19,7 +19,7 @@ public static class GameBoot
             if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
             PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
-            if (options.Autoplay) StartAutoplay(scene);
+            if (options.Autoplay) StartAutoplay(scene, options.Level);
             else if (options.Level != null || levels != null)
             {
                 var starter = new GameObject("Play on boot").AddComponent<PlayOnBoot>();
@@ -52,9 +52,12 @@ public static class GameBoot
     }
 
     // The bot plays in the window; each level's outcome goes to the log.
-    private static void StartAutoplay(GameScene scene)
+    private static void StartAutoplay(GameScene scene, int? level)
     {
         var bot = CampaignBot.Attach(scene, autoplay: true);
+        bot.StartAt = level;
+        // A demo plays on in a window left in the background; a pause asked for with Esc still holds it.
+        PauseWatcher.KeepPlayingOnFocusLoss = true;
         var log = scene.World.Logger;
         bot.LevelEnded += r => log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[Bot]: level {0} {1} after {2} frames ({3:0.0} s), presses {4}, power {5}/{6} used",

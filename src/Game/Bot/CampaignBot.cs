@@ -62,6 +62,9 @@ public sealed class CampaignBot : Behaviour
     /// <summary>True from the bot's tap on Play until the level's result.</summary>
     public bool IsPlaying => _playFrame >= 0 && !_resultSent;
 
+    /// <summary>A level to begin with instead of the saved one, chosen as the start menu's level field does.</summary>
+    public int? StartAt { get; set; }
+
     /// <summary>The result of the last level played (set when its win or lose panel shows).</summary>
     public BotLevelResult? LastResult { get; private set; }
 
@@ -102,6 +105,12 @@ public sealed class CampaignBot : Behaviour
         var scene = _scene;
         if (scene == null || _pointer == null || !scene.GameController.IsBooted) return;
         if (_pointer.Busy) return;
+        if (StartAt is int first)
+        {
+            if (GameController.CurrentLevelId != first) GameController.TestLevel(first);
+            StartAt = null;
+            return;
+        }
         float now = Time.realtimeSinceStartup;
         if (now < _waitUntil) return;
         if (_buttons == null) FindButtons(scene.Remote);
