@@ -135,6 +135,9 @@ public class Boss : Behaviour
     {
         bool survival = GameController.gameController != null && GameController.GameMode == GameMode.Survival;
         Transform? parent = survival ? _survivalRoom?.transform : _enemyController?.transform;
+        // The mode has just switched and this boss's map goes at the end of the frame: a robot summoned now would
+        // land at the scene's root and outlive it.
+        if (parent == null) return;
         var go = Instantiate(template, position, rotation, parent);
         var unit = go.GetComponent<Enemy>();
         if (unit == null)

@@ -110,6 +110,9 @@ public sealed class LevelController : Behaviour
     private void ClearRoom()
     {
         Log.Debug("Clear Room");
+        // A unit can still leave its room after the level ended (a freeze or an ally's blow under way when the
+        // player was caught): a lost level must not be won or set the player running under the lose panel.
+        if (_ended) return;
         if (AllRoomsEmpty())
         {
             GameController.WinGameEvent();
@@ -141,9 +144,11 @@ public sealed class LevelController : Behaviour
     private void LevelLose() => FreezeLevel();
 
     private Coroutine? _runToNextRoom;
+    private bool _ended;
 
     private void FreezeLevel()
     {
+        _ended = true;
         // A run still waiting out its 0.7 s would set off after the level ended, remote on, under the panel.
         StopCoroutine(_runToNextRoom);
         _runToNextRoom = null;

@@ -168,7 +168,17 @@ public sealed class PlayerController : Behaviour
         _yVelocity = 0f;
     }
 
-    public void RemoteRotate(bool status) => _canRotate = status;
+    public void RemoteRotate(bool status)
+    {
+        // A press or release made while the look was suspended (tapping a panel's close button) was not seen:
+        // resume from the pointer as it is now, or the view would jump to it and then follow it unheld.
+        if (status && !_canRotate)
+        {
+            _isDown = Input.GetMouseButton(0);
+            _lastPosision = PointerPosition();
+        }
+        _canRotate = status;
+    }
 
     public void DisableRemote()
     {

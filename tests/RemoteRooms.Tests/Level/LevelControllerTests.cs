@@ -129,6 +129,24 @@ public class LevelControllerTests
         w.Logger.AssertNoExceptions();
     }
 
+    // A skill or an ally's blow under way when the player is caught still takes its unit out of play afterwards.
+    [Theory]
+    [InlineData(LevelWorld.OneRoom)]
+    [InlineData(LevelWorld.ThreeRooms)]
+    public void AUnitLeavingAfterALossNeitherWinsNorRunsThePlayerOn(string level)
+    {
+        using var w = new LevelWorld(level);
+        GameController.StartGameEvent();
+        GameController.LoseGameEvent();
+        w.UnitOfRoom(1).Leave();
+        w.Host.StepSeconds(2f);
+        Assert.Equal(0, w.LogCount("===> Win Game"));
+        Assert.Equal(0, w.LogCount("run room"));
+        Assert.Equal(PlayerState.Idle, w.Player.PlayerState);
+        Assert.Equal(1, w.Level!.CurrentRoomIndex);
+        w.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void RoomIndexAndStopPointNeverPassTheLevelsCounts()
     {

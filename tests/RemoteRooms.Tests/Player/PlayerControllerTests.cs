@@ -107,9 +107,16 @@ public class PlayerControllerTests
         Assert.True(w.Player.IsDown);          // the release was not seen
         Assert.Equal(0f, w.Player.XRotation);  // and the drag did not look
 
+        // Resumed with the pointer up and elsewhere: moving it does not look, and the next drag starts from
+        // where it is, with no jump towards the place of the old press.
+        float yaw = Yaw(w.Player.transform);
         GameController.RemoteRotate(true);
         w.Host.Step();
-        Assert.True(w.Player.IsDown);
+        Assert.False(w.Player.IsDown);
+        Pointer.MoveTo(Centre + new Vector2(200f, 300f));
+        w.Host.Step(3);
+        Assert.Equal(0f, w.Player.XRotation);
+        Assert.Equal(yaw, Yaw(w.Player.transform), 3);
         Pointer.PressAt(Centre);
         Pointer.NextFrame();
         Pointer.Release();

@@ -21,6 +21,7 @@ public static class SurvivalArenaBuilder
     // The square, in the arena's own space: x from -HALF_WIDTH to HALF_WIDTH, z from NEAR_Z to FAR_Z.
     public const float HALF_WIDTH = 17f;
     public const float NEAR_Z = -6f;
+    public const float SPAWN_Z = -2.5f;
     public const float FAR_Z = 38f;
     public const float STAGE_FRONT_Z = 26f;
     public const float STAGE_HEIGHT = 0.8f;
@@ -42,8 +43,10 @@ public static class SurvivalArenaBuilder
         room._powerButtonCount = POWER_BUTTON_COUNT;
         room._skyType = SKY_TYPE;
 
+        // Far enough back that all three bosses fit in the portrait view.
         var spawn = new GameObject(SPAWN_NAME);
         spawn.transform.SetParent(root.transform, false);
+        spawn.transform.localPosition = new Vector3(0f, 0f, SPAWN_Z);
         room._spawnTrans = spawn.transform;
 
         BuildSquare(root);

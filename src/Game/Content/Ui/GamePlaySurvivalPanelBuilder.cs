@@ -33,16 +33,16 @@ public static class GamePlaySurvivalPanelBuilder
 
         var layer = UiFactory.Fill(WARNING_LAYER, t);
         UiFactory.Image(layer, UiStyle.Scrim); // takes every tap while the warning shows
-        var card = UiFactory.Rect("WarningImage", layer, AnchorPreset.MiddleCenter, V(0, 60), V(620, 660));
+        var card = UiFactory.Rect("WarningImage", layer, AnchorPreset.MiddleCenter, V(0, 60), V(640, 720));
         p._warningImage = UiFactory.Image(card, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
         UiFactory.Label("Title", card, "Watch out!", 64, UiStyle.Bad, AnchorPreset.TopCenter, V(0, -70), V(560, 90));
         var icon = UiFactory.Rect("Icon", card, AnchorPreset.TopCenter, V(0, -170), V(96, 96));
         UiFactory.Image(icon, UiStyle.Ink, sprite: UiArt.Icon(UiIcon.Boss)).raycastTarget = false;
         UiFactory.Label("Text", card,
-            "Three bosses keep sending robots at you.\n\nPut them to sleep, mute them or switch them to score.\n\n"
-            + "Every 10 points lights up a skill for one use.\n\nIf a robot reaches you, the run is over.",
-            28, UiStyle.Ink, AnchorPreset.MiddleCenter, V(0, -40), V(540, 320));
-        var close = UiFactory.Button(CLOSE_WARNING, card, AnchorPreset.BottomCenter, V(0, 80), V(360, 110), "Got it!", true);
+            "Three bosses keep sending robots.\nPut them to sleep, mute them\nor switch them to score.\n\n"
+            + "Every 10 points lights a skill\nfor one use.\n\nA robot that reaches you\nends the run.",
+            28, UiStyle.Ink, AnchorPreset.MiddleCenter, V(0, -25), V(560, 330));
+        var close = UiFactory.Button(CLOSE_WARNING, card, AnchorPreset.BottomCenter, V(0, 75), V(360, 110), "Got it!", true);
         close.onClick.AddListener(p.CloseWarning);
         return p;
     }

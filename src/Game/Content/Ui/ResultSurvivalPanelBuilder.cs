@@ -13,13 +13,13 @@ public static class ResultSurvivalPanelBuilder
         var p = UiFactory.Panel<ResultSurvivalPanel>("ResultSurvivalPanel", parent);
         var t = p.transform;
         UiFactory.Scrim(t);
-        p._resultTitleRectTrans = UiFactory.Ribbon("ResultTitle", t, AnchorPreset.MiddleCenter, V(0, 380), V(560, 150), "Run over", UiStyle.Bad);
+        p._resultTitleRectTrans = UiFactory.Ribbon("ResultTitle", t, AnchorPreset.MiddleCenter, V(0, 430), V(560, 150), "Run over", UiStyle.Bad);
         UiFactory.Label("Sub", p._resultTitleRectTrans, "A robot got you", UiStyle.LabelSize, Color.white, AnchorPreset.BottomCenter,
             V(0, -50), V(520, 50), outline: true);
 
         // Each caption is a child of its number, so it slides in with it.
-        p._scoreText = UiFactory.Label("ScoreText", t, "0", 110, Color.white, AnchorPreset.MiddleCenter, V(0, 170), V(420, 130), outline: true);
-        UiFactory.Label("Caption", p._scoreText.rectTransform, "SCORE", 30, UiStyle.Primary, AnchorPreset.TopCenter, V(0, 14), V(300, 40), outline: true);
+        p._scoreText = UiFactory.Label("ScoreText", t, "0", 110, Color.white, AnchorPreset.MiddleCenter, V(0, 165), V(420, 120), outline: true);
+        UiFactory.Label("Caption", p._scoreText.rectTransform, "SCORE", 30, UiStyle.Primary, AnchorPreset.TopCenter, V(0, 10), V(300, 40), outline: true);
         p._highestScoreText = UiFactory.Label("HighestScoreText", t, "0", 56, UiStyle.Primary, AnchorPreset.MiddleCenter, V(0, 30), V(420, 80), outline: true);
         UiFactory.Label("Caption", p._highestScoreText.rectTransform, "BEST", 26, Color.white, AnchorPreset.TopCenter, V(0, 6), V(300, 36), outline: true);
 
