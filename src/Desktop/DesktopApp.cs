@@ -301,14 +301,22 @@ public sealed class DesktopApp : IDisposable
     {
         var world = _host!.World;
         _draws.Reset();
-        Raylib.BeginTextureMode(_viewModelTarget);
-        try
+        // Only the part of the picture the remote covers is cleared, drawn and laid over: a full-screen pass costs
+        // several milliseconds on a software renderer.
+        bool held = _scene!.TryViewModelRect(out var heldRect);
+        if (held)
         {
-            _scene!.DrawViewModel();
-        }
-        finally
-        {
-            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(_viewModelTarget);
+            Raylib.BeginScissorMode((int)heldRect.X, (int)heldRect.Y, (int)heldRect.Width, (int)heldRect.Height);
+            try
+            {
+                _scene.DrawViewModel();
+            }
+            finally
+            {
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+            }
         }
         Raylib.BeginTextureMode(_target);
         // Colour blends as usual, but alpha accumulates towards opaque: the picture must stay opaque where
@@ -318,9 +326,14 @@ public sealed class DesktopApp : IDisposable
         try
         {
             _scene!.Draw();
-            var size = new Vector2(_viewModelTarget.Texture.Width, _viewModelTarget.Texture.Height);
-            Raylib.DrawTextureRec(_viewModelTarget.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, RlColor.White);
-            _draws.Add();
+            if (held)
+            {
+                // Render targets are stored bottom row first: the source rectangle counts from the bottom, flipped.
+                float texH = _viewModelTarget.Texture.Height;
+                var source = new Rectangle(heldRect.X, texH - heldRect.Y - heldRect.Height, heldRect.Width, -heldRect.Height);
+                Raylib.DrawTextureRec(_viewModelTarget.Texture, source, new Vector2(heldRect.X, heldRect.Y), RlColor.White);
+                _draws.Add();
+            }
             _ui!.Draw();
         }
         finally

@@ -96,6 +96,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawViewModel() => Draw(viewModel: true);
 
+    /// <summary>
+    /// The part of the picture what the camera holds covers (render-target pixels, y down, a few pixels of margin),
+    /// so its pass clears and lays over only that much; false when nothing is held in view.
+    /// </summary>
+    public bool TryViewModelRect(out Rectangle rect)
+    {
+        rect = default;
+        var camera = _world.Rendering.MainCamera;
+        if (camera == null) return false;
+        var ct = camera.transform;
+        var camPos = ct.position + Vector3.Transform(Shake.Offset(_world.Clock.realtimeAsDouble), ct.rotation);
+        float w = _world.ScreenWidth, h = _world.ScreenHeight;
+        float near = MathF.Max(camera.nearClipPlane, 0.01f), far = MathF.Max(camera.farClipPlane, near + 0.1f);
+        var viewProjection = SpaceConversion.View(camPos, ct.rotation) * SpaceConversion.Projection(camera.fieldOfView, w / h, near, far);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        _world.Rendering.CollectRenderers(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.viewModel) continue;
+            var (lo, hi) = r.mesh!.bounds;
+            var m = r.transform.localToWorldMatrix;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                var clip = Vector4.Transform(new Vector4(SpaceConversion.ToRaylib(Vector3.Transform(corner, m)), 1f), viewProjection);
+                if (clip.W <= 1e-4f) { x0 = y0 = 0f; x1 = w; y1 = h; continue; } // behind the eye: take it all
+                float sx = (clip.X / clip.W + 1f) * 0.5f * w, sy = (1f - clip.Y / clip.W) * 0.5f * h;
+                x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx); y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
+            }
+        }
+        const float Margin = 4f;
+        x0 = MathF.Max(0f, MathF.Floor(x0 - Margin)); y0 = MathF.Max(0f, MathF.Floor(y0 - Margin));
+        x1 = MathF.Min(w, MathF.Ceiling(x1 + Margin)); y1 = MathF.Min(h, MathF.Ceiling(y1 + Margin));
+        if (x1 <= x0 || y1 <= y0) return false;
+        rect = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
     private void Draw(bool viewModel)
     {
         var camera = _world.Rendering.MainCamera;

@@ -46,6 +46,10 @@ public class EnemyController : Behaviour
     {
         OnBossGetAttack = null;
         _listOfEnemy.Clear();
+        // The music of this level's speakers ends with the level. Retry, skip and next release it anyway; a switch
+        // to the survival arena does not, and it would play on there and be doubled on the way back.
+        if (_speakerMusic != null) AudioController.StopStream(_speakerMusic, 0f);
+        _speakerMusic = null;
     }
 
     public virtual void Init(LevelController levelController)

@@ -87,6 +87,27 @@ public class EnemyKindsTests
         w.Logger.AssertNoExceptions();
     }
 
+    // The level behind the start menu already plays its speakers' music; leaving it for the arena and coming
+    // back must neither carry that music into survival nor start a second copy over the first.
+    [Fact]
+    public void A_speaker_levels_music_goes_with_the_level_to_survival_and_back()
+    {
+        using var w = World(("speaker", 0f, 0f, 8f, "Enemy"));
+        string music = MusicClips.SpearkerUnit.ToString();
+        int Playing() => AudioController.audioController!.audioSources.Count(s => s.isPlaying && s.clip?.name == music);
+        w.Host.Step(2);
+        Assert.Equal(1, Playing());
+
+        GameController.GoToSurvivalMode();
+        w.Host.Step(3);
+        Assert.Equal(0, Playing());
+
+        GameController.GoToNormalMode();
+        w.Host.Step(3);
+        Assert.Equal(1, Playing());
+        w.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void A_speaker_that_falls_out_of_the_world_leaves_the_count_like_any_robot()
     {
