@@ -5,7 +5,7 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// Keeps a tutorial item's pointing hand on the taught button of the 3D remote, wherever the remote sits on the
-/// screen, tapping down towards it; the item's sentence stays above the hand, inside the screen.
+/// screen, tapping down towards it; the item's sentence stays above the hand and the remote, inside the screen.
 /// </summary>
 public sealed class TutorialHand : Behaviour
 {
@@ -18,6 +18,8 @@ public sealed class TutorialHand : Behaviour
     /// <summary>The hand, pivoted at its fingertip.</summary>
     internal RectTransform? _hand;
     internal RectTransform? _text;
+    /// <summary>The remote's body: the sentence goes above it, where it does not cover the buttons.</summary>
+    internal MeshRenderer[] _remoteBody = Array.Empty<MeshRenderer>();
 
     private float _time;
 
@@ -47,6 +49,26 @@ public sealed class TutorialHand : Behaviour
         var hand = _hand.GetScreenRect();
         float half = _text.rect.width * 0.5f;
         float x = Math.Clamp(screen.X, half + 10f, Screen.width - half - 10f);
-        _text.position = new Vector3(x, screen.Y + hand.height + TEXT_GAP + _text.rect.height * 0.5f, 0f);
+        float bottom = MathF.Max(screen.Y + hand.height, RemoteTop(camera)) + TEXT_GAP;
+        float y = MathF.Min(bottom + _text.rect.height * 0.5f, Screen.height - _text.rect.height * 0.5f - 10f);
+        _text.position = new Vector3(x, y, 0f);
+    }
+
+    /// <summary>The highest screen point of the remote's body (screen y grows upwards).</summary>
+    private float RemoteTop(Camera camera)
+    {
+        float top = float.MinValue;
+        foreach (var r in _remoteBody)
+        {
+            if (r.mesh == null) continue;
+            var (lo, hi) = r.mesh.bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                var p = camera.WorldToScreenPoint(r.transform.TransformPoint(corner));
+                if (p.Z > 0f) top = MathF.Max(top, p.Y);
+            }
+        }
+        return top;
     }
 }

@@ -13,10 +13,11 @@ public class TutorialTests
         public readonly PlayerDriver Driver;
 
         /// <param name="untaught">Play a level that teaches nothing (the first such file, else one past the catalogue) instead of level 1.</param>
-        public Game(bool untaught = false)
+        public Game(bool untaught = false, int level = 0)
         {
             Scene = GameSceneBuilder.Build(Host.World);
             Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted, 20), "boot did not finish");
+            if (level > 0) GameController.TestLevel(level);
             if (untaught) GameController.TestLevel(Scene.Levels.FirstOrDefault(l => l.tutorialButton == null)?.Number ?? Scene.Levels.Count + 1);
             Host.StepSeconds(0.1f);
             GameController.StartGameEvent();
@@ -93,6 +94,43 @@ public class TutorialTests
         g.Host.StepSeconds(1f);
         Assert.Equal(Color.white, g.CapColour);   // the flashing has stopped
         Assert.True(RemoteButton.CheckClickOk(g.Driver.Button<IncreaseButton>()));
+    }
+
+    public static TheoryData<int> TaughtLevels()
+    {
+        var levels = new TheoryData<int>();
+        foreach (var level in LevelLoader.LoadFolder(LevelLoader.DefaultFolder, new List<string>()).Where(l => l.tutorialButton != null))
+            levels.Add(level.Number);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(TaughtLevels))]
+    public void The_sentence_stays_on_the_screen_clear_of_the_remote(int level)
+    {
+        using var g = new Game(level: level);
+        g.Host.StepSeconds(0.5f);
+        var item = g.Panel._listOfButtonTut.Single(i => i.LevelHadTut == level);
+        Assert.True(item.gameObject.activeInHierarchy);
+        var text = item.GetComponentInChildren<Text>()!.rectTransform.GetScreenRect();
+        Assert.True(Rect.Intersect(text, new Rect(0, 0, 720, 1280)) == text, $"the sentence {text} leaves the screen");
+
+        // The remote's body on screen: every corner of every part of it, projected.
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var r in g.Scene.Remote.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.transform.IsChildOf(g.Scene.Remote.RaycastTrans!)) continue; // the aiming ray reaches far into the room
+            var (lo, hi) = r.mesh!.bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new System.Numerics.Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                var p = g.Scene.Camera.WorldToScreenPoint(r.transform.TransformPoint(corner));
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+            }
+        }
+        var remote = new Rect(minX, minY, maxX - minX, maxY - minY);
+        Assert.False(text.Overlaps(remote), $"the sentence {text} lies over the remote {remote}");
     }
 
     [Fact]

@@ -13,14 +13,14 @@ public static class PausePanelBuilder
         var p = UiFactory.Panel<PausePanel>("PausePanel", parent);
         var t = p.transform;
         UiFactory.Scrim(t);
-        var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(560, 600));
+        var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(560, 640));
         UiFactory.Image(body, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
         p._bodyRectTrans = body;
         UiFactory.Label("Title", body, "Paused", 64, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -80), V(500, 90));
         UiFactory.Label("Hint", body, "Esc resumes  ·  H shows the controls", 24, UiStyle.Muted, AnchorPreset.TopCenter, V(0, -150), V(500, 40));
-        p._resumeButton = UiFactory.Button("ResumeButton", body, AnchorPreset.MiddleCenter, V(0, 20), V(420, 120), "Resume", true, UiIcon.Play);
-        p._settingsButton = UiFactory.Button("SettingsButton", body, AnchorPreset.MiddleCenter, V(0, -120), V(420, 100), "Settings", false, UiIcon.Gear);
-        p._menuButton = UiFactory.Button("MenuButton", body, AnchorPreset.MiddleCenter, V(0, -240), V(420, 100), "Menu", false, UiIcon.Back);
+        p._resumeButton = UiFactory.Button("ResumeButton", body, AnchorPreset.MiddleCenter, V(0, 40), V(420, 120), "Resume", true, UiIcon.Play);
+        p._settingsButton = UiFactory.Button("SettingsButton", body, AnchorPreset.MiddleCenter, V(0, -100), V(420, 100), "Settings", false, UiIcon.Gear);
+        p._menuButton = UiFactory.Button("MenuButton", body, AnchorPreset.MiddleCenter, V(0, -220), V(420, 100), "Menu", false, UiIcon.Back);
         p.gameObject.SetActive(false);
         return p;
     }

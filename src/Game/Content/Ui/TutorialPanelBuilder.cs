@@ -41,7 +41,7 @@ public static class TutorialPanelBuilder
                 Log.Error($"[TutorialPanel]: level {level} teaches \"{name}\", which the remote does not have");
                 continue;
             }
-            Item(panel.transform, level, name, button);
+            Item(panel.transform, level, name, button, remote);
         }
         return panel;
     }
@@ -54,7 +54,7 @@ public static class TutorialPanelBuilder
         return null;
     }
 
-    private static void Item(Transform panel, int level, string name, RemoteButton button)
+    private static void Item(Transform panel, int level, string name, RemoteButton button, RemoteController remote)
     {
         var rt = UiFactory.Fill("Tutorial " + name + " (level " + level + ")", panel);
         var item = rt.gameObject.AddComponent<ButtonTutorial>();
@@ -73,6 +73,7 @@ public static class TutorialPanelBuilder
         follow._target = cap;
         follow._hand = hand;
         follow._text = text.rectTransform;
+        follow._remoteBody = remote._bodyHolder?.GetComponentsInChildren<MeshRenderer>(true) ?? Array.Empty<MeshRenderer>();
         rt.gameObject.SetActive(false);
     }
 }
