@@ -147,6 +147,9 @@ public class EnemyController : Behaviour
     {
         foreach (var enemy in _listOfEnemy)
             if (enemy.Exists()) enemy.enabled = false;
+        // A stopped ally still lands the blow it was swinging and swings again while the boss lives: after the end
+        // of the level no blow reaches the boss, or a lost level would be won when the boss falls.
+        OnBossGetAttack = null;
     }
 
     public void BossGetAttackAction(int damage) => OnBossGetAttack?.Invoke(damage);

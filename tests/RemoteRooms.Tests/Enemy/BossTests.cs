@@ -38,6 +38,21 @@ public class BossTests
         public void Dispose() => W.Dispose();
     }
 
+    // Stopped units still finish the swing under way, and an ally's swing at the boss starts the next one: none of
+    // those blows may bring the boss down once the level is lost.
+    [Fact]
+    public void Allied_blows_after_the_level_is_lost_do_not_kill_the_boss_or_win_the_level()
+    {
+        using var b = new BossWorld(KindLevels.Boss(health: 10), ("ground", 0f, 0f, 12f, "Ally"));
+        b.W.Start();
+        Assert.True(b.W.Host.StepUntil(() => b.Boss.Health < 10, 600), "the ally never struck the boss");
+        GameController.LoseGameEvent();
+        b.W.Host.StepSeconds(8f);
+        Assert.False(b.Boss.IsDead);
+        Assert.Equal(0, b.W.LogCount("===> Win Game"));
+        b.W.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void A_boss_of_ten_struck_by_fives_shows_five_then_an_empty_bar_and_the_third_blow_kills_it_and_wins()
     {
