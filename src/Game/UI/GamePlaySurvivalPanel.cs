@@ -77,6 +77,13 @@ public sealed class GamePlaySurvivalPanel : UIPanel
         PopIn(_warningRectTrans, WARNING_TIME, Ease.OutElastic).OnComplete(() => Time.timeScale = 0f);
     }
 
+    // The keyboard closes the warning as its button does, once it has frozen the run.
+    protected override void Update()
+    {
+        if (!IsWarningShowing || Time.timeScale != 0f || GameFreeze.IsFrozen) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) CloseWarning();
+    }
+
     /// <summary>Bound to the warning's close control: the run goes on and the warning never shows again.</summary>
     public void CloseWarning()
     {
@@ -85,9 +92,17 @@ public sealed class GamePlaySurvivalPanel : UIPanel
         if (_warningRectTrans != null)
         {
             Kill(_warningRectTrans);
-            _warningRectTrans.TweenScale(Vector3.Zero, WARNING_TIME).SetEase(Ease.InBack).OnComplete(() => layer?.SetActive(false));
+            // Modal until it has gone: a back (or pause) in the same moment would land on a half-closed card.
+            _warningRectTrans.TweenScale(Vector3.Zero, WARNING_TIME).SetEase(Ease.InBack).OnComplete(() =>
+            {
+                layer?.SetActive(false);
+                SetBackInteractable(true);
+            });
         }
-        SetBackInteractable(true);
+        else
+        {
+            SetBackInteractable(true);
+        }
         GameController.RemoteRotate(true);
         GameController.SurvivalFirstTime = true;
     }

@@ -30,9 +30,9 @@ public class SurvivalPanelTests
 
             w.Tap(CloseControl(w));
             Assert.Equal(1f, Time.timeScale);
-            Assert.True(w.Overlay._backButton.interactable);
             w.Host.StepSeconds(0.6f);
             Assert.False(w.Overlay.IsWarningShowing);
+            Assert.True(w.Overlay._backButton.interactable);
             Assert.True(w.Mid.Timer > timer);
             Assert.Equal("True", Preferences.GetString("Survival_Mode_First_Time"));
 
@@ -70,6 +70,23 @@ public class SurvivalPanelTests
         Assert.False(w.UI._helpPanel.IsShowing);
         Assert.Equal(w.Overlay.IsWarningShowing ? 0f : 1f, Time.timeScale);
         w.Host.World.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_key_closes_the_frozen_warning_and_does_not_pause_the_run_it_lets_go_on(Key key)
+    {
+        using var w = new ArenaWorld(warningSeen: false, throughMenu: true);
+        w.Tap(w.StartSurvival._startButton!);
+        w.Host.StepSeconds(GamePlaySurvivalPanel.WARNING_TIME + 0.1f);
+        w.Host.World.Input.source.PressKey(key);
+        w.Host.Step(2);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(UIController.IsPaused);
+        w.Host.StepSeconds(0.6f);
+        Assert.False(w.Overlay.IsWarningShowing);
+        Assert.True(GameController.SurvivalFirstTime);
     }
 
     [Fact]
