@@ -52,9 +52,6 @@ public sealed class StoredRecord<T> where T : class
         if (_readBackup != null) (_backup, _backupReport) = _readBackup();
     }
 
-    /// <summary>False when nothing was stored (first start).</summary>
-    public bool Exists => CurrentReport != null;
-
     /// <summary>
     /// The value at <paramref name="path"/> ("currentLevel", "listOfSkillData[1].percent") that passes
     /// <paramref name="valid"/>. A value that is there but fails the check is logged with the field and the value.

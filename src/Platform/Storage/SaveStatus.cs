@@ -27,14 +27,10 @@ public sealed class SaveStatus
     /// <summary>The line the start panel shows while saving fails, or null.</summary>
     public string? Notice => Problem == null ? null : $"Progress can't be saved: {Folder}";
 
-    /// <summary>How many saves failed in this world.</summary>
-    public int FailureCount { get; private set; }
-
     internal void Succeeded() => Problem = null;
 
     internal void Failed(string path, Exception e)
     {
-        FailureCount++;
         bool first = Problem == null;
         Problem = $"{path}: {e.Message}";
         if (first) _logger.Error($"Could not save {path}: {e.Message.TrimEnd('.')}. Progress can't be saved: {Folder}");
