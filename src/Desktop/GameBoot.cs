@@ -61,6 +61,6 @@ public static class GameBoot
         var log = scene.World.Logger;
         bot.LevelEnded += r => log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[Bot]: level {0} {1} after {2} frames ({3:0.0} s), presses {4}, power {5}/{6} used",
-            r.Level, r.Won ? "won" : "lost", r.Frames, r.GameSeconds, r.Presses, r.PowerGiven - r.PowerLeft, r.PowerGiven));
+            r.Level, r.Won ? "won" : r.Skipped ? "skipped" : "lost", r.Frames, r.GameSeconds, r.Presses, r.PowerGiven - r.PowerLeft, r.PowerGiven));
     }
 }

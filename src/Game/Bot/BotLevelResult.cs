@@ -6,6 +6,9 @@ public sealed class BotLevelResult
     public required int Level { get; init; }
     public required bool Won { get; init; }
 
+    /// <summary>Left by the in-game Skip (autoplay, on a level it could not finish).</summary>
+    public bool Skipped { get; init; }
+
     /// <summary>Frames from the tap on Play to the panel.</summary>
     public required int Frames { get; init; }
 

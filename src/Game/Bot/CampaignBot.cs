@@ -25,6 +25,9 @@ public sealed class CampaignBot : Behaviour
     /// <summary>Seconds in a room with nothing awake to handle before the bot wakes a sleeper to make the room count.</summary>
     public const float IDLE_ROOM_SECONDS = 2f;
 
+    /// <summary>Game seconds in one level after which autoplay skips it (a level it cannot finish).</summary>
+    public const float STUCK_SECONDS = 120f;
+
     /// <summary>Losses on one level after which autoplay skips it.</summary>
     public const int LOSSES_BEFORE_SKIP = 2;
 
@@ -206,7 +209,7 @@ public sealed class CampaignBot : Behaviour
         TapWhenSettled(lose._retryButton);
     }
 
-    private void Report(bool won)
+    private void Report(bool won, bool skipped = false)
     {
         if (_resultSent || _playFrame < 0) return;
         _resultSent = true;
@@ -215,6 +218,7 @@ public sealed class CampaignBot : Behaviour
         {
             Level = _level,
             Won = won,
+            Skipped = skipped,
             Frames = Time.frameCount - _playFrame,
             GameSeconds = Time.time - _playTime,
             PressesByButton = new Dictionary<string, int>(_presses),
@@ -270,6 +274,13 @@ public sealed class CampaignBot : Behaviour
         var player = scene.Player;
         if (buttons == null || level == null || registry == null) return;
         float now = Time.realtimeSinceStartup;
+        // A demo never hangs on a level it cannot finish: after a long while it skips it, as a player would.
+        if (Autoplay && _playFrame >= 0 && !_resultSent && Time.time - _playTime > STUCK_SECONDS
+            && TapWhenSettled(scene.UI?._gamePlayPanel?._skipButton))
+        {
+            Report(won: false, skipped: true);
+            return;
+        }
         if (!remote.IsEnable || player.PlayerState != PlayerState.Playing || Time.timeScale <= 0f)
         {
             _target = null;

@@ -1,5 +1,6 @@
 using RemoteRooms.Game;
 using RemoteRooms.Platform;
+using static RemoteRooms.Tests.LevelFixture;
 
 namespace RemoteRooms.Tests;
 
@@ -21,6 +22,27 @@ public class AutoplayTests
         Assert.All(results, r => Assert.True(r.Won));
         Assert.True(GameController.ListOfSkill[0].isUnlock, "the first skill was not unlocked");
         Assert.Equal(4, host.World.Logger.Memory.Count("===> Start Game"));
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Autoplay_skips_a_level_it_cannot_finish_and_plays_the_next()
+    {
+        using var folder = new TempFolder();
+        // A robot at the player's feet, below the lowest the view can look: it can be neither aimed at nor escaped,
+        // and it never strikes (it was there before play began).
+        File.WriteAllText(folder.File("level_001.json"), Level(powerButtons: 1, Robot(0, 0.6f, "Enemy")));
+        File.WriteAllText(folder.File("level_002.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")));
+        using var host = new GameHost();
+        var scene = GameSceneBuilder.Build(host.World, folder.Path);
+        var bot = CampaignBot.Attach(scene, autoplay: true);
+        var results = new List<BotLevelResult>();
+        bot.LevelEnded += results.Add;
+
+        Assert.True(host.StepUntil(() => results.Count == 2, 60 * 60 * 4), $"{results.Count} levels ended");
+        Assert.True(results[0] is { Level: 1, Won: false, Skipped: true });
+        Assert.InRange(results[0].GameSeconds, CampaignBot.STUCK_SECONDS, CampaignBot.STUCK_SECONDS + 10f);
+        Assert.True(results[1] is { Level: 2, Won: true });
         host.World.Logger.AssertNoExceptions();
     }
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using RemoteRooms.Game;
+using static RemoteRooms.Tests.LevelFixture;
 using Xunit.Abstractions;
 
 namespace RemoteRooms.Tests;
@@ -61,17 +61,4 @@ public class CampaignContentTests
             Directory.Delete(folder, true);
         }
     }
-
-    private static string Robot(float x, float z, string state) => string.Create(CultureInfo.InvariantCulture,
-        $$"""{ "kind": "ground", "room": 1, "x": {{x}}, "y": 0, "z": {{z}}, "state": "{{state}}" }""");
-
-    private static string Level(int powerButtons, params string[] robots) => $$"""
-        {
-          "name": "Fixture", "powerButtons": {{powerButtons}}, "sky": "LEVEL_1", "tutorialButton": null,
-          "rooms": [ { "x": 0, "z": 4, "width": 9, "depth": 16, "wall": "mint", "props": [] } ],
-          "path": [ { "x": 0, "y": 0, "z": 0, "stop": true } ],
-          "units": [ {{string.Join(", ", robots)}} ],
-          "boss": null
-        }
-        """;
 }
