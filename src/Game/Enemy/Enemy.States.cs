@@ -77,7 +77,10 @@ public abstract partial class Enemy
     /// <summary>Enters the current state again and lets the unit turn: how a room's units come alive.</summary>
     public virtual void StateEnter()
     {
-        StateEnter(FindEnemyState(_currentStateEnum));
+        var record = FindEnemyState(_currentStateEnum);
+        // A level's robots took their state colour at their first appearance; the arena's summons have none.
+        if (IsSurvival && record?.material != null) ChangeColorBody(record.material);
+        StateEnter(record);
         _canRotate = true;
     }
 

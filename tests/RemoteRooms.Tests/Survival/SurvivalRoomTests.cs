@@ -27,6 +27,23 @@ public class SurvivalRoomTests
     }
 
     [Fact]
+    public void A_summoned_robot_wears_its_state_colour_on_its_body_as_well_as_its_face()
+    {
+        using var w = new ArenaWorld();
+        var summoned = new List<Enemy>();
+        w.Mid.OnSummoned += summoned.Add;
+        GameController.StartSurvivalEvent();
+        Assert.True(w.Host.StepUntil(() => summoned.Count > 0, 600), "the middle boss summoned nothing");
+        w.Host.StepSeconds(1f);
+
+        var unit = summoned[0];
+        var want = unit.FindEnemyState(unit.CurrentState)!.material!.color;
+        var body = unit.BodyMaterial!.color;
+        Assert.True(MathF.Abs(body.r - want.r) + MathF.Abs(body.g - want.g) + MathF.Abs(body.b - want.b) < 0.05f,
+            $"a {unit.CurrentState} robot's body is {body}, not {want}");
+    }
+
+    [Fact]
     public void Scoring_to_10_unlocks_one_skill_and_then_starts_the_left_boss()
     {
         using var w = new ArenaWorld();
