@@ -324,6 +324,7 @@ public class SkillButtonTests
         robot.InitOfSurvival(room);
         s.Host.Step();
         // The arena starts a run with every skill off; a 10-point unlock lights one, here the lightning.
+        room.StartSurvival();
         Assert.False(lightning.IsActive);
         lightning.IsActive = true;
         Assert.True(s.W.Driver.AimAt(robot));

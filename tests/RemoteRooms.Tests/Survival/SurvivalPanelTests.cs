@@ -38,6 +38,7 @@ public class SurvivalPanelTests
 
             // Back to the survival menu and a new run: no warning.
             w.Tap(w.Overlay._backButton);
+            Assert.Equal(PlayerState.Idle, w.Scene.Player.PlayerState);   // the fresh arena waits for Start
             w.Host.StepSeconds(StartSurvivalPanel.ANIMATION_TIME + 0.1f);
             w.Tap(w.StartSurvival._startButton!);
             Assert.False(w.Overlay.IsWarningShowing);
