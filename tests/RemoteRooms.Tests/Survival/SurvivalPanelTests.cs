@@ -52,6 +52,27 @@ public class SurvivalPanelTests
         }
     }
 
+    // Game time has three holders here (the warning, the help over it); whichever order they let go in, the game
+    // ends up frozen only while the warning still shows.
+    [Fact]
+    public void The_help_over_the_warning_gives_back_the_time_the_warning_leaves()
+    {
+        using var w = new ArenaWorld(warningSeen: false, throughMenu: true);
+        w.Tap(w.StartSurvival._startButton!);
+        w.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, Time.timeScale);
+        w.Host.World.Input.source.PressKey(Key.H);
+        w.Host.Step(2);
+        Assert.True(w.UI._helpPanel!.IsShowing);
+        w.Tap(CloseControl(w));                                   // a tap on the warning's close, under the help
+        Assert.Equal(0f, Time.timeScale);
+        w.Host.World.Input.source.PressKey(Key.H);
+        w.Host.Step(2);
+        Assert.False(w.UI._helpPanel.IsShowing);
+        Assert.Equal(w.Overlay.IsWarningShowing ? 0f : 1f, Time.timeScale);
+        w.Host.World.Logger.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Enter)]
