@@ -52,8 +52,8 @@ public class SurvivalPanelTests
         }
     }
 
-    // Game time has three holders here (the warning, the help over it); whichever order they let go in, the game
-    // ends up frozen only while the warning still shows.
+    // Game time and the look-around have two holders here (the warning, the help over it); whichever order they let
+    // go in, both stay held only while the warning still shows.
     [Fact]
     public void The_help_over_the_warning_gives_back_the_time_the_warning_leaves()
     {
@@ -70,6 +70,7 @@ public class SurvivalPanelTests
         w.Host.Step(2);
         Assert.False(w.UI._helpPanel.IsShowing);
         Assert.Equal(w.Overlay.IsWarningShowing ? 0f : 1f, Time.timeScale);
+        Assert.Equal(!w.Overlay.IsWarningShowing, w.Scene.Player.CanRotate);   // the view waits for the warning too
         w.Host.World.Logger.AssertNoExceptions();
     }
 
