@@ -89,6 +89,11 @@ public class SurvivalPanelTests
         w.Host.StepSeconds(0.6f);
         Assert.False(w.Overlay.IsWarningShowing);
         Assert.True(GameController.SurvivalFirstTime);
+
+        // With the warning gone the run pauses like a level: the overlay's back is the one the pause looks for.
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(UIController.IsPaused);
     }
 
     [Fact]
