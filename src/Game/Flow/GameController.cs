@@ -75,7 +75,9 @@ public sealed class GameController : Behaviour
     /// <summary>False until the first survival warning has been closed.</summary>
     public static bool SurvivalFirstTime
     {
-        get => PrefsSettings.HasKey(FIRST_TIME_PLAY_SURVIVAL_MODE) && PrefsSettings.GetBool(FIRST_TIME_PLAY_SURVIVAL_MODE);
+        // A value no boolean parses from counts as not seen: the warning shows again instead of failing the run's start.
+        get => PrefsSettings.HasKey(FIRST_TIME_PLAY_SURVIVAL_MODE)
+            && bool.TryParse(Preferences.GetString(FIRST_TIME_PLAY_SURVIVAL_MODE, ""), out bool seen) && seen;
         set => PrefsSettings.SetBool(FIRST_TIME_PLAY_SURVIVAL_MODE, value);
     }
 

@@ -64,6 +64,8 @@ public class SurvivalRoom : Behaviour
     {
         var player = _playerController!;
         player.InitOfSurvivalRoom(this);
+        // A run left by its back button was still being played: the fresh arena waits for Start.
+        player.ChangeState(PlayerState.Idle);
         // The player stands still here: the same look as at a level's start, facing the bosses (+z).
         player.ResetRotate();
         if (_spawnTrans != null) player.transform.position = _spawnTrans.position;

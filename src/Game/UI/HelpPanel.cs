@@ -26,7 +26,8 @@ public sealed class HelpPanel : UIPanel
         if (!IsShowing) return;
         ClosePanel();
         GameFreeze.Release(this);
-        if (!GameFreeze.IsFrozen) GameController.RemoteRotate(true);
+        // The pause under it, or the first-run survival warning, still keeps the view where it is.
+        if (!GameFreeze.IsFrozen && !UIController.IsSurvivalWarningShowing) GameController.RemoteRotate(true);
     }
 
     protected override void OnDestroy() => GameFreeze.Release(this);

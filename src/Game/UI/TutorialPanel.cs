@@ -34,7 +34,7 @@ public sealed class TutorialPanel : UIPanel
         foreach (var item in _listOfButtonTut)
         {
             if (item == null) continue;
-            if (item.LevelHadTut == GameController.CurrentLevelId)
+            if (item.LevelHadTut == GameController.CurrentLevelId && CanTeach(item.RemoteButton))
             {
                 _isShow = true;
                 item.gameObject.SetActive(true);
@@ -47,6 +47,12 @@ public sealed class TutorialPanel : UIPanel
             }
         }
     }
+
+    /// <summary>
+    /// A skill that is still locked is not taught: its button does nothing, and while the item showed every other
+    /// button would be held back.
+    /// </summary>
+    private static bool CanTeach(RemoteButton? button) => button is not SkillButton { IsActive: false };
 
     /// <summary>Closes every item; the unit argument of a press is not used.</summary>
     public void CloseTutorial(Enemy? enemy)

@@ -253,6 +253,9 @@ public sealed class UIController : Behaviour
         if (back is { interactable: true }) back.onClick.Invoke();
     }
 
+    /// <summary>The survival run's first-time warning is on screen (it holds game time and the view itself).</summary>
+    public static bool IsSurvivalWarningShowing => Instance._gamePlaySurvivalPanel is { IsWarningShowing: true };
+
     /// <summary>Whether play is paused (the pause overlay shows).</summary>
     public static bool IsPaused => Instance._pausePanel is { IsPaused: true };
 

@@ -141,6 +141,20 @@ public class GameControllerTests
         Assert.Equal(5, JsonRecord.FromJson<UserData>(Preferences.GetString(USER)).currentSkin);
     }
 
+    // Read at every survival run's start; a value no boolean parses from (a damaged or hand-edited store) must
+    // show the warning again rather than throw out of the run's panel.
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData("False", false)]
+    [InlineData("1", false)]
+    [InlineData("", false)]
+    public void The_survival_warning_flag_reads_a_damaged_value_as_not_seen(string stored, bool seen)
+    {
+        using var w = new SpineWorld().Boot();
+        Preferences.SetString("Survival_Mode_First_Time", stored);
+        Assert.Equal(seen, GameController.SurvivalFirstTime);
+    }
+
     [Fact]
     public void Latches_let_one_win_and_one_loss_through_per_attempt()
     {

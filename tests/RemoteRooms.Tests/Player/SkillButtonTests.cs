@@ -234,6 +234,26 @@ public class SkillButtonTests
         s.W.Logger.AssertNoExceptions();
     }
 
+    // Back (or skip) while a skill is at work: the level goes, the effect may not outlive it or fail on the gone unit.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ASkillAtWorkWhenTheLevelIsRetriedLeavesNothingBehind(int id)
+    {
+        using var s = new SkillWorld(ThreeUnits);
+        var button = s.W.Remote.ListOfSkillButton.Single(b => b.Id == id);
+        GameController.UnlockNewSkill(id);
+        int before = s.ObjectCount;
+        s.Press(button);
+        s.Host.Step(3);
+        GameController.RetryCurrentLevel();
+        s.Host.StepSeconds(4f);
+        Assert.Equal(before, s.ObjectCount);
+        s.W.Logger.AssertNoExceptions();
+    }
+
     private static string KindAhead(string kind) => $$"""
         { "name": "kind", "powerButtons": 3, "sky": "LEVEL_1",
           "rooms": [ { "x": 0, "z": 5, "width": 9, "depth": 14 } ],
@@ -304,6 +324,7 @@ public class SkillButtonTests
         robot.InitOfSurvival(room);
         s.Host.Step();
         // The arena starts a run with every skill off; a 10-point unlock lights one, here the lightning.
+        room.StartSurvival();
         Assert.False(lightning.IsActive);
         lightning.IsActive = true;
         Assert.True(s.W.Driver.AimAt(robot));

@@ -38,6 +38,7 @@ public class SurvivalPanelTests
 
             // Back to the survival menu and a new run: no warning.
             w.Tap(w.Overlay._backButton);
+            Assert.Equal(PlayerState.Idle, w.Scene.Player.PlayerState);   // the fresh arena waits for Start
             w.Host.StepSeconds(StartSurvivalPanel.ANIMATION_TIME + 0.1f);
             w.Tap(w.StartSurvival._startButton!);
             Assert.False(w.Overlay.IsWarningShowing);
@@ -49,6 +50,28 @@ public class SurvivalPanelTests
             Assert.False(w.Overlay.IsWarningShowing);
             Assert.Equal(1f, Time.timeScale);
         }
+    }
+
+    // Game time and the look-around have two holders here (the warning, the help over it); whichever order they let
+    // go in, both stay held only while the warning still shows.
+    [Fact]
+    public void The_help_over_the_warning_gives_back_the_time_the_warning_leaves()
+    {
+        using var w = new ArenaWorld(warningSeen: false, throughMenu: true);
+        w.Tap(w.StartSurvival._startButton!);
+        w.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, Time.timeScale);
+        w.Host.World.Input.source.PressKey(Key.H);
+        w.Host.Step(2);
+        Assert.True(w.UI._helpPanel!.IsShowing);
+        w.Tap(CloseControl(w));                                   // a tap on the warning's close, under the help
+        Assert.Equal(0f, Time.timeScale);
+        w.Host.World.Input.source.PressKey(Key.H);
+        w.Host.Step(2);
+        Assert.False(w.UI._helpPanel.IsShowing);
+        Assert.Equal(w.Overlay.IsWarningShowing ? 0f : 1f, Time.timeScale);
+        Assert.Equal(!w.Overlay.IsWarningShowing, w.Scene.Player.CanRotate);   // the view waits for the warning too
+        w.Host.World.Logger.AssertNoExceptions();
     }
 
     [Theory]
@@ -66,6 +89,11 @@ public class SurvivalPanelTests
         w.Host.StepSeconds(0.6f);
         Assert.False(w.Overlay.IsWarningShowing);
         Assert.True(GameController.SurvivalFirstTime);
+
+        // With the warning gone the run pauses like a level: the overlay's back is the one the pause looks for.
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.True(UIController.IsPaused);
     }
 
     [Fact]

@@ -109,8 +109,13 @@ public class TutorialTests
     public void The_sentence_stays_on_the_screen_clear_of_the_remote_and_the_crosshair(int level)
     {
         using var g = new Game(level: level);
-        g.Host.StepSeconds(0.5f);
         var item = g.Panel._listOfButtonTut.Single(i => i.LevelHadTut == level);
+        if (item.RemoteButton is SkillButton { IsActive: false } skill)
+        {
+            skill.IsActive = true;                                         // a skill is taught once it is won
+            g.Panel.ShowTutorial();
+        }
+        g.Host.StepSeconds(0.5f);
         Assert.True(item.gameObject.activeInHierarchy);
         var text = item.GetComponentInChildren<Text>()!.rectTransform.GetScreenRect();
         Assert.True(Rect.Intersect(text, new Rect(0, 0, 720, 1280)) == text, $"the sentence {text} leaves the screen");
@@ -153,5 +158,18 @@ public class TutorialTests
         Assert.All(g.Panel._listOfButtonTut, i => Assert.False(i.gameObject.activeSelf));
         foreach (var b in g.Scene.Remote.ButtonHolder!.GetComponentsInChildren<RemoteButton>())
             Assert.True(RemoteButton.CheckClickOk(b), b.gameObject.name);
+    }
+
+    [Fact]
+    public void A_skill_that_is_still_locked_is_not_taught_and_holds_no_button_back()
+    {
+        var skillLevel = new GameHost();
+        var scene = GameSceneBuilder.Build(skillLevel.World);
+        int level = scene.Levels.First(l => l.tutorialButton is { } b && b.StartsWith("Skill_", StringComparison.Ordinal)).Number;
+        skillLevel.Dispose();
+
+        using var g = new Game(level: level);                             // a fresh game: no skill unlocked yet
+        Assert.False(g.Panel.IsShow);
+        Assert.True(RemoteButton.CheckClickOk(g.Driver.Button<PowerButton>()));
     }
 }
