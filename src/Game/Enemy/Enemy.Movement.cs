@@ -196,7 +196,8 @@ public abstract partial class Enemy
         Attack(() =>
         {
             if (survival) GameController.EndSurvivalEvent();
-            else GameController.LoseGameEvent();
+            // A level that ended during the swing (its boss fell) has stopped this unit: the blow lands on nothing.
+            else if (enabled) GameController.LoseGameEvent();
         });
     }
 

@@ -53,6 +53,22 @@ public class BossTests
         b.W.Logger.AssertNoExceptions();
     }
 
+    // A robot has reached the player and swings; an ally's blow fells the boss before the swing lands. The level is
+    // won, and the swing that lands after it must not lose it too.
+    [Fact]
+    public void A_swing_at_the_player_that_lands_after_the_boss_fell_does_not_lose_the_won_level()
+    {
+        using var b = new BossWorld(KindLevels.Boss(health: 5), ("ground", 0f, 0f, 2f, "Enemy"));
+        b.W.Start();
+        Assert.True(b.W.Host.StepUntil(() => !b.W.Scene.Remote.IsEnable, 300), "the robot never reached the player");
+        b.W.Registry.BossGetAttackAction(5);
+        b.W.Registry.BossGetAttackAction(5);
+        Assert.Equal(1, b.W.LogCount("===> Win Game"));
+        b.W.Host.StepSeconds(2f);
+        Assert.Equal(0, b.W.LogCount("===> Lose Game"));
+        b.W.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void A_boss_of_ten_struck_by_fives_shows_five_then_an_empty_bar_and_the_third_blow_kills_it_and_wins()
     {
