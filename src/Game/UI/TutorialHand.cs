@@ -5,13 +5,15 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// Keeps a tutorial item's pointing hand on the taught button of the 3D remote, wherever the remote sits on the
-/// screen, tapping down towards it; the item's sentence stays above the hand and the remote, inside the screen.
+/// screen, tapping down towards it; the item's sentence stays above the hand, the remote and the crosshair, inside the screen.
 /// </summary>
 public sealed class TutorialHand : Behaviour
 {
     public const float TAP_PERIOD = 0.6f;
     public const float TAP_DEPTH = 18f;
     public const float TEXT_GAP = 24f;
+    /// <summary>Half the height the aiming ring and the robot under it need free at the centre of the view.</summary>
+    public const float CROSSHAIR_CLEARANCE = 60f;
 
     /// <summary>The point the fingertip touches: the cap of the taught button.</summary>
     internal Transform? _target;
@@ -49,7 +51,8 @@ public sealed class TutorialHand : Behaviour
         var hand = _hand.GetScreenRect();
         float half = _text.rect.width * 0.5f;
         float x = Math.Clamp(screen.X, half + 10f, Screen.width - half - 10f);
-        float bottom = MathF.Max(screen.Y + hand.height, RemoteTop(camera)) + TEXT_GAP;
+        // Above the hand and the remote, and clear of the crosshair at the centre: the player aims while reading.
+        float bottom = MathF.Max(MathF.Max(screen.Y + hand.height, RemoteTop(camera)), Screen.height * 0.5f + CROSSHAIR_CLEARANCE) + TEXT_GAP;
         float y = MathF.Min(bottom + _text.rect.height * 0.5f, Screen.height - _text.rect.height * 0.5f - 10f);
         _text.position = new Vector3(x, y, 0f);
     }

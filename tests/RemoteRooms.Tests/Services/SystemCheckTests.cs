@@ -43,6 +43,36 @@ public class SystemCheckTests
         host.World.Logger.AssertNoExceptions();
     }
 
+    [Fact]
+    public void Offline_the_dialog_leaves_every_menu_and_in_game_button_uncovered_and_play_still_starts_a_level()
+    {
+        var (host, scene) = Boot();
+        using var _ = host;
+        host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
+        host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.5f);
+        var card = ((RectTransform)scene.SystemCheck!._internetDailog!.transform.Find("Body")!).GetScreenRect();
+        var ui = scene.UI!;
+
+        void AssertUncovered(Component panel)
+        {
+            foreach (var b in panel.GetComponentsInChildren<Button>())
+            {
+                var r = ((RectTransform)b.transform).GetScreenRect();
+                Assert.False(r.Overlaps(card), $"the internet dialog {card} covers {b.gameObject.name} {r}");
+            }
+        }
+
+        AssertUncovered(ui._startPanel!);
+        var play = ((RectTransform)ui._startPanel!._startButton!.transform).GetScreenRect().center;
+        host.World.Input.source.PointerDown(play);
+        host.Step();
+        host.World.Input.source.PointerUp();
+        host.StepSeconds(1f);
+        Assert.True(ui._gamePlayPanel!.gameObject.activeInHierarchy, "a tap on Play did not start the level");
+        AssertUncovered(ui._gamePlayPanel);
+        host.World.Logger.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(0.5f, 2f)]

@@ -106,7 +106,7 @@ public class TutorialTests
 
     [Theory]
     [MemberData(nameof(TaughtLevels))]
-    public void The_sentence_stays_on_the_screen_clear_of_the_remote(int level)
+    public void The_sentence_stays_on_the_screen_clear_of_the_remote_and_the_crosshair(int level)
     {
         using var g = new Game(level: level);
         var item = g.Panel._listOfButtonTut.Single(i => i.LevelHadTut == level);
@@ -136,6 +136,7 @@ public class TutorialTests
         }
         var remote = new Rect(minX, minY, maxX - minX, maxY - minY);
         Assert.False(text.Overlaps(remote), $"the sentence {text} lies over the remote {remote}");
+        Assert.False(text.Overlaps(new Rect(360 - 40, 640 - 40, 80, 80)), $"the sentence {text} covers the crosshair");
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>
-/// The internet dialog, on a canvas of its own over the game's panels (under the ad cards): a card with the
+/// The internet dialog, on a canvas of its own over the game's panels (under the ad cards): a low card with the
 /// struck-out Wi-Fi glyph, one sentence and a button that opens the network settings. It takes taps only on the
 /// card, so the game stays playable around it: nothing in the game needs the network.
 /// </summary>
@@ -20,14 +20,16 @@ public static class InternetDialogBuilder
         var root = new GameObject("InternetDialog");
         root.SetActive(false);
         root.AddComponent<Canvas>().sortingOrder = DIALOG_ORDER;
-        var card = UiFactory.Rect("Body", root.transform, AnchorPreset.TopCenter, V(0, -420), V(600, 500));
+        // A low card under the top row of buttons: over the title, never over Play, the survival button or the
+        // in-game back and skip, so an offline player can still play.
+        var card = UiFactory.Rect("Body", root.transform, AnchorPreset.TopCenter, V(0, -240), V(660, 170));
         UiFactory.Image(card, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
-        var glyph = UiFactory.Rect("NoWifi", card, AnchorPreset.TopCenter, V(0, -110), V(150, 150));
+        var glyph = UiFactory.Rect("NoWifi", card, AnchorPreset.MiddleLeft, V(70, 0), V(96, 96));
         UiFactory.Image(glyph, Color.white, sprite: MenuArt.NoWifi()).raycastTarget = false;
-        UiFactory.Label("Title", card, "No internet", 48, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -228), V(540, 64));
-        UiFactory.Label("Text", card, "You are offline: connect to Wi-Fi or mobile data.", UiStyle.LabelSize, UiStyle.Muted,
-            AnchorPreset.TopCenter, V(0, -310), V(520, 90));
-        var button = UiFactory.Button("WifiButton", card, AnchorPreset.BottomCenter, V(0, 76), V(400, 104), "Wi-Fi settings", true);
+        UiFactory.Label("Title", card, "No internet", 32, UiStyle.Ink, AnchorPreset.TopLeft, V(262, -44), V(240, 44), TextAnchor.MiddleLeft);
+        UiFactory.Label("Text", card, "Connect to Wi-Fi or mobile data.", 22, UiStyle.Muted,
+            AnchorPreset.TopLeft, V(262, -108), V(240, 70), TextAnchor.MiddleLeft);
+        var button = UiFactory.Button("WifiButton", card, AnchorPreset.MiddleRight, V(-100, 0), V(160, 96), "Wi-Fi", true);
         button.onClick.AddListener(systemCheck.GoToWifiSetting);
         return root;
     }
