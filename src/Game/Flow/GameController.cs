@@ -132,7 +132,7 @@ public sealed class GameController : Behaviour
         gc.SaveSkillData();
         // The won level lies behind the player: every way on from the win panel plays the next one, so a
         // window closed on the panel must open that one too.
-        gc.SaveUserData(gc._userSO.CurrentLevelId + 1);
+        gc.SaveUserData(Math.Min(gc._userSO.CurrentLevelId + 1, UserSO.MAX_LEVEL_ID));
         MediationManager.Instance.ShowInterstitials(false, null);
         AnalyticsManager.Instance.WinLevelEvent(CurrentLevelId);
         MediationManager.Instance.LogAFEvent(CurrentLevelId);

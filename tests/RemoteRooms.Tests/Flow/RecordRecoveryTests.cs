@@ -144,6 +144,18 @@ public class RecordRecoveryTests
         Assert.Equal(next, JsonRecord.FromJson<UserData>(Preferences.GetString(USER)).currentLevel);
     }
 
+    // The win stores the level after it at once; at the last number a record may hold it stores that number again,
+    // as advancing does, or the next start would refuse the record and the player's place with it.
+    [Fact]
+    public void A_win_of_the_last_level_number_stores_a_number_the_next_start_accepts()
+    {
+        using var w = new SpineWorld().Boot();
+        GameController.TestLevel(UserSO.MAX_LEVEL_ID);
+        GameController.StartGameEvent();
+        GameController.WinGameEvent();
+        Assert.Equal(UserSO.MAX_LEVEL_ID, JsonRecord.FromJson<UserData>(Preferences.GetString(USER)).currentLevel);
+    }
+
     [Fact]
     public void A_huge_stored_list_is_read_only_as_far_as_the_shop_reaches()
     {
