@@ -196,8 +196,8 @@ public abstract partial class Enemy
         Attack(() =>
         {
             if (survival) GameController.EndSurvivalEvent();
-            // A level that ended during the swing (its boss fell) has stopped this unit: the blow lands on nothing.
-            else if (enabled) GameController.LoseGameEvent();
+            // A level that was won during the swing (its boss fell) is not lost by the blow that lands after it.
+            else if (_enemyController?.LevelController is not { IsEnded: true }) GameController.LoseGameEvent();
         });
     }
 

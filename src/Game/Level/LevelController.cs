@@ -36,6 +36,9 @@ public sealed class LevelController : Behaviour
     public List<Room> ListOfRoom => _listOfRoom;
     public int CurrentRoomIndex => _currentRoomIndex;
 
+    /// <summary>True once the level was won or lost: it takes no further clears or blows.</summary>
+    public bool IsEnded => _ended;
+
     protected override void Start()
     {
         var playerGO = GameObject.FindWithTag(UnitTag.PLAYER_TAG)
