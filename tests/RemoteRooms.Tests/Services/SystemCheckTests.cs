@@ -81,6 +81,12 @@ public class SystemCheckTests
         host.StepSeconds(1f);
         Assert.True(ui._gamePlayPanel!.gameObject.activeInHierarchy, "a tap on Play did not start the level");
         AssertUncovered(ui._gamePlayPanel);
+
+        // Nor does it hide the title of a level's result.
+        GameController.LoseGameEvent();
+        host.StepSeconds(1f);
+        Assert.True(ui._losePanel!.gameObject.activeInHierarchy);
+        Assert.False(scene.SystemCheck._internetDailog.activeSelf, "the internet dialog lies over the lose panel's title");
         host.World.Logger.AssertNoExceptions();
     }
 
