@@ -56,7 +56,8 @@ public sealed class SystemCheck : Behaviour
         var reach = Application.internetReachability;
         _isConnectInternet = reach is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
         _isShowInternetDailog = reach == NetworkReachability.NotReachable;
-        _internetDailog?.SetActive(_isShowInternetDailog);
+        // Over a popup panel it would hide the panel's title and close button; it comes back when the panel goes.
+        _internetDailog?.SetActive(_isShowInternetDailog && UIController.uIController?.IsShowingModal != true);
     }
 
     protected override void OnGUI()

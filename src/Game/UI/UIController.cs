@@ -234,6 +234,9 @@ public sealed class UIController : Behaviour
     /// <summary>A popup that answers Esc itself is on screen (an ad card, the shop, the settings, the rating).</summary>
     internal bool IsShowingPopup => IsShowingAd || Shown(_shopPanel) || Shown(_settingPanel) || Shown(_ratePopup);
 
+    /// <summary>A panel that holds the whole screen until closed: a popup, the pause panel or the controls.</summary>
+    internal bool IsShowingModal => IsShowingPopup || Shown(_pausePanel) || Shown(_helpPanel);
+
     /// <summary>A level or run is being played with nothing over it: it may be paused.</summary>
     internal bool CanPause => !IsShowingPopup && !Shown(_losePanel) && !Shown(_winPanel) && InGameBack() is { interactable: true };
 

@@ -63,6 +63,17 @@ public class SystemCheckTests
         }
 
         AssertUncovered(ui._startPanel!);
+
+        // A popup covers the whole screen: the dialog steps aside for it and comes back after.
+        var dialog = scene.SystemCheck._internetDailog;
+        Assert.True(dialog.activeSelf);
+        UIController.ShowShopPanel();
+        host.Step();
+        Assert.False(dialog.activeSelf, "the internet dialog lies over the shop's title and close button");
+        UIController.CloseShopPanel();
+        host.Step();
+        Assert.True(dialog.activeSelf);
+
         var play = ((RectTransform)ui._startPanel!._startButton!.transform).GetScreenRect().center;
         host.World.Input.source.PointerDown(play);
         host.Step();
