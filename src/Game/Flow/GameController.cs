@@ -29,6 +29,8 @@ public sealed class GameController : Behaviour
     private GameMode _gameMode = GameMode.Normal;
     private bool _isLose;
     private bool _isWin;
+    // A run ends once: two robots reaching the player in one swing must not show the result, save and ask for an ad twice.
+    private bool _survivalEnded;
 
     [field: WorldStatic] public static event Action? OnStartGameEvent;
     [field: WorldStatic] public static event Action? OnWinGameEvent;
@@ -150,11 +152,17 @@ public sealed class GameController : Behaviour
         MediationManager.Instance.ShowInterstitials(false, null);
     }
 
-    public static void StartSurvivalEvent() => Raise(OnStartSurvivalEvent, nameof(OnStartSurvivalEvent));
+    public static void StartSurvivalEvent()
+    {
+        Instance._survivalEnded = false;
+        Raise(OnStartSurvivalEvent, nameof(OnStartSurvivalEvent));
+    }
 
     public static void EndSurvivalEvent()
     {
         var gc = Instance;
+        if (gc._survivalEnded) return;
+        gc._survivalEnded = true;
         Raise(OnEndSurvivalEvent, nameof(OnEndSurvivalEvent));
         gc.SaveUserData();
         VibrationController.VibrateShort();

@@ -112,6 +112,21 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void A_run_ends_once_however_many_robots_reach_the_player_and_a_continue_can_end_it_again()
+    {
+        using var w = new SpineWorld().Boot();
+        int ends = 0;
+        GameController.OnEndSurvivalEvent += () => ends++;
+        GameController.StartSurvivalEvent();
+        GameController.EndSurvivalEvent();
+        GameController.EndSurvivalEvent();                      // a second robot's swing in the same run
+        Assert.Equal(1, ends);
+        GameController.StartSurvivalEvent();                    // continued
+        GameController.EndSurvivalEvent();
+        Assert.Equal(2, ends);
+    }
+
+    [Fact]
     public void A_faulty_handler_does_not_stop_the_others_or_the_save()
     {
         using var w = new SpineWorld().Boot();
