@@ -23,7 +23,7 @@ public sealed class DesktopOptions
         "  --no-shake           do not show vibration pulses as a shake of the view\n" +
         "  --seed N             seed of the world's random source\n" +
         "  --offline            act as if the device had no network (shows the internet dialog)\n" +
-        "  --change-font SPEC   restyle every text: FAMILY[,STYLE[,#RRGGBB]], e.g. DejaVuSerif,Italic,#2B2D42\n" +
+        "  --change-font LOOK   restyle every text: FAMILY[,STYLE[,#RRGGBB]], e.g. DejaVuSerif,Italic,#2B2D42\n" +
         "                       (STYLE: Normal, Bold, Italic, BoldItalic)\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
         "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
@@ -151,15 +151,15 @@ public sealed class DesktopOptions
         return o;
     }
 
-    private static bool TryParseFont(string spec, out (string family, FontStyle style, Color colour) look, out string? error)
+    private static bool TryParseFont(string text, out (string family, FontStyle style, Color colour) look, out string? error)
     {
         look = default;
         error = null;
-        var parts = spec.Split(',');
+        var parts = text.Split(',');
         string family = parts[0].Trim();
         if (family.Length == 0 || parts.Length > 3)
         {
-            error = $"--change-font needs FAMILY[,STYLE[,#RRGGBB]], not \"{spec}\".";
+            error = $"--change-font needs FAMILY[,STYLE[,#RRGGBB]], not \"{text}\".";
             return false;
         }
         var style = FontStyle.Bold;
