@@ -60,6 +60,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public bool IsLit => _shader.IsValid;
 
+    private int _collectedFrame = -1;
+
+    /// <summary>The remote's rectangle, its pass and the world's pass all read one frame's list of renderers.</summary>
+    private void CollectOncePerFrame()
+    {
+        int frame = _world.Clock.frameCount;
+        if (frame == _collectedFrame) return;
+        _world.Rendering.CollectRenderers(_renderers);
+        _collectedFrame = frame;
+    }
+
     private struct DrawItem
     {
         public RlMesh Mesh;
@@ -111,7 +122,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float near = MathF.Max(camera.nearClipPlane, 0.01f), far = MathF.Max(camera.farClipPlane, near + 0.1f);
         var viewProjection = SpaceConversion.View(camPos, ct.rotation) * SpaceConversion.Projection(camera.fieldOfView, w / h, near, far);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        _world.Rendering.CollectRenderers(_renderers);
+        CollectOncePerFrame();
         foreach (var r in _renderers)
         {
             if (!r.viewModel) continue;
@@ -212,7 +223,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
-        _world.Rendering.CollectRenderers(_renderers);
+        CollectOncePerFrame();
         foreach (var r in _renderers)
         {
             if (r.viewModel != viewModel) continue;
