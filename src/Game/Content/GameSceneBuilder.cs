@@ -83,6 +83,7 @@ public static class GameSceneBuilder
         AddSystemCheck(scene);
 
         root.SetActive(true);
+        ReplayState.Register(scene);
         return scene;
     }
 

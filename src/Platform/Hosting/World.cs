@@ -33,6 +33,7 @@ public sealed class World : IDisposable
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld(this);
         Audio = new AudioMixer(this);
+        Replay = new ReplaySystem(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Saves = new SaveStatus(options.DataFolder, Logger);
@@ -69,6 +70,9 @@ public sealed class World : IDisposable
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
 
+    /// <summary>The recording of this run and the playback of a recorded one.</summary>
+    public ReplaySystem Replay { get; }
+
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
     public Action? Draw { get; set; }
 
@@ -82,7 +86,8 @@ public sealed class World : IDisposable
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         _current = this;
 
-        // 1. Clock and input.
+        // 1. Clock and input (a replay gives the recorded frame time and input).
+        realFrameTime = Replay.BeginFrame(realFrameTime);
         Clock.BeginFrame(realFrameTime);
         Input.BeginFrame();
         Device.Update();
@@ -137,6 +142,7 @@ public sealed class World : IDisposable
         // 9. Objects destroyed during the frame are taken down.
         Scene.FlushDestroys();
         Logger.FlushRepeats();
+        Replay.EndFrame();
     }
 
     private void Walk(BehaviourList list, Action<Behaviour> call)
