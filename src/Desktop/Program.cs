@@ -21,6 +21,7 @@ public static class Program
         }
         if (options.CheckContent) return ContentCheckCommand.Run(options);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        if (options.ReplayFile != null && options.Headless) return ReplayCommand.Run(options, version);
         try
         {
             using var app = new DesktopApp(options, version);
