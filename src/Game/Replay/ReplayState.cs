@@ -53,7 +53,8 @@ public static class ReplayState
             h.Add(r.IsEnable);
             h.Add(r.CanPress);
             h.Add(r.TargetEnemy != null);
-            foreach (var s in r.ListOfSkillButton) h.Add(s.IsActive);
+            var skills = r.ListOfSkillButton;
+            for (int i = 0; i < skills.Count; i++) h.Add(skills[i].IsActive);
         });
         replay.AddHashPart(SCORE, h =>
         {
