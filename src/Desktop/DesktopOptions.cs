@@ -30,6 +30,7 @@ public sealed class DesktopOptions
         "  --check-content      check every level file and let the bot win each headless; print the report\n" +
         "                       and exit 1 on a problem (no window)\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
+        "  --version            print the version and the commit it was built from\n" +
         "  --help               show this text\n";
 
     public string? DataDir { get; private set; }
@@ -49,6 +50,7 @@ public sealed class DesktopOptions
     /// <summary>The look <c>--change-font</c> asks for: family, style and colour.</summary>
     public (string family, FontStyle style, Color colour)? ChangeFont { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Level { get; private set; }
@@ -67,6 +69,9 @@ public sealed class DesktopOptions
                 case "--help":
                 case "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--mute":
                     o.Mute = true;
