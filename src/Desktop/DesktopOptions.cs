@@ -36,6 +36,7 @@ public sealed class DesktopOptions
         "                       1, 2 and 4 set the speed) and check it against the recording\n" +
         "  --headless           with --replay, no window: play it as fast as possible and print the result\n" +
         "  --force              with --replay, play a replay of another version or other content files\n" +
+        "  --version            print the version and the commit it was built from\n" +
         "  --help               show this text\n";
 
     public string? DataDir { get; private set; }
@@ -55,6 +56,7 @@ public sealed class DesktopOptions
     /// <summary>The look <c>--change-font</c> asks for: family, style and colour.</summary>
     public (string family, FontStyle style, Color colour)? ChangeFont { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Strict { get; private set; }
     public string? RecordFile { get; private set; }
@@ -99,6 +101,9 @@ public sealed class DesktopOptions
                 case "--help":
                 case "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--mute":
                     o.Mute = true;
