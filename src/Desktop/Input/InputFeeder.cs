@@ -6,7 +6,7 @@ namespace RemoteRooms.Desktop;
 
 /// <summary>
 /// Reads the mouse and keyboard once a frame and hands them to the world's input source: pointer
-/// positions in virtual pixels with y up (motion is derived from positions by the engine), buttons,
+/// positions in the UI's reference units with y up (<see cref="PointerPosition"/> is the one mapping from the window) (motion is derived from positions by the engine), buttons,
 /// wheel, keys and typed characters. A press and release inside one frame is passed on as both.
 /// </summary>
 public sealed class InputFeeder
@@ -37,12 +37,12 @@ public sealed class InputFeeder
 
     /// <param name="swallowEnter">True in the frame Alt+Enter toggled fullscreen: that Enter is the window's, not the game's.</param>
     /// <param name="pointer">False while something else (the autoplay bot) drives the pointer.</param>
-    public void Feed(Letterbox box, bool swallowEnter, bool pointer = true, float dt = 1f / 60f)
+    public void Feed(ScreenMetrics metrics, bool swallowEnter, bool pointer = true, float dt = 1f / 60f)
     {
         var padPointer = ReadPad(dt);
         if (pointer)
         {
-            var p = box.WindowToVirtual(Raylib.GetMousePosition());
+            var p = PointerPosition(metrics);
             if (padPointer is { } stick && !Raylib.IsMouseButtonDown(MouseButton.Left)) _source.SetPointer(stick, true, 0);
             else Button(p, MouseButton.Left, 0);
             Button(p, MouseButton.Right, 1);
@@ -82,6 +82,20 @@ public sealed class InputFeeder
                 _source.TypeCharacter(s[1]);
             }
         }
+    }
+
+    /// <summary>
+    /// The mouse in the UI's reference units, y up. raylib reports it in window coordinates, which on a high-density
+    /// display are fewer than the framebuffer's pixels the world is drawn at: those are scaled to pixels first.
+    /// </summary>
+    public static Vector2 PointerPosition(ScreenMetrics metrics)
+    {
+        var mouse = Raylib.GetMousePosition();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var pixel = new Vector2(
+            sw > 0 ? mouse.X * metrics.PixelWidth / sw : mouse.X,
+            sh > 0 ? mouse.Y * metrics.PixelHeight / sh : mouse.Y);
+        return metrics.PixelToReference(pixel);
     }
 
     /// <summary>The first gamepad, if one is plugged in: its buttons held and the pointer its right stick drags.</summary>
