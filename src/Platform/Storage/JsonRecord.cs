@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -175,6 +176,7 @@ public static class JsonRecord
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A list here is a List<T>, whose parameterless constructor the game's own code calls, so it is kept.")]
     private static object? Convert(JsonElement node, Type type, string path, ReadContext ctx)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -290,6 +292,8 @@ public static class JsonRecord
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), records with them.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), records with them.")]
     private static object Create(Type type)
     {
         // A parameterless constructor (public or not) keeps the record's field defaults; without one the fields start zeroed.
