@@ -120,6 +120,7 @@ public sealed class DesktopApp : IDisposable
         });
         var world = _host.World;
         world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"; screen {world.Metrics}");
+        WindowIcon.Set(world.Logger);
 
         FollowWindowSize(world);
 
