@@ -40,6 +40,8 @@ public sealed class ReplaySession : IDisposable
         var host = new GameHost(new WorldOptions
         {
             Seed = replay.Header.Seed,
+            ScreenWidth = replay.Header.Values.TryGetValue(ReplaySystem.SCREEN_WIDTH, out int w) && w > 0 ? w : 720,
+            ScreenHeight = replay.Header.Values.TryGetValue(ReplaySystem.SCREEN_HEIGHT, out int h) && h > 0 ? h : 1280,
             DataFolder = folder,
             LogSinks = sinks ?? Array.Empty<ILogSink>(),
         });

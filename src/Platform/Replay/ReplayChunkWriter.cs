@@ -78,6 +78,7 @@ internal sealed class ReplayChunkWriter
         {
             case ReplayEventKind.Move:
             case ReplayEventKind.Scroll:
+            case ReplayEventKind.Screen:
                 WriteVector(e);
                 break;
             case ReplayEventKind.ButtonDown:

@@ -180,6 +180,13 @@ public static class ReplayCodec
                 return new ReplayEvent(kind, default, BinaryPrimitives.ReadUInt16LittleEndian(Take(p, ref at, 2, frame)));
             case ReplayEventKind.FrameBreak:
                 return new ReplayEvent(kind);
+            case ReplayEventKind.Screen:
+                {
+                    var size = Vector(p, ref at, frame);
+                    if (size.X < 1 || size.Y < 1 || size.X > 65536 || size.Y > 65536 || size.X != MathF.Floor(size.X) || size.Y != MathF.Floor(size.Y))
+                        throw Bad(frame, $"a screen of {size.X} x {size.Y} pixels");
+                    return new ReplayEvent(kind, size);
+                }
             case ReplayEventKind.Touches:
                 {
                     uint n = Varint(p, ref at, frame);

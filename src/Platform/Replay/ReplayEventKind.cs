@@ -17,4 +17,6 @@ public enum ReplayEventKind : byte
     Focus = 9,
     /// <summary>The network reachability the game read changed.</summary>
     Reachability = 10,
+    /// <summary>The output's size in pixels changed (the window was resized).</summary>
+    Screen = 11,
 }

@@ -45,6 +45,7 @@ public sealed class ReplayPlayback
             else if (e.Kind == ReplayEventKind.Touches) source.SetTouchesReplayed(e.Code);
             else if (e.Kind == ReplayEventKind.Focus) world.Device.SetFocusReplayed(e.Code != 0);
             else if (e.Kind == ReplayEventKind.Reachability) Reachability = (NetworkReachability)e.Code;
+            else if (e.Kind == ReplayEventKind.Screen) world.ResizeReplayed((int)e.Vector.X, (int)e.Vector.Y);
         }
         return _replay.FrameTime(frame);
     }

@@ -27,6 +27,9 @@ public sealed class ReplaySystem
         AddHashPart("random", h => _world.Random.AddStateTo(h));
     }
 
+    /// <summary>The header's values holding the output's size in pixels when the run began.</summary>
+    public const string SCREEN_WIDTH = "screenWidth", SCREEN_HEIGHT = "screenHeight";
+
     public ReplayRecorder? Recorder { get; private set; }
 
     public ReplayPlayback? Playback { get; private set; }
@@ -68,6 +71,8 @@ public sealed class ReplaySystem
         header.HashParts = new List<string>(_names);
         header.FirstFrame = 1;
         header.Seed = _world.Options.Seed;
+        header.Values[SCREEN_WIDTH] = _world.Metrics.PixelWidth;
+        header.Values[SCREEN_HEIGHT] = _world.Metrics.PixelHeight;
         if (header.Prefs.Length == 0) header.Prefs = _world.Prefs.ToJson();
         Recorder = new ReplayRecorder(header, ring);
         return Recorder;
@@ -90,6 +95,9 @@ public sealed class ReplaySystem
     internal void OnInput(InputEvent e) => Recorder?.OnEvent(ReplayEvent.FromInput(e), thisFrame: false);
 
     internal void OnDevice(ReplayEventKind kind, int value, bool thisFrame) => Recorder?.OnEvent(new ReplayEvent(kind, default, value), thisFrame);
+
+    internal void OnScreen(int pixelWidth, int pixelHeight) =>
+        Recorder?.OnEvent(new ReplayEvent(ReplayEventKind.Screen, new System.Numerics.Vector2(pixelWidth, pixelHeight)), thisFrame: false);
 
     internal float BeginFrame(float realFrameTime)
     {
