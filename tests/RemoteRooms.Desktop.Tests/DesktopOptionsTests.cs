@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--capture", "shots", "--frames", "60", "--capture-every", "10",
-            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads", "--check-content", "--autoplay",
+            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads", "--check-content", "--strict", "--autoplay",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -24,6 +24,7 @@ public class DesktopOptionsTests
         Assert.True(o.NoAds);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.CheckContent);
+        Assert.True(o.Strict);
         Assert.True(o.Autoplay);
         Assert.False(o.Help);
     }
@@ -82,6 +83,7 @@ public class DesktopOptionsTests
     [InlineData("--change-font", "A,Bold,#FFFFFF,x")]
     [InlineData("--level", "0")]
     [InlineData("--crowd", "many")]
+    [InlineData("--strict")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         var o = DesktopOptions.Parse(args, out var error);

@@ -35,7 +35,7 @@ public class CampaignContentTests
         Directory.CreateDirectory(folder);
         try
         {
-            File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")));
+            File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")).Insert(1, "\"skyy\": 1, "));
             // Six angry robots a step away and no power: no finger is that fast.
             var crowd = Enumerable.Range(0, 6).Select(i => Robot(-2.5f + i, 2.6f, "Angry")).ToArray();
             File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 0, crowd));
@@ -47,6 +47,13 @@ public class CampaignContentTests
             var bad = checks.Single(c => c.File == "level_003.json");
             Assert.False(bad.Ok);
             Assert.Null(bad.Result);
+            // Every fault of every file comes first, errors before warnings, each with its rule.
+            var report = ContentCheck.Format(checks).Split(Environment.NewLine);
+            Assert.StartsWith("error   level_003.json: not a level record: Malformed JSON", report[0]);
+            Assert.EndsWith("[json]", report[0]);
+            Assert.Equal("warning level_001.json: skyy: unknown key, did you mean sky?  [unknown-key]", report[1]);
+            Assert.Equal(ContentCheck.HEADER, report[2]);
+            Assert.EndsWith("PROBLEM: not loaded (1 error, listed above)", ContentCheck.FormatLine(bad));
             var won = checks.Single(c => c.File == "level_001.json");
             Assert.True(won.Ok, ContentCheck.FormatLine(won));
             Assert.Equal(1, won.Result!.PressesByButton["power"]);
@@ -54,7 +61,7 @@ public class CampaignContentTests
             var lost = checks.Single(c => c.File == "level_002.json");
             Assert.False(lost.Ok);
             Assert.False(lost.Result!.Won);
-            Assert.Contains("2 with problems", ContentCheck.Format(checks));
+            Assert.EndsWith("content check: 3 levels, 2 with problems, 1 warning", ContentCheck.Format(checks));
         }
         finally
         {

@@ -21,7 +21,7 @@ public class BossLevelTests
         Preferences.SetString("USER_DATA.json", "{\"currentLevel\":8,\"currentSkin\":1,\"currentSkillProcess\":1,\"currentHighestScore\":0}");
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
-        Assert.Empty(scene.LevelErrors);
+        Assert.Empty(scene.LevelFaults);
         var ui = scene.UI!;
         host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME);
 

@@ -181,7 +181,8 @@ public class LoaderPropertyTests
             }
             catch (LevelFileException e)
             {
-                Assert.StartsWith("level_900.json", e.Message);
+                Assert.Contains(e.Faults, f => f.IsError);
+                Assert.All(e.Faults, f => Assert.Equal("level_900.json", f.File));
                 return;
             }
             accepted++;
@@ -191,7 +192,7 @@ public class LoaderPropertyTests
             using var host = new GameHost();
             var scene = GameSceneBuilder.Build(host.World, folder.Path);
             Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
-            Assert.Empty(scene.LevelErrors);
+            Assert.DoesNotContain(scene.LevelFaults, f => f.IsError);
             GameController.StartGameEvent();
             host.StepSeconds(1f);
             host.World.Logger.AssertNoExceptions();

@@ -12,7 +12,7 @@ public class CatalogueTests
         using var host = new GameHost(new WorldOptions { Seed = 2026 });
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 10), "the game did not boot");
-        Assert.Empty(scene.LevelErrors);
+        Assert.Empty(scene.LevelFaults);
 
         var faults = new List<string>();
         for (int n = 1; n <= 40; n++)

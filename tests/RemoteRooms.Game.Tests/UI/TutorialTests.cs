@@ -100,7 +100,7 @@ public class TutorialTests
     public static TheoryData<int> TaughtLevels()
     {
         var levels = new TheoryData<int>();
-        foreach (var level in LevelLoader.LoadFolder(LevelLoader.DefaultFolder, new List<string>()).Where(l => l.tutorialButton != null))
+        foreach (var level in LevelLoader.LoadFolder(LevelLoader.DefaultFolder, new List<ContentFault>()).Where(l => l.tutorialButton != null))
             levels.Add(level.Number);
         return levels;
     }

@@ -146,14 +146,46 @@ public class JsonRecordTests
             JsonRecord.FromJson<UserRecord>(json);
             JsonRecord.FromJson<ShopRecord>(json);
         });
-        Assert.IsType<FormatException>(e);
-        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+        // Every fault is typed: a reader of the fault never has to take its message apart.
+        var fault = Assert.IsType<JsonProblemException>(e);
+        Assert.False(string.IsNullOrWhiteSpace(fault.Problem.Message));
+    }
+
+    [Fact]
+    public void A_forgiving_read_reports_each_fault_as_data_and_unknown_keys_apart()
+    {
+        const string json = "{\"listOfSkinData\":[{\"id\":1,\"unlock\":true},{\"id\":\"two\",\"unlok\":false}],\"extra\":1}";
+        var report = new JsonReadReport();
+        var shop = JsonRecord.FromJson<ShopRecord>(json, report);
+
+        Assert.Equal(2, shop.listOfSkinData.Count);
+        Assert.True(shop.listOfSkinData[0].unlock);
+        Assert.Equal(
+            new[] { (JsonProblemKind.Mismatch, "listOfSkinData[1].id", "an integer", "the string \"two\""), (JsonProblemKind.Missing, "listOfSkinData[1].unlock", null, null) },
+            report.Problems.Select(p => (p.Kind, p.Path, p.Expected, p.Found)).ToArray());
+        Assert.Equal("ShopRecord.listOfSkinData[1].id: expected an integer, found the string \"two\".", report.Problems[0].Message);
+        Assert.Equal(
+            new[] { ("extra", "extra", "listOfSkinData"), ("listOfSkinData[1].unlok", "unlok", "id,unlock") },
+            report.UnknownKeys.Select(p => (p.Path, p.Found!, string.Join(",", p.KnownKeys))).ToArray());
+        Assert.All(report.UnknownKeys, p => Assert.Equal(JsonProblemKind.UnknownKey, p.Kind));
+
+        // A stored record with a key it does not know is still sound: only faults of its own fields count.
+        var extraOnly = new JsonReadReport();
+        JsonRecord.FromJson<UserRecord>("{\"currentLevel\":3,\"currentSkin\":0,\"currentSkillProcess\":0,\"currentHighestScore\":0,\"x\":1}", extraOnly);
+        Assert.True(extraOnly.IsSound);
+        Assert.Single(extraOnly.UnknownKeys);
+
+        var tooBig = new JsonReadReport();
+        JsonRecord.FromJson<UserRecord>("{\"currentLevel\":99999999999}", tooBig);
+        var range = tooBig.Problems.First();
+        Assert.Equal((JsonProblemKind.OutOfRange, "currentLevel", "the number 99999999999"), (range.Kind, range.Path, range.Found));
     }
 
     [Fact]
     public void Deep_nesting_is_refused_rather_than_overflowing_the_stack()
     {
         string json = "{\"x\":" + new string('[', 100_000) + new string(']', 100_000) + "}";
-        Assert.Throws<FormatException>(() => JsonRecord.FromJson<UserRecord>(json));
+        var e = Assert.Throws<JsonProblemException>(() => JsonRecord.FromJson<UserRecord>(json));
+        Assert.Equal(JsonProblemKind.Unreadable, e.Problem.Kind);
     }
 }
