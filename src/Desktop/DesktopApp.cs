@@ -107,6 +107,7 @@ public sealed class DesktopApp : IDisposable
         });
         var world = _host.World;
         world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"");
+        WindowIcon.Set(world.Logger);
 
         _target = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);

@@ -31,6 +31,7 @@ public sealed class DesktopOptions
         "                       and the report, and exit 1 on an error or a level not won (no window)\n" +
         "  --strict             with --check-content, warnings (such as an unknown key) fail it too\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
+        "  --version            print the version and the commit it was built from\n" +
         "  --help               show this text\n";
 
     public string? DataDir { get; private set; }
@@ -50,6 +51,7 @@ public sealed class DesktopOptions
     /// <summary>The look <c>--change-font</c> asks for: family, style and colour.</summary>
     public (string family, FontStyle style, Color colour)? ChangeFont { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Strict { get; private set; }
     public bool Autoplay { get; private set; }
@@ -69,6 +71,9 @@ public sealed class DesktopOptions
                 case "--help":
                 case "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--mute":
                     o.Mute = true;

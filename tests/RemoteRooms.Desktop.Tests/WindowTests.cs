@@ -18,34 +18,7 @@ public class WindowTests
         string data = Path.Combine(root, "data");
         try
         {
-            var psi = new ProcessStartInfo
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            if (xvfbRun != null)
-            {
-                psi.FileName = xvfbRun;
-                foreach (var a in new[] { "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
-            }
-            else
-            {
-                psi.FileName = "dotnet";
-                psi.ArgumentList.Add(program);
-            }
-            foreach (var a in new[] { "--capture", captures, "--frames", "60", "--data-dir", data }) psi.ArgumentList.Add(a);
-
-            using var process = Process.Start(psi)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(45_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("The desktop program did not finish 60 frames within 45 s.");
-            }
-            string output = stdout.Result + stderr.Result;
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{Tail(output)}");
+            string output = RunInWindow(xvfbRun, program, "--capture", captures, "--frames", "60", "--data-dir", data);
 
             var files = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png") : Array.Empty<string>();
             Assert.True(files.Length > 0, $"no capture written:\n{Tail(output)}");
@@ -65,6 +38,62 @@ public class WindowTests
         {
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    [SkippableFact]
+    public void The_window_gets_the_games_icon_and_text_the_bundled_font()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string program = FindDesktopProgram();
+        string data = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            RunInWindow(xvfbRun, program, "--frames", "5", "--data-dir", data);
+            string log = File.ReadAllText(Path.Combine(data, "remote-rooms.log"));
+            string font = Path.Combine(Path.GetDirectoryName(program)!, "fonts", "DejaVuSans-Bold.ttf");
+            Assert.Contains($"Font \"{font}\" loaded.", log);
+            Assert.Contains("Window icon set (7 sizes).", log);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Runs the program to its end, under Xvfb when there is no display; fails on a non-zero exit.</summary>
+    private static string RunInWindow(string? xvfbRun, string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (xvfbRun != null)
+        {
+            psi.FileName = xvfbRun;
+            foreach (var a in new[] { "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(program);
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(45_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The desktop program did not finish within 45 s ({string.Join(' ', args)}).");
+        }
+        string output = stdout.Result + stderr.Result;
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{Tail(output)}");
+        return output;
     }
 
     internal static string FindDesktopProgram()

@@ -25,7 +25,7 @@ public sealed class UIController : Behaviour
     public const float LOADING_DELAY = 2.5f;
     public const float LOADING_FADE_TIME = 1f;
 
-    [WorldStatic] public static UIController? uIController;
+    [WorldStatic, ThreadStatic] public static UIController? uIController;
 
     // Set in the scene by the builder, every one of them.
     internal Image _loadScreen = null!;

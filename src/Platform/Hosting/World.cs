@@ -6,7 +6,8 @@ namespace RemoteRooms.Platform;
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? _current;
+    // Per thread, so that worlds on two threads (tests side by side) stay apart; a game runs its world on one thread.
+    [ThreadStatic] private static World? _current;
 
     public World(WorldOptions? options = null)
     {
