@@ -152,13 +152,13 @@ public sealed class DesktopApp : IDisposable
         {
             frame++;
             ApplyTargetFrameRate(world);
-            HandleWindowKeys();
             if (RemembersWindow) RememberWindowed();
 
             world.Device.HasFocus = Raylib.IsWindowFocused();
             var box = CurrentLetterbox(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
-            _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay, dt: dt);
+            _input!.Feed(box, pointer: !_options.Autoplay, dt: dt);
+            HandleWindowKeys(_input.Relay);
 
             world.Step(dt);
 
@@ -248,20 +248,13 @@ public sealed class DesktopApp : IDisposable
         new WindowState(_windowed.x, _windowed.y, _windowed.w, _windowed.h, IsFullscreen).Save(_dataDir);
     }
 
-    private bool _fullscreenChordThisFrame;
     private readonly PathGuideOverlay _guides = new();
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(WindowEventRelay keys)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        _fullscreenChordThisFrame = altEnter;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
-        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
-            Raylib.ToggleBorderlessWindowed();
-        }
+        if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
+        // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
+        for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
     }
 
     private void ApplyTargetFrameRate(World world)
@@ -369,6 +362,8 @@ public sealed class DesktopApp : IDisposable
         _audio = null;
         _host?.Dispose();
         _host = null;
+        _input?.Dispose();
+        _input = null;
         if (_windowOpen)
         {
             SaveWindowState();
