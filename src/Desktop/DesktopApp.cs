@@ -64,6 +64,24 @@ public sealed class DesktopApp : IDisposable
             }
         }
 
+        // One instance per data folder, before anything is written there: a second one would save over the first's
+        // progress from its own memory.
+        bool held = false;
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(dataDir);
+            held = _folderLock == null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock can be made in a folder that cannot be written; the world's folder check reports that folder.
+        }
+        if (held)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
+            return 1;
+        }
+
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
         {
@@ -83,13 +101,18 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opener = new WindowOpener(Console.Error, Environment.Exit);
+        WindowLibraryLog.Install(opener);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(405, 720, Title);
-        if (!Raylib.IsWindowReady())
+        if (!opener.Open(() =>
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try: xvfb-run -a ...)");
+            Raylib.InitWindow(405, 720, Title);
+            return Raylib.IsWindowReady();
+        }))
+        {
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
         }
         _windowOpen = true;
@@ -102,6 +125,7 @@ public sealed class DesktopApp : IDisposable
         _host = new GameHost(new WorldOptions
         {
             DataFolder = dataDir,
+            FolderLock = _folderLock,
             Seed = _options.Seed ?? 12345,
             LogSinks = sinks,
         });
@@ -376,5 +400,10 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+        // Last: the window's state is written above, still under the lock.
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
+
+    private DataFolderLock? _folderLock;
 }

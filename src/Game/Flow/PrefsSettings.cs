@@ -95,7 +95,7 @@ public static class PrefsSettings
         var (record, report) = Read<T>(text, readError);
         if (!report.IsSound)
         {
-            string? aside = inFile ? (text != null ? PersistentData.KeepAside(file) : null) : PersistentData.KeepAside(file, text!);
+            string? aside = inFile ? PersistentData.KeepAside(file) : PersistentData.KeepAside(file, text!);
             Log.Error($"[GameController]: stored {file} is damaged ({Summary(report)})" +
                       (aside != null ? $"; a copy is kept as {Path.GetFileName(aside)}" : "") +
                       "; its sound values are used, the rest come from its last good copy or stay as they were.");

@@ -68,7 +68,7 @@ public static class JsonRecord
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException or ArgumentException)
         {
-            throw new FormatException($"{type.Name}: the text cannot be read as one ({e.Message}).", e);
+            throw new JsonProblemException(new JsonProblem(JsonProblemKind.Unreadable, "", $"{type.Name}: the text cannot be read as one ({e.Message})."), e);
         }
     }
 
@@ -109,6 +109,8 @@ public static class JsonRecord
         public int MaxListLength => _report?.MaxListLength ?? int.MaxValue;
 
         public bool Reports => _report != null;
+
+        public void Problem(JsonProblem problem) => _report?.AddProblem(problem);
 
         public string Where(string path) => path.Length == 0 ? _root : path[0] == '[' ? _root + path : $"{_root}.{path}";
 
@@ -295,10 +297,12 @@ public static class JsonRecord
             if (TryNameOf(p, out string name)) fields[name] = p.Value;
             else
             {
-                string at = $"{path}{{key {++unnamed}}}";
-                var fault = $"{ctx.Where(path)}: a field name is not valid text (a lone surrogate escape).";
-                if (!ctx.Reports) throw new FormatException(fault);
-                ctx.Problem(at, fault);
+                // A lone surrogate escape: valid JSON syntax, but no text. The pair is passed over and the record is
+                // damaged, like one whose value does not fit.
+                var fault = new JsonProblem(JsonProblemKind.Mismatch, $"{path}{{key {++unnamed}}}",
+                    $"{ctx.Where(path)}: a field name is not valid text (a lone surrogate escape).", "a field name", "text that is not valid UTF-16");
+                if (!ctx.Reports) throw new JsonProblemException(fault);
+                ctx.Problem(fault);
             }
         }
         object record = Create(type);

@@ -170,8 +170,9 @@ public sealed class PreferencesStore
                 _fileSound = true;
                 return;
             }
-            string aside = $"{path} (left as it is: another instance owns the folder)";
-            bool moved = !_saves.IsReadOnly && MoveAside(path, kind, out aside);
+            // A folder at the name is the player's, not ours to move: it stays, and saving fails with the notice.
+            string aside = _saves.IsReadOnly ? $"{path} (left as it is: another instance owns the folder)" : $"{path} (a folder, left as it is)";
+            bool moved = !_saves.IsReadOnly && kind != EntryKind.Folder && MoveAside(path, kind, out aside);
             _logger.Error($"The preferences file {path} could not be read ({main.Summary}); it was kept as {aside}." +
                           (main.Values.Count > 0 ? $" {main.Values.Count} values were read from it." : ""));
             int restored = RestoreFrom(backup);
