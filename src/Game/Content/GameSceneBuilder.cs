@@ -115,7 +115,7 @@ public static class GameSceneBuilder
         {
             for (int id = 1; id <= 4; id++) skills.Add(new Skill(id));
         }
-        var lessons = scene.Levels.Where(l => l.tutorialButton != null).Select(l => (l.Number, l.tutorialButton!));
+        var lessons = scene.Levels.Where(l => l.tutorialButton != null).Select(l => (l.Number, l.tutorialButton!, l.HaveBoss));
         scene.UI = UiSceneBuilder.Build(skills, remote: scene.Remote, lessons: lessons);
     }
 

@@ -55,6 +55,9 @@ public class Boss : Behaviour
     /// <summary>Raised with the damage of every blow the boss takes (its look flashes and flinches).</summary>
     public event Action<int>? OnDamaged;
 
+    /// <summary>Raised when a press of the remote reaches the boss, which only allies can hurt.</summary>
+    public event Action? OnImmune;
+
     /// <summary>Raised with each robot the boss has just summoned.</summary>
     public event Action<Enemy>? OnSummoned;
 
@@ -133,7 +136,7 @@ public class Boss : Behaviour
 
     private void Summon(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
-        bool survival = GameController.gameController != null && GameController.GameMode == GameMode.Survival;
+        bool survival = GameController.IsSurvival;
         Transform? parent = survival ? _survivalRoom?.transform : _enemyController?.transform;
         // The mode has just switched and this boss's map goes at the end of the frame: a robot summoned now would
         // land at the scene's root and outlive it.
@@ -181,6 +184,13 @@ public class Boss : Behaviour
         OnDamaged?.Invoke(damage);
     }
 
+    /// <summary>A remote press aimed at the boss: it does nothing to it, and says so with a shield and a dull clang.</summary>
+    public void Immune()
+    {
+        AudioController.PlaySound(SoundClips.Immune, 1, 1);
+        OnImmune?.Invoke();
+    }
+
     public virtual void Dead()
     {
         Log.Debug("===> Boss Dead");
@@ -194,7 +204,7 @@ public class Boss : Behaviour
         }
         AudioController.PlaySound(SoundClips.BossDeath, 1, 1);
         VibrationController.VibrateShort();
-        if (GameController.gameController != null) GameController.WinGameEvent();
+        GameController.WinGameEvent();
     }
 
     public void ChangeAnimation(EnemyAnimationEnum ani)

@@ -37,14 +37,17 @@ public sealed class PlayerDriver
     /// Drags until the remote aims at <paramref name="unit"/>; each drag turns by what is left between the ray and
     /// the unit. False when it is not aimed at after <paramref name="maxDrags"/> drags.
     /// </summary>
-    public bool AimAt(Enemy unit, int maxDrags = 12)
+    public bool AimAt(Enemy unit, int maxDrags = 12) => AimAt(() => AimPoint(unit), () => _remote.TargetEnemy == unit, maxDrags);
+
+    /// <summary>Drags until <paramref name="aimed"/> holds, turning the ray toward <paramref name="point"/>.</summary>
+    public bool AimAt(Func<Vector3> point, Func<bool> aimed, int maxDrags = 12)
     {
         for (int i = 0; i < maxDrags; i++)
         {
-            if (_remote.TargetEnemy == unit) return true;
+            if (aimed()) return true;
             var ray = _remote.RaycastTrans ?? throw new InvalidOperationException("The remote has no ray.");
             var aim = -ray.forward;
-            var to = AimPoint(unit) - ray.position;
+            var to = point() - ray.position;
             float yaw = Rotations.WrapSigned(Yaw(to) - Yaw(aim));
             float pitchDown = PitchDown(to) - PitchDown(aim);
             // The look step turns by pixels × sensitivity × frame time, so this many pixels turn by those angles.
@@ -52,7 +55,7 @@ public sealed class PlayerDriver
             Drag(new Vector2(yaw / perPixel, -pitchDown / perPixel));
             _host.Step();
         }
-        return _remote.TargetEnemy == unit;
+        return aimed();
     }
 
     /// <summary>A whole drag by <paramref name="delta"/> pixels: press, move a little every frame, release.</summary>

@@ -38,6 +38,55 @@ public class BossTests
         public void Dispose() => W.Dispose();
     }
 
+    /// <summary>
+    /// Only allies hurt a boss. A press of any button aimed at it goes through (the remote moves and locks) but
+    /// spends nothing and does nothing to it: it flashes its shield and clangs instead.
+    /// </summary>
+    [Theory]
+    [InlineData(typeof(PowerButton))]
+    [InlineData(typeof(IncreaseButton))]
+    [InlineData(typeof(DecreaseButton))]
+    [InlineData(typeof(MuteButton))]
+    [InlineData(typeof(ChangeButton))]
+    [InlineData(typeof(LightningButton))]
+    public void A_press_aimed_at_the_boss_spends_nothing_and_shows_the_immune_cue(Type buttonType)
+    {
+        using var b = new BossWorld(KindLevels.Boss(health: 40, interval: 60f));
+        // The loading screen covers everything, the remote too, until it has faded.
+        b.W.Host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
+        b.W.Start();
+        var scene = b.W.Scene;
+        var driver = new PlayerDriver(b.W.Host, scene);
+        var body = b.Boss.transform;
+        Assert.True(driver.AimAt(() => body.position + new Vector3(0f, 0.95f * body.localScale.Y, 0f), () => scene.Remote.TargetBoss == b.Boss),
+            "the remote never aimed at the boss");
+        Assert.Null(scene.Remote.TargetEnemy);
+        var power = driver.Button<PowerButton>();
+        var button = scene.Remote.ButtonHolder!.GetComponentsInChildren<RemoteButton>(true).Single(x => x.GetType() == buttonType);
+        if (button is SkillButton skill) skill.IsActive = true;
+        int left = power.NumPressLeft;
+        int pressed = 0;
+        button.OnPressAction += _ => pressed++;
+        b.W.ClearSounds();
+
+        driver.Tap(button);
+
+        Assert.False(scene.Remote.CanPress);                   // the press went through
+        Assert.Equal(0, pressed);                              // but reached no robot
+        Assert.Equal(left, power.NumPressLeft);
+        Assert.Equal(40, b.Boss.Health);
+        Assert.True(b.W.Played(SoundClips.Immune));
+        Assert.False(b.W.Played(SoundClips.EmptyPress));
+        var look = b.Boss.GetComponent<BossLook>()!;
+        Assert.True(look.Shielding);
+        Assert.True(body.Find("Shield")!.gameObject.activeSelf);
+        if (button is SkillButton stillOn) Assert.True(stillOn.IsActive);
+        b.W.Host.StepSeconds(BossLook.SHIELD_TIME + 0.1f);
+        Assert.False(look.Shielding);
+        Assert.False(body.Find("Shield")!.gameObject.activeSelf);
+        b.W.Logger.AssertNoExceptions();
+    }
+
     // Stopped units still finish the swing under way, and an ally's swing at the boss starts the next one: none of
     // those blows may bring the boss down once the level is lost.
     [Fact]

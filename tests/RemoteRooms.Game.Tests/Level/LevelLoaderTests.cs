@@ -147,9 +147,10 @@ public class LevelLoaderTests
     }
 
     // Opening a pipe blocks until someone writes to it; the boot must pass it by, like a folder or a file it may not read.
-    [Fact]
+    [SkippableFact]
     public async Task EntriesThatCannotBeReadAreSkippedWithAMessageAndNeverHangTheLoad()
     {
+        Skip.If(OperatingSystem.IsWindows(), "Named pipes in a folder (mkfifo) are a Unix feature.");
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("level_001.json"), Valid);
         Directory.CreateDirectory(folder.File("level_002.json"));

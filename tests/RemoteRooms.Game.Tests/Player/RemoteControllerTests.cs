@@ -127,12 +127,14 @@ public class RemoteControllerTests
         Assert.Equal("Remote Idle", w.AnimatorState);
         UIController.ShowGamePlayPanel();
 
-        RemoteButton.clickGate = _ => false;
+        // Paused: the gate says no, and the refused press does not lock the remote.
+        var pause = new object();
+        GameFreeze.Hold(pause);
         w.Driver.Tap(power);
         Assert.Equal(0, presses());
         Assert.True(w.Remote.CanPress);
 
-        RemoteButton.clickGate = null;
+        GameFreeze.Release(pause);
         w.Remote.IsEnable = false;
         w.Driver.Tap(power);
         Assert.Equal(0, presses());
@@ -256,6 +258,38 @@ public class RemoteControllerTests
         GameController.LoseGameEvent();                                       // no aiming aid off play
         w.Host.Step();
         Assert.False(hud._crosshair.gameObject.activeInHierarchy);
+        w.Logger.AssertNoExceptions();
+    }
+
+    public const string OneRobot = """
+        { "name": "one", "powerButtons": 3, "sky": "LEVEL_1",
+          "rooms": [ { "x": 0, "z": 5, "width": 30, "depth": 30 } ],
+          "path": [ { "x": 0, "y": 0, "z": 0, "stop": true } ],
+          "units": [ { "kind": "ground", "room": 1, "x": 0, "z": 8 } ] }
+        """;
+
+    /// <summary>
+    /// The robot's middle is put at a screen x (at mid height, 7 m out); only a robot with no part on screen, or
+    /// behind the player, gets an edge marker. Past the right edge by 15 px most of its body still shows.
+    /// </summary>
+    [Theory]
+    [InlineData(360f, false)]     // in the middle of the view
+    [InlineData(700f, false)]     // at the right edge, wholly on screen
+    [InlineData(735f, false)]     // its middle just off the edge, its left half on screen
+    [InlineData(1200f, true)]     // wholly off to the right
+    [InlineData(-500f, true)]     // wholly off to the left
+    public void An_edge_marker_shows_only_for_a_robot_with_no_part_in_view(float screenX, bool marked)
+    {
+        using var w = new RemoteWorld(OneRobot, realRobots: true);
+        var hud = w.Scene.UI!._aimHud!;
+        var camera = w.Scene.Camera;
+        var robot = w.Units.Single();
+        var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(screenX, Screen.height * 0.5f));
+        var middle = ray.origin + ray.direction * (7f / ray.direction.Z);
+        robot.transform.position = middle - new System.Numerics.Vector3(0f, 1f, 0f);
+        w.Host.Step();
+
+        Assert.Equal(marked ? 1 : 0, hud._markers.Count(m => m.gameObject.activeSelf));
         w.Logger.AssertNoExceptions();
     }
 

@@ -22,17 +22,19 @@ public class PublisherServicesTests
     }
 
     [Theory]
-    [InlineData(1, 100f, 0)]
-    [InlineData(2, 100f, 0)]
-    [InlineData(3, 100f, 1)]
-    [InlineData(3, 10f, 0)]     // the interval counts from start-up
-    [InlineData(20, 30f, 1)]
+    [InlineData(1, 200f, 0)]
+    [InlineData(2, 200f, 0)]
+    [InlineData(3, 200f, 1)]
+    [InlineData(3, 170f, 0)]    // the default "ads_interval" is 180 s, counted from start-up
+    [InlineData(20, 181f, 1)]
     public void Interstitials_wait_for_level_3_and_the_interval(int level, float secondsPlayed, int shown)
     {
         using var w = new SpineWorld(beforeBoot: s => s.User.CurrentLevelId = level).Boot();
         w.Host.StepSeconds(secondsPlayed - Time.time);
 
         MediationManager.Instance.ShowInterstitials(false, null);
+        Assert.Equal(0, MediationManager.Instance.InterstitialsShown);   // held until the player changes screen
+        MediationManager.Instance.ScreenChanged();
 
         Assert.Equal(shown, MediationManager.Instance.InterstitialsShown);
     }
@@ -48,20 +50,26 @@ public class PublisherServicesTests
         ads.Presenter = presenter;
         w.Host.StepSeconds(6f);
 
-        ads.ShowInterstitials(false, null);
-        ads.ShowInterstitials(false, null);   // one on screen already
+        void RequestAndMoveOn()
+        {
+            ads.ShowInterstitials(false, null);
+            ads.ScreenChanged();
+        }
+
+        RequestAndMoveOn();
+        RequestAndMoveOn();                   // one on screen already
         w.Host.StepSeconds(10f);
         presenter.Close!();
         w.Host.StepSeconds(4f);
-        ads.ShowInterstitials(false, null);   // 4 s after the close
+        RequestAndMoveOn();                   // 4 s after the close
         Assert.Equal(1, ads.InterstitialsShown);
 
         Time.timeScale = 0.5f;
         w.Host.StepSeconds(1.5f);             // real time passes, game time barely
-        ads.ShowInterstitials(false, null);
+        RequestAndMoveOn();
         Assert.Equal(1, ads.InterstitialsShown);
         w.Host.StepSeconds(1f);
-        ads.ShowInterstitials(false, null);
+        RequestAndMoveOn();
         Assert.Equal(2, ads.InterstitialsShown);
     }
 
@@ -161,14 +169,14 @@ public class PublisherServicesTests
     }
 
     [Theory]
-    [InlineData(null, 30, 5, true)]
-    [InlineData("{\"rating_location\":12,\"rating_popup\":false}", 30, 12, false)]
-    [InlineData("{\"ads_interval\":\"soon\",\"rating_location\":12}", 30, 5, true)]   // a mistyped key rejects the file
-    [InlineData("{\"ads_interval\":", 30, 5, true)]
-    [InlineData("{\"\\ud800\":1,\"rating_location\":12}", 30, 5, true)]            // a key that is no text
-    [InlineData("{\"ads_interval\":-1,\"rating_location\":-5}", 30, 5, true)]        // out of range: the defaults stay
+    [InlineData(null, 180, 5, true)]
+    [InlineData("{\"rating_location\":12,\"rating_popup\":false}", 180, 12, false)]
+    [InlineData("{\"ads_interval\":\"soon\",\"rating_location\":12}", 180, 5, true)]   // a mistyped key rejects the file
+    [InlineData("{\"ads_interval\":", 180, 5, true)]
+    [InlineData("{\"\\ud800\":1,\"rating_location\":12}", 180, 5, true)]            // a key that is no text
+    [InlineData("{\"ads_interval\":-1,\"rating_location\":-5}", 180, 5, true)]        // out of range: the defaults stay
     [InlineData("{\"ads_interval\":45,\"rating_location\":0,\"rating_popup\":false}", 45, 5, false)]
-    [InlineData("{\"ads_interval\":86401,\"rating_location\":100001}", 30, 5, true)]
+    [InlineData("{\"ads_interval\":86401,\"rating_location\":100001}", 180, 5, true)]
     public void Remote_configuration_reads_declared_defaults_and_a_valid_override_file(string? file, int interval, int location, bool popup)
     {
         using var folder = new TempFolder();

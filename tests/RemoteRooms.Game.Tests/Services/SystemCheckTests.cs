@@ -37,9 +37,43 @@ public class SystemCheckTests
 
         host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
         host.Step();
-        var wifi = dialog.GetComponentsInChildren<Button>().Single();
+        var wifi = dialog.GetComponentsInChildren<Button>().Single(b => b.name == "WifiButton");
         wifi.onClick.Invoke();
         Assert.Equal(1, host.World.Device.WifiSettingsRequests);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_internet_dialog_closes_for_the_session_and_notices_show_over_it()
+    {
+        var (host, scene) = Boot();
+        using var _ = host;
+        host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
+        host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.5f);
+        var dialog = scene.SystemCheck!._internetDailog!;
+        Assert.True(dialog.activeSelf);
+
+        var close = dialog.GetComponentsInChildren<Button>().Single(b => b.name == "CloseButton");
+        var at = ((RectTransform)close.transform).GetScreenRect().center;
+        host.World.Input.source.PointerDown(at);
+        host.Step();
+        host.World.Input.source.PointerUp();
+        host.Step();
+        Assert.False(dialog.activeSelf);
+
+        // Still offline, back online and offline again: it stays closed until the next start.
+        host.StepSeconds(2f);
+        host.World.Device.SimulateReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        host.Step();
+        host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
+        host.StepSeconds(2f);
+        Assert.False(dialog.activeSelf);
+        Assert.False(scene.SystemCheck.IsShowInternetDailog);
+        Assert.False(scene.SystemCheck.IsConnectInternet);
+
+        // A notice such as "Closed early: no reward" sits where the card sits: it must draw over it.
+        var notice = scene.UI!._animNoads!.gameObject.GetComponentInParent<Canvas>()!;
+        Assert.True(notice.sortingOrder > dialog.GetComponent<Canvas>()!.sortingOrder);
         host.World.Logger.AssertNoExceptions();
     }
 

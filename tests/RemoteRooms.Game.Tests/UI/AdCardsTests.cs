@@ -15,6 +15,8 @@ public class AdCardsTests
         var ads = w.Ads;
         int closed = 0;
         MediationManager.Instance.ShowInterstitials(false, () => closed++);
+        Assert.False(ads.IsShowingInterstitial);   // held for the next screen change
+        MediationManager.Instance.ScreenChanged();
         Assert.True(ads.IsShowingInterstitial);
         Assert.False(w.Active(ads._interstitialClose));
         Assert.Equal("Close in 2", ads._interstitialCountdown!.text);
@@ -22,13 +24,73 @@ public class AdCardsTests
         Assert.Null(w.Host.World.Ui.FindClickTarget(w.Start._startButton!.rectTransform.GetScreenRect().center));
         w.Host.StepSeconds(AdCards.INTERSTITIAL_LOCK + 0.05f);
         Assert.True(w.Active(ads._interstitialClose));
+        w.Host.StepSeconds(UiSystem.ENTRANCE_GUARD); // the close, just shown, takes no press in its first moments
         w.Tap(ads._interstitialClose!);
         Assert.Equal(1, closed);
         Assert.False(ads.IsShowingInterstitial);
 
         MediationManager.Instance.ShowInterstitials(false, () => closed++);   // within "ads_interval": none
+        MediationManager.Instance.ScreenChanged();
         Assert.False(ads.IsShowingInterstitial);
         Assert.Equal(2, closed);
+    }
+
+    public enum Ending { Win, Loss, Survival }
+
+    /// <summary>
+    /// The card asked for by a win, a loss or the end of a survival run waits, frame after frame, through the panel
+    /// that shows how it ended, and comes with the player's own tap on Next, Retry or Back.
+    /// </summary>
+    [Theory]
+    [InlineData(Ending.Win)]
+    [InlineData(Ending.Loss)]
+    [InlineData(Ending.Survival)]
+    public void An_interstitial_asked_for_at_the_end_shows_only_at_the_players_next_screen_change(Ending ending)
+    {
+        // Level 4: past the first interstitial level, short of the rating popup's.
+        using var w = new UiWorld(beforeBoot: s => s.User.CurrentLevelId = 4).Boot();
+        w.Host.StepSeconds(QM_Data.DEFAULT_ADS_INTERVAL);   // a card is due
+        var ads = w.Ads;
+        Button leave;
+        GameObject endPanel;
+        if (ending == Ending.Survival)
+        {
+            GameController.GoToSurvivalMode();
+            w.Host.Step();
+            GameController.StartSurvivalEvent();
+            w.Host.Step();
+            GameController.EndSurvivalEvent();
+            endPanel = w.UI._resultSurvivalPanel!.gameObject;
+            leave = w.UI._resultSurvivalPanel._backButton!;
+        }
+        else
+        {
+            w.TapStart();
+            if (ending == Ending.Win) GameController.WinGameEvent();
+            else GameController.LoseGameEvent();
+            endPanel = ending == Ending.Win ? w.Win.gameObject : w.Lose.gameObject;
+            leave = ending == Ending.Win ? w.Win._nextButton! : w.Lose._retryButton!;
+        }
+        Assert.Equal(1, MediationManager.Instance.InterstitialRequests);
+
+        // The ending's panel comes in and settles; no card in any of those frames.
+        bool panelUp = false;
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            w.Host.Step();
+            Assert.False(ads.IsShowingInterstitial, $"a card at frame {frame} after the {ending}");
+            panelUp |= endPanel.activeInHierarchy;
+        }
+        Assert.True(panelUp);
+        Assert.True(MediationManager.Instance.InterstitialPending);
+
+        w.Tap(leave);
+
+        Assert.True(ads.IsShowingInterstitial);
+        Assert.Equal(1, MediationManager.Instance.InterstitialsShown);
+        // The house card never advertises the mode the player is in.
+        var mode = ending == Ending.Survival ? GameMode.Survival : GameMode.Normal;
+        Assert.NotEqual(mode, ads.CurrentHouseCard!.advertises);
     }
 
     [Fact]
