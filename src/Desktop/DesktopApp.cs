@@ -153,6 +153,7 @@ public sealed class DesktopApp : IDisposable
             frame++;
             ApplyTargetFrameRate(world);
             HandleWindowKeys();
+            ApplyDisplay(world);
             if (RemembersWindow) RememberWindowed();
 
             world.Device.HasFocus = Raylib.IsWindowFocused();
@@ -261,12 +262,36 @@ public sealed class DesktopApp : IDisposable
         {
             // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
             Raylib.ToggleBorderlessWindowed();
+            // The game's fullscreen setting follows (and saves) what the keys did.
+            if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
         }
+    }
+
+    private bool? _appliedVSync;
+
+    /// <summary>What the game's settings ask of the window: fullscreen, vertical sync, no shake with reduced motion.</summary>
+    private void ApplyDisplay(World world)
+    {
+        var display = world.Display;
+        if (display.fullScreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!RemembersWindow) RememberWindowed();
+        }
+        // A benchmark measures frames unthrottled, whatever the setting.
+        if (_options.BenchSeconds == null && display.vSync != _appliedVSync)
+        {
+            _appliedVSync = display.vSync;
+            if (display.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _scene!.Shake.Enabled = !_options.NoShake && !display.reduceMotion;
     }
 
     private void ApplyTargetFrameRate(World world)
     {
-        int wanted = _options.BenchSeconds != null ? 0 : world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
+        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);

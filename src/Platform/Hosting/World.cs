@@ -39,6 +39,7 @@ public sealed class World : IDisposable
         Saves.CheckFolder();
         Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
+        Display = new DisplaySettings();
     }
 
     /// <summary>The world the class-wide facades read; set by the host.</summary>
@@ -68,6 +69,7 @@ public sealed class World : IDisposable
     public PreferencesStore Prefs { get; }
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
+    public DisplaySettings Display { get; }
 
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
     public Action? Draw { get; set; }
