@@ -70,7 +70,7 @@ public static class SettingPanelBuilder
         p._uiScale = Slider(rows.Row("UiScaleRow", "UI size"));
 
         rows.Heading("Controls");
-        var look = Slider(rows.Row("SensitivityRow", "Look speed", HudArt.Crosshair()));
+        var look = Slider(rows.Row("SensitivityRow", "Look speed"));
         p._slowerButton = look.down;
         p._fasterButton = look.up;
         p._sensitivityFill = look.fill;
@@ -143,9 +143,9 @@ public static class SettingPanelBuilder
     private static SettingKeyRow KeyCell(RectTransform row, int column, KeyAction action, string label)
     {
         float left = -ROW_W * 0.5f + column * (KEY_W + 16);
-        UiFactory.Label("Label " + action, row, label, 26, UiStyle.Ink, AnchorPreset.MiddleCenter, V(left + 16 + 70, 0), V(140, 70),
+        UiFactory.Label("Label " + action, row, label, 26, UiStyle.Ink, AnchorPreset.MiddleCenter, V(left + 16 + 75, 0), V(150, 70),
             TextAnchor.MiddleLeft);
-        var capRt = UiFactory.Rect("Key " + action, row, AnchorPreset.MiddleCenter, V(left + KEY_W - 16 - 56, 0), V(112, 64));
+        var capRt = UiFactory.Rect("Key " + action, row, AnchorPreset.MiddleCenter, V(left + KEY_W - 12 - 48, 0), V(96, 64));
         var img = UiFactory.Image(capRt, UiStyle.Ink, 14f);
         var cap = capRt.gameObject.AddComponent<Button>();
         cap.targetGraphic = img;
