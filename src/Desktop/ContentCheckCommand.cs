@@ -2,16 +2,26 @@ using RemoteRooms.Game;
 
 namespace RemoteRooms.Desktop;
 
-/// <summary>--check-content: the content check of the test run, printed; no window is opened.</summary>
+/// <summary>
+/// --check-content: the content check of the test run, printed; no window is opened. Every fault of every file
+/// comes first (errors, then warnings), then the bot's row for each level as it is played, then the summary.
+/// </summary>
 public static class ContentCheckCommand
 {
     public static int Run(DesktopOptions options)
     {
-        Console.WriteLine(ContentCheck.HEADER);
-        var checks = ContentCheck.Run(seed: options.Seed ?? 12345, progress: c => Console.WriteLine(ContentCheck.FormatLine(c)));
-        var report = ContentCheck.Format(checks);
-        // The per-level lines went out as they came; the summary closes the report.
-        Console.WriteLine(report[(report.LastIndexOf('\n') + 1)..]);
-        return checks.All(c => c.Ok) ? 0 : 1;
+        var checks = ContentCheck.Run(seed: options.Seed ?? 12345,
+            loaded: faults =>
+            {
+                foreach (var line in ContentCheck.FaultLines(faults)) Console.WriteLine(line);
+                Console.WriteLine(ContentCheck.HEADER);
+            },
+            progress: c => Console.WriteLine(ContentCheck.FormatLine(c)));
+        Console.WriteLine(ContentCheck.Summary(checks));
+        return Passes(checks, options.Strict) ? 0 : 1;
     }
+
+    /// <summary>Every file loaded and every level was won; with <paramref name="strict"/>, no file has a warning either.</summary>
+    public static bool Passes(IReadOnlyList<LevelCheck> checks, bool strict) =>
+        checks.All(c => c.Ok) && (!strict || checks.All(c => c.Warnings == 0));
 }

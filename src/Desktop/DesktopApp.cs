@@ -107,6 +107,7 @@ public sealed class DesktopApp : IDisposable
         });
         var world = _host.World;
         world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"");
+        WindowIcon.Set(world.Logger);
 
         _target = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
@@ -152,14 +153,14 @@ public sealed class DesktopApp : IDisposable
         {
             frame++;
             ApplyTargetFrameRate(world);
-            HandleWindowKeys();
-            ApplyDisplay(world);
             if (RemembersWindow) RememberWindowed();
 
             world.Device.HasFocus = Raylib.IsWindowFocused();
             var box = CurrentLetterbox(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
-            _input!.Feed(box, _fullscreenChordThisFrame, pointer: !_options.Autoplay, dt: dt);
+            _input!.Feed(box, pointer: !_options.Autoplay, dt: dt);
+            HandleWindowKeys(_input.Relay);
+            ApplyDisplay(world);
 
             world.Step(dt);
 
@@ -249,22 +250,16 @@ public sealed class DesktopApp : IDisposable
         new WindowState(_windowed.x, _windowed.y, _windowed.w, _windowed.h, IsFullscreen).Save(_dataDir);
     }
 
-    private bool _fullscreenChordThisFrame;
     private readonly PathGuideOverlay _guides = new();
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(WindowEventRelay keys)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        _fullscreenChordThisFrame = altEnter;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
-        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
-            Raylib.ToggleBorderlessWindowed();
-            // The game's fullscreen setting follows (and saves) what the keys did.
-            if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
-        }
+        if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
+        if (keys.FullscreenToggles == 0) return;
+        // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
+        for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
+        // The game's fullscreen setting follows (and saves) what the keys did.
+        if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
     }
 
     private bool? _appliedVSync;
@@ -394,6 +389,8 @@ public sealed class DesktopApp : IDisposable
         _audio = null;
         _host?.Dispose();
         _host = null;
+        _input?.Dispose();
+        _input = null;
         if (_windowOpen)
         {
             SaveWindowState();

@@ -27,9 +27,11 @@ public sealed class DesktopOptions
         "                       (STYLE: Normal, Bold, Italic, BoldItalic)\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
         "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
-        "  --check-content      check every level file and let the bot win each headless; print the report\n" +
-        "                       and exit 1 on a problem (no window)\n" +
+        "  --check-content      check every level file and let the bot win each headless; print every fault\n" +
+        "                       and the report, and exit 1 on an error or a level not won (no window)\n" +
+        "  --strict             with --check-content, warnings (such as an unknown key) fail it too\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
+        "  --version            print the version and the commit it was built from\n" +
         "  --help               show this text\n";
 
     public string? DataDir { get; private set; }
@@ -49,7 +51,9 @@ public sealed class DesktopOptions
     /// <summary>The look <c>--change-font</c> asks for: family, style and colour.</summary>
     public (string family, FontStyle style, Color colour)? ChangeFont { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
+    public bool Strict { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Level { get; private set; }
     public int? Crowd { get; private set; }
@@ -67,6 +71,9 @@ public sealed class DesktopOptions
                 case "--help":
                 case "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--mute":
                     o.Mute = true;
@@ -88,6 +95,9 @@ public sealed class DesktopOptions
                     break;
                 case "--check-content":
                     o.CheckContent = true;
+                    break;
+                case "--strict":
+                    o.Strict = true;
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
@@ -144,6 +154,11 @@ public sealed class DesktopOptions
                     error = $"Unknown option \"{a}\".";
                     return null;
             }
+        }
+        if (o.Strict && !o.CheckContent)
+        {
+            error = "--strict goes with --check-content.";
+            return null;
         }
         // A timing run plays a level the player did not choose: it must not move their saved progress.
         if ((o.Level != null || o.Crowd != null) && o.DataDir == null)

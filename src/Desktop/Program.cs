@@ -19,8 +19,13 @@ public static class Program
             Console.Write(DesktopOptions.Usage);
             return 0;
         }
-        if (options.CheckContent) return ContentCheckCommand.Run(options);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        if (options.Version)
+        {
+            Console.WriteLine(ProgramVersion.Describe(version));
+            return 0;
+        }
+        if (options.CheckContent) return ContentCheckCommand.Run(options);
         try
         {
             using var app = new DesktopApp(options, version);

@@ -5,17 +5,16 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// Reads the mouse and keyboard once a frame and hands them to the world's input source: pointer
-/// positions in virtual pixels with y up (motion is derived from positions by the engine), buttons,
-/// wheel, keys and typed characters. A press and release inside one frame is passed on as both.
+/// Takes the window's input once a frame and hands it to the world's input source: the mouse and keyboard as the
+/// events the window delivered (every press and release, in order, however short), typed characters from the
+/// window's text queue, and the first gamepad's buttons and right stick.
 /// </summary>
-public sealed class InputFeeder
+public sealed class InputFeeder : IDisposable
 {
-    private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
-
-    private readonly InputSource _source;
+    private readonly IWindowEventSource _events;
+    private readonly WindowEventRelay _relay;
     private readonly GamepadFeeder _pad = new();
-    private bool _enterSwallowed;
+    private readonly List<WindowEvent> _frame = new();
 
     private static readonly (GamepadButton raylib, PadButton pad)[] PadMap =
     {
@@ -33,56 +32,48 @@ public sealed class InputFeeder
         (GamepadButton.MiddleLeft, PadButton.Select),
     };
 
-    public InputFeeder(World world) => _source = world.Input.source;
+    /// <summary>Call with the window open: takes the window's event callbacks where it can.</summary>
+    public InputFeeder(World world)
+    {
+        _relay = new WindowEventRelay(world.Input.source);
+        var hook = GlfwEventHook.TryInstall(out string? reason);
+        if (hook != null)
+        {
+            _events = hook;
+        }
+        else
+        {
+            _events = new SampledWindowEvents();
+            world.Logger.Warning($"Input: window events are sampled once a frame ({reason}); a click shorter than a frame may be lost");
+        }
+    }
 
-    /// <param name="swallowEnter">True in the frame Alt+Enter toggled fullscreen: that Enter is the window's, not the game's.</param>
+    /// <summary>What the window's own keys asked for this frame (fullscreen, the path guides).</summary>
+    public WindowEventRelay Relay => _relay;
+
     /// <param name="pointer">False while something else (the autoplay bot) drives the pointer.</param>
-    public void Feed(Letterbox box, bool swallowEnter, bool pointer = true, float dt = 1f / 60f)
+    public void Feed(Letterbox box, bool pointer = true, float dt = 1f / 60f)
     {
         var padPointer = ReadPad(dt);
-        if (pointer)
-        {
-            var p = box.WindowToVirtual(Raylib.GetMousePosition());
-            if (padPointer is { } stick && !Raylib.IsMouseButtonDown(MouseButton.Left)) _source.SetPointer(stick, true, 0);
-            else Button(p, MouseButton.Left, 0);
-            Button(p, MouseButton.Right, 1);
-            Button(p, MouseButton.Middle, 2);
+        _frame.Clear();
+        _events.Drain(_frame);
+        _relay.Deliver(_frame, box, pointer, _pad, padPointer);
 
-            var wheel = Raylib.GetMouseWheelMoveV();
-            if (wheel != Vector2.Zero) _source.Scroll(wheel);
-        }
-
-        if (swallowEnter) _enterSwallowed = true;
-        foreach (var (key, rl) in KeyMap)
-        {
-            if (key == Key.Enter && _enterSwallowed)
-            {
-                // Held until the Enter of the chord is let go; the game never sees it.
-                if (!Raylib.IsKeyDown(KeyboardKey.Enter) && !Raylib.IsKeyDown(KeyboardKey.KpEnter)) _enterSwallowed = false;
-                continue;
-            }
-            bool down = Raylib.IsKeyDown(rl) || (key == Key.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter)) || _pad.Holds(key);
-            if (!down && Raylib.IsKeyPressed(rl))
-            {
-                _source.KeyDown(key);
-                _source.KeyUp(key);
-                continue;
-            }
-            _source.SetKey(key, down);
-        }
-
+        var source = _relay.Source;
         int c;
         while ((c = Raylib.GetCharPressed()) != 0)
         {
-            if (c < 0x10000) _source.TypeCharacter((char)c);
+            if (c < 0x10000) source.TypeCharacter((char)c);
             else
             {
                 var s = char.ConvertFromUtf32(c);
-                _source.TypeCharacter(s[0]);
-                _source.TypeCharacter(s[1]);
+                source.TypeCharacter(s[0]);
+                source.TypeCharacter(s[1]);
             }
         }
     }
+
+    public void Dispose() => (_events as IDisposable)?.Dispose();
 
     /// <summary>The first gamepad, if one is plugged in: its buttons held and the pointer its right stick drags.</summary>
     private Vector2? ReadPad(float dt)
@@ -95,45 +86,5 @@ public sealed class InputFeeder
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         }
         return _pad.Update(held, stick, dt);
-    }
-
-    private void Button(Vector2 p, MouseButton button, int index)
-    {
-        bool down = Raylib.IsMouseButtonDown(button);
-        if (!down && Raylib.IsMouseButtonPressed(button))
-        {
-            _source.PointerDown(p, index);
-            _source.PointerUp(index);
-            return;
-        }
-        _source.SetPointer(p, down, index);
-    }
-
-    private static (Key, KeyboardKey)[] BuildKeyMap()
-    {
-        var list = new List<(Key, KeyboardKey)>();
-        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
-        for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
-        // F11 belongs to the window (fullscreen).
-        for (int i = 0; i < 12; i++) if (i != 10) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        list.Add((Key.Escape, KeyboardKey.Escape));
-        list.Add((Key.Enter, KeyboardKey.Enter));
-        list.Add((Key.Backspace, KeyboardKey.Backspace));
-        list.Add((Key.Tab, KeyboardKey.Tab));
-        list.Add((Key.Space, KeyboardKey.Space));
-        list.Add((Key.Delete, KeyboardKey.Delete));
-        list.Add((Key.Home, KeyboardKey.Home));
-        list.Add((Key.End, KeyboardKey.End));
-        list.Add((Key.UpArrow, KeyboardKey.Up));
-        list.Add((Key.DownArrow, KeyboardKey.Down));
-        list.Add((Key.LeftArrow, KeyboardKey.Left));
-        list.Add((Key.RightArrow, KeyboardKey.Right));
-        list.Add((Key.LeftShift, KeyboardKey.LeftShift));
-        list.Add((Key.RightShift, KeyboardKey.RightShift));
-        list.Add((Key.LeftControl, KeyboardKey.LeftControl));
-        list.Add((Key.RightControl, KeyboardKey.RightControl));
-        list.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
-        list.Add((Key.RightAlt, KeyboardKey.RightAlt));
-        return list.ToArray();
     }
 }

@@ -6,8 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// The UI's typefaces and their metrics: a TrueType face per style when one is found (next to the
-/// program in fonts/, or in the usual system folders; loaded on first use), raylib's built-in font
+/// The UI's typefaces and their metrics: a TrueType face per style when one is found (the bundled family
+/// in fonts/ next to the program, else the usual system folders; loaded on first use), raylib's built-in font
 /// otherwise. It is also the UI's text measurer, so layout uses exactly the widths that are drawn.
 /// </summary>
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
@@ -26,15 +26,16 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         "/usr/share/fonts/truetype/liberation",
         "/usr/local/share/fonts",
         "/Library/Fonts",
+        "/System/Library/Fonts/Supplemental",
         "C:/Windows/Fonts",
     };
 
     private static readonly string[][] FileNames =
     {
-        new[] { "DejaVuSans.ttf", "Regular.ttf", "LiberationSans-Regular.ttf", "arial.ttf" },
-        new[] { "DejaVuSans-Bold.ttf", "Bold.ttf", "LiberationSans-Bold.ttf", "arialbd.ttf" },
-        new[] { "DejaVuSans-Oblique.ttf", "Italic.ttf", "LiberationSans-Italic.ttf", "ariali.ttf" },
-        new[] { "DejaVuSans-BoldOblique.ttf", "BoldItalic.ttf", "LiberationSans-BoldItalic.ttf", "arialbi.ttf" },
+        new[] { "DejaVuSans.ttf", "Regular.ttf", "LiberationSans-Regular.ttf", "arial.ttf", "Arial.ttf" },
+        new[] { "DejaVuSans-Bold.ttf", "Bold.ttf", "LiberationSans-Bold.ttf", "arialbd.ttf", "Arial Bold.ttf" },
+        new[] { "DejaVuSans-Oblique.ttf", "Italic.ttf", "LiberationSans-Italic.ttf", "ariali.ttf", "Arial Italic.ttf" },
+        new[] { "DejaVuSans-BoldOblique.ttf", "BoldItalic.ttf", "LiberationSans-BoldItalic.ttf", "arialbi.ttf", "Arial Bold Italic.ttf" },
     };
 
     private readonly Logger _log;
@@ -145,7 +146,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     private Face? Load(string[] names)
     {
-        var bundled = Path.Combine(AppContext.BaseDirectory, "fonts");
+        var bundled = ContentFiles.BesideProgram("fonts");
         foreach (var folder in new[] { bundled }.Concat(SystemFolders))
         {
             foreach (var name in names)

@@ -28,4 +28,6 @@ public enum SoundClips
     ButtonClick = 21,
     /// <summary>A remote press that reaches no robot.</summary>
     EmptyPress = 22,
+    /// <summary>A remote press that reaches a boss, which only allies can hurt.</summary>
+    Immune = 23,
 }

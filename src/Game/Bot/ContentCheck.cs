@@ -27,22 +27,28 @@ public static class ContentCheck
 
     public const string HEADER = "level  file            rooms robots  idle  frames   secs presses  power  spare   new  result";
 
-    /// <summary>Checks every level file of <paramref name="levelFolder"/> (default: the program's content/levels).</summary>
+    /// <summary>
+    /// Checks every level file of <paramref name="levelFolder"/> (default: the program's content/levels).
+    /// <paramref name="loaded"/> hears every fault of every file once all are read, before the bot plays;
+    /// <paramref name="progress"/> hears each file's row as it is done.
+    /// </summary>
     public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null,
-        int newPlayerLevels = NEW_PLAYER_LEVELS)
+        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null)
     {
         string folder = levelFolder ?? LevelLoader.DefaultFolder;
         var checks = new List<LevelCheck>();
-        var errors = new List<string>();
-        var levels = LevelLoader.LoadFolder(folder, errors);
-        foreach (var error in errors)
+        var faults = new List<ContentFault>();
+        var levels = LevelLoader.LoadFolder(folder, faults);
+        loaded?.Invoke(faults);
+        // A file the loader refused has a row of its own; its faults are listed above the table.
+        foreach (var file in faults.Where(f => f.IsError).Select(f => f.File).Distinct())
         {
-            var bad = new LevelCheck { File = error.Split(':')[0] };
-            bad.Problems.Add(error);
+            var bad = new LevelCheck { File = file };
+            bad.Faults.AddRange(faults.Where(f => f.File == file));
             checks.Add(bad);
             progress?.Invoke(bad);
         }
-        if (levels.Count == 0 && errors.Count == 0)
+        if (levels.Count == 0 && checks.Count == 0)
         {
             var none = new LevelCheck { File = folder };
             none.Problems.Add("no level files");
@@ -51,6 +57,7 @@ public static class ContentCheck
         foreach (var level in levels)
         {
             var check = PlayLevel(level, folder, seed);
+            check.Faults.AddRange(faults.Where(f => f.File == level.FileName));
             if (level.Number <= newPlayerLevels)
             {
                 var slow = PlayLevel(level, folder, seed, newPlayer: true);
@@ -143,18 +150,33 @@ public static class ContentCheck
         }
     }
 
-    /// <summary>The report: one line a level, then a summary line.</summary>
+    /// <summary>The report: every fault of every file (errors first), one line a level, then a summary line.</summary>
     public static string Format(IReadOnlyList<LevelCheck> checks)
     {
         var sb = new StringBuilder();
+        foreach (var line in FaultLines(checks.SelectMany(c => c.Faults))) sb.AppendLine(line);
         sb.AppendLine(HEADER);
         foreach (var c in checks) sb.AppendLine(FormatLine(c));
-        int bad = checks.Count(c => !c.Ok);
-        sb.Append(bad == 0
-            ? $"content check: {checks.Count} levels, all won"
-            : $"content check: {checks.Count} levels, {bad} with problems");
+        sb.Append(Summary(checks));
         return sb.ToString();
     }
+
+    /// <summary>"error   level_003.json: rooms[0].width = 0: must be a number above 0  [room-size]": errors first, then warnings.</summary>
+    public static IEnumerable<string> FaultLines(IEnumerable<ContentFault> faults) =>
+        faults.OrderBy(f => f.Severity).Select(f => $"{(f.IsError ? "error" : "warning"),-7} {f}  [{f.Rule}]");
+
+    /// <summary>"content check: 30 levels, all won" (or "N with problems"), and the warnings when there are any.</summary>
+    public static string Summary(IReadOnlyList<LevelCheck> checks)
+    {
+        int bad = checks.Count(c => !c.Ok);
+        int warnings = checks.Sum(c => c.Warnings);
+        string summary = bad == 0
+            ? $"content check: {checks.Count} levels, all won"
+            : $"content check: {checks.Count} levels, {bad} with problems";
+        return warnings == 0 ? summary : summary + ", " + Count(warnings, "warning");
+    }
+
+    private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
 
     public static string FormatLine(LevelCheck c)
     {
@@ -172,7 +194,9 @@ public static class ContentCheck
             presses,
             r == null ? "-" : $"{r.PowerGiven - r.PowerLeft}/{r.PowerGiven}",
             r == null ? "-" : r.PowerLeft.ToString(inv),
-            c.Ok ? (c.Boss ? "won (boss) " : "won ") + detail : "PROBLEM: " + string.Join("; ", c.Problems),
+            c.Ok ? (c.Boss ? "won (boss) " : "won ") + detail
+            : !c.Loaded ? $"PROBLEM: not loaded ({Count(c.Faults.Count(f => f.IsError), "error")}, listed above)"
+            : "PROBLEM: " + string.Join("; ", c.Problems),
             c.IdleSeconds is float idle ? idle.ToString("0.0", inv) : "-",
             c.NewPlayerResult is { } slow ? (slow.Won ? slow.GameSeconds.ToString("0", inv) + "s" : "lost") : "-");
         return line;

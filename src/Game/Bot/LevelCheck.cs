@@ -19,8 +19,16 @@ public sealed class LevelCheck
     /// <summary>The same level played at a first-time player's pace, for the first levels.</summary>
     public BotLevelResult? NewPlayerResult { get; set; }
 
-    /// <summary>What went wrong, or empty when the level loaded and the bot won it.</summary>
+    /// <summary>What went wrong in play, or empty when the bot won it.</summary>
     public List<string> Problems { get; } = new();
 
-    public bool Ok => Problems.Count == 0;
+    /// <summary>The file's faults: the errors that kept it out, or the warnings of a file that loaded.</summary>
+    public List<ContentFault> Faults { get; } = new();
+
+    public bool Loaded => !Faults.Any(f => f.IsError);
+
+    public int Warnings => Faults.Count(f => !f.IsError);
+
+    /// <summary>The file loaded and the bot won it (warnings aside).</summary>
+    public bool Ok => Problems.Count == 0 && Loaded;
 }

@@ -27,6 +27,6 @@ public sealed class GameScene
     /// <summary>The levels that loaded, in catalogue order.</summary>
     public required IReadOnlyList<LevelFile> Levels { get; init; }
 
-    /// <summary>One message for every level file that was rejected.</summary>
-    public required IReadOnlyList<string> LevelErrors { get; init; }
+    /// <summary>Every fault of the level files: the errors of those rejected, and the warnings of all.</summary>
+    public required IReadOnlyList<ContentFault> LevelFaults { get; init; }
 }

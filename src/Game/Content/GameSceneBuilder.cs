@@ -27,9 +27,13 @@ public static class GameSceneBuilder
         RobotBuilder.Register(world);
         SkillEffects.Register(world);
 
-        var errors = new List<string>();
-        var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, errors);
-        foreach (var error in errors) world.Logger.Error("[LevelLoader]: " + error);
+        var faults = new List<ContentFault>();
+        var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, faults);
+        foreach (var fault in faults)
+        {
+            if (fault.IsError) world.Logger.Error("[LevelLoader]: " + fault);
+            else world.Logger.Warning("[LevelLoader]: " + fault);
+        }
         var map = new MapSO { _amountOfLevel = levels.Count, SurvivalMap = SurvivalArenaBuilder.Template };
         world.Templates.Register(SurvivalArenaBuilder.Template);
         foreach (var level in levels)
@@ -74,7 +78,7 @@ public static class GameSceneBuilder
             Remote = remote,
             Sun = sun,
             Levels = levels,
-            LevelErrors = errors,
+            LevelFaults = faults,
         };
 
         AddAudio(scene);
@@ -113,7 +117,7 @@ public static class GameSceneBuilder
         {
             for (int id = 1; id <= 4; id++) skills.Add(new Skill(id));
         }
-        var lessons = scene.Levels.Where(l => l.tutorialButton != null).Select(l => (l.Number, l.tutorialButton!));
+        var lessons = scene.Levels.Where(l => l.tutorialButton != null).Select(l => (l.Number, l.tutorialButton!, l.HaveBoss));
         scene.UI = UiSceneBuilder.Build(skills, remote: scene.Remote, lessons: lessons);
     }
 

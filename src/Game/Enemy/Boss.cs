@@ -55,6 +55,9 @@ public class Boss : Behaviour
     /// <summary>Raised with the damage of every blow the boss takes (its look flashes and flinches).</summary>
     public event Action<int>? OnDamaged;
 
+    /// <summary>Raised when a press of the remote reaches the boss, which only allies can hurt.</summary>
+    public event Action? OnImmune;
+
     /// <summary>Raised with each robot the boss has just summoned.</summary>
     public event Action<Enemy>? OnSummoned;
 
@@ -181,6 +184,13 @@ public class Boss : Behaviour
         _health = Math.Clamp(_health - damage, 0, MAX_HEALTH);
         GameController.UpdateBossHealth(_health, _maxHealth);
         OnDamaged?.Invoke(damage);
+    }
+
+    /// <summary>A remote press aimed at the boss: it does nothing to it, and says so with a shield and a dull clang.</summary>
+    public void Immune()
+    {
+        AudioController.PlaySound(SoundClips.Immune, 1, 1);
+        OnImmune?.Invoke();
     }
 
     public virtual void Dead()

@@ -33,6 +33,7 @@ public sealed class RemoteController : Behaviour
     private Material? _raycastMaterial;
     private bool _canPress = true;
     private Enemy? _targetEnemy;
+    private Boss? _targetBoss;
     private RemoteAnimation? _remoteIdleAnimation;
     private PowerButton? _powerButton;
     private readonly List<SkillButton> _listOfSkillButton = new();
@@ -42,6 +43,9 @@ public sealed class RemoteController : Behaviour
     public bool IsEnable { get => _isEnable; set => _isEnable = value; }
     public float RayCastLength { get => _raycastLength; set => _raycastLength = value; }
     public Enemy? TargetEnemy => _targetEnemy;
+
+    /// <summary>The boss the ray rests on, if it rests on one (presses on it are refused with the immune cue).</summary>
+    public Boss? TargetBoss => _targetBoss;
 
     /// <summary>False while the press lock is on.</summary>
     public bool CanPress => _canPress;
@@ -151,6 +155,9 @@ public sealed class RemoteController : Behaviour
             AimPoint = hit.point;
             if (_raycastMaterial != null) _raycastMaterial.color = HitColor;
             _targetEnemy = Enemy.FromCollider(hit.collider);
+            _targetBoss = _targetEnemy == null && hit.collider != null && hit.collider.gameObject.layer == UnitLayer.BOSS_LAYER
+                ? hit.collider.gameObject.GetComponentInParent<Boss>()
+                : null;
         }
         else
         {
@@ -158,6 +165,7 @@ public sealed class RemoteController : Behaviour
             AimPoint = origin + direction * _raycastLength;
             if (_raycastMaterial != null) _raycastMaterial.color = MissColor;
             _targetEnemy = null;
+            _targetBoss = null;
         }
     }
 
@@ -180,6 +188,13 @@ public sealed class RemoteController : Behaviour
     public void PressButton(RemoteButton remoteButton, Action<Enemy>? callback)
     {
         if (!_isEnable || !_canPress) return;
+        if (!_targetEnemy.Exists() && _targetBoss.Exists() && !_targetBoss!.IsDead)
+        {
+            // Only allies hurt a boss: the press goes through, spends nothing and the boss shows that it shrugged it off.
+            StartCoroutine(PressRoutine(remoteButton));
+            _targetBoss.Immune();
+            return;
+        }
         if (!_targetEnemy.Exists())
         {
             // Aimed at nothing: a dull press says the remote worked but reached no robot.

@@ -13,6 +13,8 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
 
     private float _lastInterstitialClose;   // game time; start-up counts as a close
     private bool _interstitialShowing;
+    private bool _interstitialPending;
+    private Action? _pendingCallBack;
 
     /// <summary>Draws the ads; the UI replaces this with its full-screen cards.</summary>
     public IAdPresenter Presenter { get; set; } = new ImmediateAdPresenter();
@@ -27,11 +29,38 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
     public int InterstitialsShown { get; private set; }
     public int RewardedRequests { get; private set; }
 
+    /// <summary>
+    /// Counts the request and, when an interstitial is due, holds it back until the player's next screen change
+    /// (<see cref="ScreenChanged"/>): a card never covers the moment that asked for it (a win, a loss, a boss's
+    /// death) or the panel that comes in with it.
+    /// </summary>
     public void ShowInterstitials(bool isResume, Action? callBack)
     {
         _ = isResume;
         InterstitialRequests++;
-        if (!InterstitialDue())
+        if (_interstitialPending || InterstitialDue())
+        {
+            _interstitialPending = true;
+            _pendingCallBack += callBack;
+            return;
+        }
+        Guard(callBack);
+    }
+
+    /// <summary>An interstitial is waiting for the player's next screen change.</summary>
+    public bool InterstitialPending => _interstitialPending;
+
+    /// <summary>
+    /// The player moved on to another screen (Next, Retry, Back, Menu): the interstitial held back, if any, shows
+    /// now, unless ads went away meanwhile.
+    /// </summary>
+    public void ScreenChanged()
+    {
+        if (!_interstitialPending || _interstitialShowing) return;
+        var callBack = _pendingCallBack;
+        _interstitialPending = false;
+        _pendingCallBack = null;
+        if (!IsInitialized || !AdsAvailable)
         {
             Guard(callBack);
             return;

@@ -6,7 +6,7 @@ namespace RemoteRooms.Game;
 public sealed class QM_Data : QM_Singleton<QM_Data>
 {
     public const string FILE_NAME = "remote_config.json";
-    public const int DEFAULT_ADS_INTERVAL = 30;
+    public const int DEFAULT_ADS_INTERVAL = 180;
     public const int DEFAULT_RATING_LOCATION = 5;
     public const bool DEFAULT_RATING_POPUP = true;
 

@@ -6,7 +6,8 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// Sets the frame-rate target, shows the internet dialog whenever the device is offline (from the first frame
-/// without a network, hidden from the first frame with one) and can draw a frame-rate label at the top right.
+/// without a network, hidden from the first frame with one, until the player closes it for the session) and can draw
+/// a frame-rate label at the top right.
 /// </summary>
 public sealed class SystemCheck : Behaviour
 {
@@ -29,6 +30,7 @@ public sealed class SystemCheck : Behaviour
     private bool _isConnectInternet;
     internal GameObject? _internetDailog;
     private bool _isShowInternetDailog;
+    private bool _internetDialogDismissed;
 
     private readonly GuiStyle _fpsStyle = new() { fontSize = FPS_FONT_SIZE };
     private Coroutine? _fpsRoutine;
@@ -37,6 +39,9 @@ public sealed class SystemCheck : Behaviour
 
     public bool IsConnectInternet => _isConnectInternet;
     public bool IsShowInternetDailog => _isShowInternetDailog;
+
+    /// <summary>The player closed the internet dialog: it stays away until the game is started again.</summary>
+    public bool InternetDialogDismissed => _internetDialogDismissed;
     public bool ShowFPS => _showFPS;
     public string Fps => _fps;
 
@@ -55,7 +60,7 @@ public sealed class SystemCheck : Behaviour
     {
         var reach = Application.internetReachability;
         _isConnectInternet = reach is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
-        _isShowInternetDailog = reach == NetworkReachability.NotReachable;
+        _isShowInternetDailog = reach == NetworkReachability.NotReachable && !_internetDialogDismissed;
         // Over a popup panel it would hide the panel's title and close button; it comes back when the panel goes.
         _internetDailog?.SetActive(_isShowInternetDailog && UIController.uIController?.IsShowingModal != true);
     }
@@ -70,6 +75,14 @@ public sealed class SystemCheck : Behaviour
     {
         platformDevice = Application.platform;
         return platformDevice is RuntimePlatform.Android or RuntimePlatform.IOS;
+    }
+
+    /// <summary>The internet dialog's close button: the player knows and plays on offline.</summary>
+    public void DismissInternetDialog()
+    {
+        _internetDialogDismissed = true;
+        _isShowInternetDailog = false;
+        _internetDailog?.SetActive(false);
     }
 
     /// <summary>For the internet dialog's button.</summary>

@@ -20,6 +20,10 @@ public sealed class AdCards : Behaviour, IAdPresenter
     internal GameObject? _interstitialCard;
     internal Text? _interstitialCountdown;
     internal Button? _interstitialClose;
+    internal Text? _interstitialHeadline;
+    internal Text? _interstitialLine;
+    internal Image? _interstitialPicture;
+    internal readonly List<HouseCard> _houseCards = new();
     internal GameObject? _rewardedCard;
     internal Text? _rewardedCountdown;
     internal Image? _rewardedProgress;
@@ -31,6 +35,10 @@ public sealed class AdCards : Behaviour, IAdPresenter
     private bool _granted;
     private float _savedTimeScale = 1f;
     private bool _paused;
+    private int _nextHouseCard;
+
+    /// <summary>The house card on show, or last shown.</summary>
+    public HouseCard? CurrentHouseCard { get; private set; }
 
     public bool IsShowingInterstitial => _interstitialClosed != null;
     public bool IsShowingRewarded => _rewardedReport != null;
@@ -53,9 +61,28 @@ public sealed class AdCards : Behaviour, IAdPresenter
         EndCurrent();
         _interstitialClosed = closed;
         _elapsed = 0f;
+        PickHouseCard();
         Pause();
         _interstitialCard.SetActive(true);
         Refresh();
+    }
+
+    // The cards take turns, skipping any that advertises the mode the player is in.
+    private void PickHouseCard()
+    {
+        var mode = GameController.gameController != null ? GameController.GameMode : GameMode.Normal;
+        int n = _houseCards.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var card = _houseCards[(_nextHouseCard + i) % n];
+            if (!card.FitsIn(mode)) continue;
+            _nextHouseCard = (_nextHouseCard + i + 1) % n;
+            CurrentHouseCard = card;
+            if (_interstitialHeadline != null) _interstitialHeadline.text = card.headline;
+            if (_interstitialLine != null) _interstitialLine.text = card.line;
+            if (_interstitialPicture != null && card.picture != null) _interstitialPicture.sprite = card.picture;
+            return;
+        }
     }
 
     public void ShowRewarded(Action<AdResult> report)

@@ -6,7 +6,7 @@ namespace RemoteRooms.Game;
 /// <summary>
 /// What the remote aims at, readable at a glance during play: a crosshair where the aiming ray ends, green while it
 /// rests on a robot; that robot outlined in the same green; and a red marker at the screen edge toward each hostile
-/// robot of the room that walks at the player from outside the view. It only shows; no rule of the game depends on it.
+/// robot of the room that walks at the player from outside the view (no part of it on screen) or from behind. It only shows; no rule of the game depends on it.
 /// </summary>
 public sealed class AimHud : Behaviour
 {
@@ -18,6 +18,7 @@ public sealed class AimHud : Behaviour
 
     private RemoteController? _remote;
     private readonly List<Enemy> _walkers = new();
+    private readonly HashSet<Enemy> _seen = new();
 
     public static readonly Color AimColor = Color.white;
     public static readonly Color TargetColor = Palette.Ally;
@@ -69,9 +70,9 @@ public sealed class AimHud : Behaviour
             foreach (var unit in _walkers)
             {
                 if (used >= _markers.Count) break;
+                if (InView(camera, unit, w, h)) continue;
                 var p = camera.WorldToScreenPoint(unit.transform.position + new Vector3(0f, 1f, 0f));
                 bool behind = p.Z <= 0f;
-                if (!behind && p.X >= 0f && p.X <= w && p.Y >= 0f && p.Y <= h) continue;
                 var dir = new Vector2(p.X, p.Y) - centre;
                 if (behind) dir = -dir; // the projection of a point behind the camera comes out mirrored
                 if (dir.LengthSquared() < 1e-4f) dir = new Vector2(0f, -1f);
@@ -87,6 +88,37 @@ public sealed class AimHud : Behaviour
         for (int i = used; i < _markers.Count; i++) _markers[i].gameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Whether any part of the robot shows: the screen box of its body's corners in front of the camera meets the
+    /// screen. A robot half in view at the edge is seen, so it gets no marker on top of it.
+    /// </summary>
+    public static bool InView(Camera camera, Enemy unit, float w, float h)
+    {
+        var body = unit.GetComponent<Collider>();
+        if (body == null)
+        {
+            var p = camera.WorldToScreenPoint(unit.transform.position + new Vector3(0f, 1f, 0f));
+            return p.Z > 0f && p.X >= 0f && p.X <= w && p.Y >= 0f && p.Y <= h;
+        }
+        var box = body.bounds;
+        var min = box.min;
+        var max = box.max;
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        bool inFront = false;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = camera.WorldToScreenPoint(corner);
+            if (p.Z <= 0f) continue;
+            inFront = true;
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            bottom = MathF.Min(bottom, p.Y);
+            top = MathF.Max(top, p.Y);
+        }
+        return inFront && right >= 0f && left <= w && top >= 0f && bottom <= h;
+    }
+
     /// <summary>Where a ray from the centre along <paramref name="dir"/> meets the screen's inset edge.</summary>
     public static Vector2 EdgePoint(Vector2 centre, Vector2 dir, float w, float h)
     {
@@ -100,6 +132,7 @@ public sealed class AimHud : Behaviour
     private void CollectWalkers()
     {
         _walkers.Clear();
+        _seen.Clear();
         var map = MapController.mapController;
         var level = map != null ? map.CurrentLevelGO : null;
         var enemies = level != null ? level.GetComponent<EnemyController>() : null;
@@ -116,6 +149,7 @@ public sealed class AimHud : Behaviour
 
     private void AddIfWalking(Enemy unit)
     {
-        if (unit.Exists() && unit.enabled && unit.IsHostile && !unit.IsSleep) _walkers.Add(unit);
+        // One marker a robot, however many lists it is on.
+        if (unit.Exists() && unit.enabled && unit.IsHostile && !unit.IsSleep && _seen.Add(unit)) _walkers.Add(unit);
     }
 }

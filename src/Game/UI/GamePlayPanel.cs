@@ -36,6 +36,7 @@ public sealed class GamePlayPanel : UIPanel
             UIController.CloseGamePlayPanel();
             UIController.ShowStartPanel();
             MediationManager.Instance.ShowInterstitials(false, null);
+            MediationManager.Instance.ScreenChanged();
         });
         _skipButton?.onClick.AddListener(() => MediationManager.Instance.ShowRewarded(ok =>
         {

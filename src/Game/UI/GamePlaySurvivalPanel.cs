@@ -49,6 +49,7 @@ public sealed class GamePlaySurvivalPanel : UIPanel
             UIController.CloseGamePlaySurvivalPanel();
             UIController.ShowStartSurvivalPanel();
             MediationManager.Instance.ShowInterstitials(false, null);
+            MediationManager.Instance.ScreenChanged();
         });
     }
 

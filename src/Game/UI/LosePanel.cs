@@ -30,6 +30,7 @@ public sealed class LosePanel : UIPanel
             UIController.CloseLosePanel();
             UIController.ShowStartPanel();
             MediationManager.Instance.ShowInterstitials(false, null);
+            MediationManager.Instance.ScreenChanged();
         });
         _skipButton?.onClick.AddListener(() => MediationManager.Instance.ShowRewarded(ok =>
         {

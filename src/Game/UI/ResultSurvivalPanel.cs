@@ -59,6 +59,7 @@ public sealed class ResultSurvivalPanel : UIPanel
             UIController.CloseResultSurvivalPanel();
             UIController.ShowStartSurvivalPanel();
             MediationManager.Instance.ShowInterstitials(false, null);
+            MediationManager.Instance.ScreenChanged();
         });
     }
 

@@ -75,6 +75,7 @@ public sealed class WinPanel : UIPanel
             GameController.PlayNextLevel();
             UIController.CloseWinPanel();
             UIController.ShowStartPanel();
+            MediationManager.Instance.ScreenChanged();
         });
         _unlockButton?.onClick.AddListener(() => MediationManager.Instance.ShowRewarded(ok =>
         {
@@ -85,6 +86,7 @@ public sealed class WinPanel : UIPanel
         {
             LoseTheCurrentSkill();
             MediationManager.Instance.ShowInterstitials(false, null);
+            MediationManager.Instance.ScreenChanged();
         });
     }
 

@@ -182,6 +182,13 @@ public sealed class DeviceServices
         }
     }
 
+    /// <summary>
+    /// Whether an opener's exit code says nothing handled the URL. Windows' explorer exits with 1 also when it
+    /// opened the URL, so its code tells nothing.
+    /// </summary>
+    internal static bool ExitCodeMeansFailure(string opener, int exitCode) =>
+        exitCode != 0 && !string.Equals(opener, "explorer", StringComparison.OrdinalIgnoreCase);
+
     private void WatchOpeners()
     {
         for (int i = _openers.Count - 1; i >= 0; i--)
@@ -190,7 +197,7 @@ public sealed class DeviceServices
             try
             {
                 if (!process.HasExited) continue;
-                if (process.ExitCode != 0)
+                if (ExitCodeMeansFailure(UrlOpener, process.ExitCode))
                     _world.Logger.Error($"OpenURL could not open \"{url}\": nothing handles it ({UrlOpener} exited with code {process.ExitCode})");
             }
             catch (Exception e)

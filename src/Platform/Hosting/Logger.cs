@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace RemoteRooms.Platform;
 
 /// <summary>The world's log: levels, sinks, and a count of the exceptions that engine guards caught.</summary>
@@ -35,6 +37,7 @@ public sealed class Logger
     /// caller, exception type and throwing method) is written with its stack; repeats from there are counted and
     /// written as one line at most once a second, so a callback that throws every frame cannot flood the log.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The throwing method only names the place in a key; missing metadata would at worst merge two places.")]
     public void Exception(Exception e, string? where = null)
     {
         ExceptionCount++;

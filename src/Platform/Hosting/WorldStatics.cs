@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RemoteRooms.Platform;
@@ -9,6 +10,9 @@ public static class WorldStatics
     private static readonly HashSet<Assembly> Scanned = new();
 
     /// <summary>Registers an assembly whose class-wide fields must not outlive a world.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project); the game registers only those.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project); the game registers only those.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project); the game registers only those.")]
     public static void Register(Assembly assembly)
     {
         lock (Fields)
@@ -24,6 +28,7 @@ public static class WorldStatics
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only value types are created here, and a value type needs no constructor.")]
     internal static void ResetAll()
     {
         lock (Fields)

@@ -1,6 +1,9 @@
 namespace RemoteRooms.Platform;
 
-/// <summary>Keyboard keys the game and the desktop map (by position on a US layout).</summary>
+/// <summary>
+/// Keyboard keys the game and the desktop map (by position on a US layout), then a gamepad's buttons, named by
+/// their place on the pad (south is the lowest face button).
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -10,4 +13,6 @@ public enum Key
     Escape, Enter, Backspace, Tab, Space, Delete, Home, End,
     UpArrow, DownArrow, LeftArrow, RightArrow,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth, GamepadLeftShoulder, GamepadRightShoulder,
+    GamepadDpadUp, GamepadDpadRight, GamepadDpadDown, GamepadDpadLeft, GamepadStart, GamepadSelect,
 }

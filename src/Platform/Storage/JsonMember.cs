@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RemoteRooms.Platform;
@@ -31,6 +32,8 @@ internal sealed class JsonMember
     /// The stored members in declaration order, base class first. Auto-properties are placed where their backing
     /// field sits among the fields, which is where they were declared.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), records with them.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), records with them.")]
     public static JsonMember[] Of(Type type)
     {
         var chain = new List<Type>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -34,7 +35,7 @@ public static class JsonRecord
     };
 
     /// <summary>Reads a record; unknown fields are skipped, missing ones keep the record's defaults.</summary>
-    /// <exception cref="FormatException">The text is not JSON or does not fit the record.</exception>
+    /// <exception cref="JsonProblemException">The text is not JSON or does not fit the record: the first fault.</exception>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T))!;
 
     public static object? FromJson(string json, Type type)
@@ -46,9 +47,10 @@ public static class JsonRecord
 
     /// <summary>
     /// Reads what can be read of a record: a field whose value does not fit keeps the record's default, and the
-    /// report names it; <see cref="JsonReadReport.WasRead"/> says which values came from the text.
+    /// report names it, as it names every key the record does not have; <see cref="JsonReadReport.WasRead"/> says
+    /// which values came from the text.
     /// </summary>
-    /// <exception cref="FormatException">The text is not JSON, or not an object.</exception>
+    /// <exception cref="JsonProblemException">The text is not JSON, or not an object.</exception>
     public static T FromJson<T>(string json, JsonReadReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
@@ -66,13 +68,14 @@ public static class JsonRecord
         }
         catch (JsonException e)
         {
-            throw new FormatException($"Malformed JSON: {e.Message}", e);
+            throw new JsonProblemException(new JsonProblem(JsonProblemKind.Unreadable, "", $"Malformed JSON: {e.Message}"), e);
         }
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             var found = Describe(doc.RootElement);
             doc.Dispose();
-            throw new FormatException($"Expected a JSON object for {type.Name}, found {found}.");
+            throw new JsonProblemException(new JsonProblem(JsonProblemKind.Unreadable, "",
+                $"Expected a JSON object for {type.Name}, found {found}.", "an object", found));
         }
         return doc;
     }
@@ -91,6 +94,8 @@ public static class JsonRecord
 
         public int MaxListLength => _report?.MaxListLength ?? int.MaxValue;
 
+        public bool Reports => _report != null;
+
         public string Where(string path) => path.Length == 0 ? _root : path[0] == '[' ? _root + path : $"{_root}.{path}";
 
         public object? Done(string path, object? value)
@@ -108,16 +113,21 @@ public static class JsonRecord
             {
                 return Convert(node, type, path, this);
             }
-            catch (FormatException e)
+            catch (JsonProblemException e)
             {
-                _report.AddProblem(path, e.Message);
+                _report.AddProblem(e.Problem);
                 return null;
             }
         }
 
-        public void Missing(string path) => _report?.AddProblem(path, $"{Where(path)}: missing.");
+        public void Missing(string path) => _report?.AddProblem(new JsonProblem(JsonProblemKind.Missing, path, $"{Where(path)}: missing."));
 
-        public void Problem(string path, string message) => _report?.AddProblem(path, message);
+        public void TooLong(string path, int length, int count) => _report?.AddProblem(new JsonProblem(JsonProblemKind.TooLong, path,
+            $"{Where(path)}: {length} entries, only the first {count} are read.", $"at most {count} entries", $"{length} entries"));
+
+        public void UnknownKey(string path, string key, JsonMember[] members) =>
+            _report?.AddProblem(new JsonProblem(JsonProblemKind.UnknownKey, path, $"{Where(path)}: unknown key.", found: key,
+                knownKeys: Array.ConvertAll(members, m => m.Name)));
     }
 
     private static JsonMember[] MembersOf(Type t) => Members.GetOrAdd(t, JsonMember.Of);
@@ -175,6 +185,7 @@ public static class JsonRecord
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A list here is a List<T>, whose parameterless constructor the game's own code calls, so it is kept.")]
     private static object? Convert(JsonElement node, Type type, string path, ReadContext ctx)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -184,7 +195,8 @@ public static class JsonRecord
         }
         if (node.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType) throw new FormatException($"{ctx.Where(path)}: null cannot be stored in a {type.Name}.");
+            if (type.IsValueType)
+                throw Fault(JsonProblemKind.Mismatch, path, $"{ctx.Where(path)}: null cannot be stored in a {type.Name}.", ExpectedOf(type), "null");
             return ctx.Done(path, null);
         }
         if (type == typeof(string))
@@ -226,7 +238,8 @@ public static class JsonRecord
             }
             catch (Exception e) when (e is FormatException or OverflowException)
             {
-                throw new FormatException($"{ctx.Where(path)}: {Clip(text)} is not a whole number that fits a {target.Name}.", e);
+                throw Fault(JsonProblemKind.OutOfRange, path, $"{ctx.Where(path)}: {Clip(text)} is not a whole number that fits a {target.Name}.",
+                    $"a whole number that fits a {target.Name}", Describe(node), e);
             }
             return ctx.Done(path, type.IsEnum ? Enum.ToObject(type, number) : number);
         }
@@ -236,7 +249,7 @@ public static class JsonRecord
             if (node.ValueKind != JsonValueKind.Array) throw Mismatch(ctx, path, "an array", node);
             int length = node.GetArrayLength();
             int count = Math.Min(length, ctx.MaxListLength);
-            if (count < length) ctx.Problem(path, $"{ctx.Where(path)}: {length} entries, only the first {count} are read.");
+            if (count < length) ctx.TooLong(path, length, count);
             var items = new List<object?>(count);
             int i = 0;
             foreach (var item in node.EnumerateArray())
@@ -264,7 +277,15 @@ public static class JsonRecord
         var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var p in node.EnumerateObject()) fields[p.Name] = p.Value;
         object record = Create(type);
-        foreach (var m in MembersOf(type))
+        var members = MembersOf(type);
+        if (ctx.Reports)
+        {
+            foreach (var name in fields.Keys)
+            {
+                if (Array.FindIndex(members, m => m.Name == name) < 0) ctx.UnknownKey(path.Length == 0 ? name : $"{path}.{name}", name, members);
+            }
+        }
+        foreach (var m in members)
         {
             string at = path.Length == 0 ? m.Name : $"{path}.{m.Name}";
             if (fields.TryGetValue(m.Name, out var child))
@@ -286,10 +307,13 @@ public static class JsonRecord
         catch (InvalidOperationException e)
         {
             // A lone surrogate escape: valid JSON syntax, but no text.
-            throw new FormatException($"{ctx.Where(path)}: expected a string, found text that is not valid UTF-16 ({e.Message}).", e);
+            throw Fault(JsonProblemKind.Mismatch, path, $"{ctx.Where(path)}: expected a string, found text that is not valid UTF-16 ({e.Message}).",
+                "a string", "text that is not valid UTF-16", e);
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), records with them.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), records with them.")]
     private static object Create(Type type)
     {
         // A parameterless constructor (public or not) keeps the record's field defaults; without one the fields start zeroed.
@@ -310,8 +334,23 @@ public static class JsonRecord
         }
     }
 
-    private static FormatException Mismatch(ReadContext ctx, string path, string expected, JsonElement found) =>
-        new($"{ctx.Where(path)}: expected {expected}, found {Describe(found)}.");
+    private static JsonProblemException Mismatch(ReadContext ctx, string path, string expected, JsonElement found)
+    {
+        string what = Describe(found);
+        return Fault(JsonProblemKind.Mismatch, path, $"{ctx.Where(path)}: expected {expected}, found {what}.", expected, what);
+    }
+
+    private static JsonProblemException Fault(JsonProblemKind kind, string path, string message, string expected, string found,
+        Exception? inner = null) => new(new JsonProblem(kind, path, message, expected, found), inner);
+
+    private static string ExpectedOf(Type type)
+    {
+        if (type == typeof(string)) return "a string";
+        if (type == typeof(bool)) return "true or false";
+        if (type == typeof(float) || type == typeof(double)) return "a number";
+        if (type.IsEnum || type.IsPrimitive) return "an integer";
+        return ElementType(type) != null ? "an array" : "an object";
+    }
 
     private static string Clip(string s) => s.Length > 40 ? s[..40] + "..." : s;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RemoteRooms.Platform;
@@ -206,6 +207,7 @@ public sealed class RoutineScheduler
 
     // ---- delayed calls by name ----
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's own assemblies are kept whole in trimmed builds (TrimmerRootAssembly in the desktop project), behaviours with them.")]
     internal void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
     {
         var key = (owner.GetType(), methodName);

@@ -1,19 +1,16 @@
 namespace RemoteRooms.Game;
 
-/// <summary>A level file that cannot be played: names the file, the field and the value at fault.</summary>
+/// <summary>A level file that cannot be played: every fault found in it, errors first, each naming the field and the value.</summary>
 public sealed class LevelFileException : Exception
 {
-    public LevelFileException(string fileName, string field, string value, string reason, Exception? inner = null)
-        : base($"{fileName}: {field} = {value}: {reason}", inner)
+    public LevelFileException(string fileName, IReadOnlyList<ContentFault> faults)
+        : base(string.Join("\n", faults.OrderBy(f => f.Severity).Select(f => f.ToString())))
     {
         FileName = fileName;
-        Field = field;
-        Value = value;
-        Reason = reason;
+        Faults = faults;
     }
 
     public string FileName { get; }
-    public string Field { get; }
-    public string Value { get; }
-    public string Reason { get; }
+
+    public IReadOnlyList<ContentFault> Faults { get; }
 }

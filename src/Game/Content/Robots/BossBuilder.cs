@@ -18,6 +18,8 @@ public static class BossBuilder
 
     public const int HEALTH = 100;
 
+    public static readonly Color ShieldColor = Color.FromHex("#8FD3FF");
+
     public static readonly ObjectTemplate Template = new(TEMPLATE_NAME, () => Build().gameObject);
 
     /// <summary>The robots a boss summons unless its level names others; in survival the last is never picked.</summary>
@@ -130,9 +132,17 @@ public static class BossBuilder
         mood.AddMaterial(EnemyStateEnum.Enemy, red, 0.25f);
         mood.AddFace(EnemyStateEnum.Enemy, face.GetComponent<MeshRenderer>()!.sharedMaterial!);
 
+        // The immune cue: a pale blue egg of light around the body, shown for a moment when a remote press reaches it.
+        var shieldMaterial = new Material("Boss shield") { color = ShieldColor.WithAlpha(0.55f), emission = ShieldColor * 0.8f, transparent = true };
+        var shield = RobotBuilder.Part(root.transform, "Shield", Mesh.Primitive(PrimitiveType.Sphere), new Vector3(0f, 0.95f, 0f), BossLook.ShieldSize, shieldMaterial);
+        if (shield.GetComponent<MeshRenderer>() is { } shieldRenderer) shieldRenderer.castShadows = false;
+        shield.gameObject.SetActive(false);
+
         var look = root.AddComponent<BossLook>();
         look._rig = rig;
         look._flash = flash;
+        look._shield = shield;
+        look._shieldMaterial = shieldMaterial;
         return boss;
     }
 

@@ -308,6 +308,16 @@ public sealed class SoundLibrary
                     Synth.Noise(b, 0f, 0.06f, 0.5f, ref rng, attack: 0.001f, decay: 0.015f, lowPass0: 700f);
                     return b;
                 }
+            case SoundClips.Immune:
+                {
+                    // Shrugged off: a dull, damped clang of a thick plate, with a short low hum of the shield under it.
+                    var b = Synth.Buffer(0.36f);
+                    Synth.Tone(b, 0f, 0.3f, 196f, 176f, Waveform.Triangle, 0.8f, attack: 0.002f, decay: 0.09f, lowPassHz: 900f);
+                    Synth.Tone(b, 0f, 0.22f, 523f, 500f, Waveform.Sine, 0.3f, attack: 0.002f, decay: 0.05f);
+                    Synth.Tone(b, 0.02f, 0.32f, 98f, 98f, Waveform.Sine, 0.45f, attack: 0.02f, decay: 0.12f, vibratoHz: 14f, vibratoDepth: 0.05f);
+                    Synth.Noise(b, 0f, 0.05f, 0.35f, ref rng, attack: 0.001f, decay: 0.012f, lowPass0: 1200f);
+                    return b;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(clip), clip, "No sound is designed for this member.");
         }

@@ -18,7 +18,11 @@ public static class AdCardsBuilder
 
         var inter = UiFactory.Fill("Interstitial", t);
         UiFactory.Image(inter, Color.FromHex("#1B0F2E"));
-        BuildAdArt(inter, "Remote Rooms: Survival", "Three bosses. Endless robots. How long can you last?");
+        var (picture, headline, line) = BuildAdArt(inter, "", "");
+        cards._interstitialPicture = picture;
+        cards._interstitialHeadline = headline;
+        cards._interstitialLine = line;
+        foreach (var card in HouseCards()) cards._houseCards.Add(card);
         cards._interstitialCard = inter.gameObject;
         cards._interstitialCountdown = UiFactory.Label("Countdown", inter, "", UiStyle.LabelSize, Color.white, AnchorPreset.TopRight, V(-130, -70), V(220, 60), TextAnchor.MiddleRight);
         cards._interstitialClose = UiFactory.IconButton("Close", inter, AnchorPreset.TopRight, V(-70, -70), 88, UiIcon.Close);
@@ -41,14 +45,27 @@ public static class AdCardsBuilder
         return cards;
     }
 
-    private static void BuildAdArt(Transform card, string headline, string line)
+    /// <summary>The game's own interstitials, in the order they take turns.</summary>
+    public static IEnumerable<HouseCard> HouseCards()
+    {
+        yield return new HouseCard("Remote Rooms: Survival", "Three bosses. Endless robots. How long can you last?",
+            UiArt.SkillPicture(3), GameMode.Survival);
+        yield return new HouseCard("Thirty rooms of robots", "Levels, bosses and skills wait in the campaign.",
+            UiArt.SkillPicture(1), GameMode.Normal);
+        yield return new HouseCard("New looks for your remote", "Open the shop on the start menu and pick a skin.",
+            UiArt.SkillPicture(4), null);
+    }
+
+    private static (Image picture, Text headline, Text line) BuildAdArt(Transform card, string headline, string line)
     {
         var badge = UiFactory.Rect("AdBadge", card, AnchorPreset.TopLeft, V(80, -70), V(100, 56));
         UiFactory.Image(badge, UiStyle.Primary, 14f).raycastTarget = false;
         UiFactory.Label("Ad", badge, "AD", 32, UiStyle.Ink, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
         var art = UiFactory.Rect("Art", card, AnchorPreset.MiddleCenter, V(0, 120), V(440, 440));
-        UiFactory.Image(art, Color.white, 40f, UiArt.SkillPicture(3), shadow: true).raycastTarget = false;
-        UiFactory.Label("Headline", card, headline, 52, Color.white, AnchorPreset.MiddleCenter, V(0, -190), V(640, 140), outline: true);
-        UiFactory.Label("Line", card, line, UiStyle.LabelSize, Color.white.WithAlpha(0.85f), AnchorPreset.MiddleCenter, V(0, -290), V(600, 90));
+        var picture = UiFactory.Image(art, Color.white, 40f, UiArt.SkillPicture(3), shadow: true);
+        picture.raycastTarget = false;
+        var title = UiFactory.Label("Headline", card, headline, 52, Color.white, AnchorPreset.MiddleCenter, V(0, -190), V(640, 140), outline: true);
+        var text = UiFactory.Label("Line", card, line, UiStyle.LabelSize, Color.white.WithAlpha(0.85f), AnchorPreset.MiddleCenter, V(0, -290), V(600, 90));
+        return (picture, title, text);
     }
 }

@@ -5,8 +5,9 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// The internet dialog, on a canvas of its own over the game's panels (under the ad cards): a low card with the
-/// struck-out Wi-Fi glyph, one sentence and a button that opens the network settings. It takes taps only on the
-/// card, so the game stays playable around it: nothing in the game needs the network.
+/// struck-out Wi-Fi glyph, one sentence, a button that opens the network settings and a close button that puts it
+/// away for the rest of the session. It takes taps only on the card, so the game stays playable around it: nothing
+/// in the game needs the network.
 /// </summary>
 public static class InternetDialogBuilder
 {
@@ -31,6 +32,8 @@ public static class InternetDialogBuilder
             AnchorPreset.TopLeft, V(262, -108), V(240, 70), TextAnchor.MiddleLeft);
         var button = UiFactory.Button("WifiButton", card, AnchorPreset.MiddleRight, V(-100, 0), V(160, 96), "Wi-Fi", true);
         button.onClick.AddListener(systemCheck.GoToWifiSetting);
+        var close = UiFactory.IconButton("CloseButton", card, AnchorPreset.TopRight, V(-6, -6), 64, UiIcon.Close);
+        close.onClick.AddListener(systemCheck.DismissInternetDialog);
         return root;
     }
 }

@@ -24,15 +24,29 @@ public static class TutorialPanelBuilder
         ["Skill_04"] = "Aim at a robot and wrap it in a gift box",
     };
 
+    /// <summary>
+    /// On a boss fight the lesson is the fight itself: the boss shrugs off every button, and only allies the player
+    /// made can hurt it.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> BossSentences = new Dictionary<string, string>
+    {
+        ["Change"] = "Only allies can hurt the boss: switch its robots to green",
+    };
+
+    /// <summary>What the item of <paramref name="button"/> says, on a boss fight or not.</summary>
+    public static string Sentence(string button, bool boss) =>
+        boss && BossSentences.TryGetValue(button, out var b) ? b
+        : Sentences.TryGetValue(button, out var s) ? s : "Press the flashing button";
+
     private static Vector2 V(float x, float y) => new(x, y);
 
     /// <param name="remote">The remote whose buttons are taught; without one the layer has no items.</param>
-    /// <param name="lessons">Level number and taught button name, in catalogue order.</param>
-    internal static TutorialPanel Build(Transform parent, RemoteController? remote, IEnumerable<(int level, string button)>? lessons)
+    /// <param name="lessons">Level number, taught button name and whether the level is a boss fight, in catalogue order.</param>
+    internal static TutorialPanel Build(Transform parent, RemoteController? remote, IEnumerable<(int level, string button, bool boss)>? lessons)
     {
         var panel = UiFactory.Panel<TutorialPanel>("TutorialPanel", parent);
         if (remote?.ButtonHolder == null || lessons == null) return panel;
-        foreach (var (level, name) in lessons)
+        foreach (var (level, name, boss) in lessons)
         {
             var button = FindButton(remote, name);
             if (button == null)
@@ -41,7 +55,7 @@ public static class TutorialPanelBuilder
                 Log.Error($"[TutorialPanel]: level {level} teaches \"{name}\", which the remote does not have");
                 continue;
             }
-            Item(panel.transform, level, name, button, remote);
+            Item(panel.transform, level, name, Sentence(name, boss), button, remote);
         }
         return panel;
     }
@@ -54,7 +68,7 @@ public static class TutorialPanelBuilder
         return null;
     }
 
-    private static void Item(Transform panel, int level, string name, RemoteButton button, RemoteController remote)
+    private static void Item(Transform panel, int level, string name, string sentence, RemoteButton button, RemoteController remote)
     {
         var rt = UiFactory.Fill("Tutorial " + name + " (level " + level + ")", panel);
         var item = rt.gameObject.AddComponent<ButtonTutorial>();
@@ -65,7 +79,7 @@ public static class TutorialPanelBuilder
         var hand = UiFactory.Rect("Hand", rt, AnchorPreset.BottomLeft, Vector2.Zero, V(MenuArt.HAND, MenuArt.HAND));
         hand.pivot = MenuArt.HandTip;
         UiFactory.Image(hand, Color.white, sprite: MenuArt.PointingHand()).raycastTarget = false;
-        var text = UiFactory.Label("Text", rt, Sentences.TryGetValue(name, out var s) ? s : "Press the flashing button",
+        var text = UiFactory.Label("Text", rt, sentence,
             UiStyle.LabelSize + 2, Color.white, AnchorPreset.BottomLeft, Vector2.Zero, V(560, 100), outline: true);
 
         var follow = rt.gameObject.AddComponent<TutorialHand>();

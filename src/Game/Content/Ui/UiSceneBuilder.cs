@@ -12,15 +12,17 @@ public static class UiSceneBuilder
 {
     public const int CANVAS_ORDER = 10;
     public const int ADS_ORDER = 100;
+    /// <summary>Above the internet dialog, under the ad cards.</summary>
+    public const int NOTICE_ORDER = InternetDialogBuilder.DIALOG_ORDER + 1;
     public const string NO_ADS_PART = "NoAdsCard";
     public const float NO_ADS_SHOW_TIME = 2.2f;
 
     /// <param name="skills">Skills without a picture get the house one.</param>
     /// <param name="installAds">Hands the ad cards to the publisher layer.</param>
     /// <param name="remote">The remote whose buttons the tutorial points at.</param>
-    /// <param name="lessons">The levels that teach a button, with the button's name, for the tutorial.</param>
+    /// <param name="lessons">The levels that teach a button, with the button's name and whether the level is a boss fight, for the tutorial.</param>
     public static UIController Build(IEnumerable<Skill>? skills = null, bool installAds = true,
-        RemoteController? remote = null, IEnumerable<(int level, string button)>? lessons = null)
+        RemoteController? remote = null, IEnumerable<(int level, string button, bool boss)>? lessons = null)
     {
         if (skills != null)
         {
@@ -50,7 +52,10 @@ public static class UiSceneBuilder
         ui._ratePopup = RatePopupBuilder.Build(t);
         ui._helpPanel = HelpPanelBuilder.Build(t);
         ui._transitionRectTrans = OverlayBuilder.BuildTransition(t);
-        ui._animNoads = OverlayBuilder.BuildNoAdsNotice(t, out ui._noAdsText);
+        // Notices go on a canvas of their own over the internet dialog, which would otherwise hide what they say.
+        var notices = new GameObject("Notices");
+        notices.AddComponent<Canvas>().sortingOrder = NOTICE_ORDER;
+        ui._animNoads = OverlayBuilder.BuildNoAdsNotice(notices.transform, out ui._noAdsText);
         ui._loadScreen = OverlayBuilder.BuildLoadingScreen(t);
         ui._loadScreen.gameObject.SetActive(false);
         var watcher = root.AddComponent<PauseWatcher>();

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+
+namespace RemoteRooms.Tests.Desktop;
+
+/// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
+public class WindowTests
+{
+    [SkippableFact]
+    public void The_program_draws_a_full_non_blank_picture_into_its_captures()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string program = FindDesktopProgram();
+
+        string root = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
+        string captures = Path.Combine(root, "captures");
+        string data = Path.Combine(root, "data");
+        try
+        {
+            string output = RunInWindow(xvfbRun, program, "--capture", captures, "--frames", "60", "--data-dir", data);
+
+            var files = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png") : Array.Empty<string>();
+            Assert.True(files.Length > 0, $"no capture written:\n{Tail(output)}");
+            Assert.True(File.Exists(Path.Combine(data, "remote-rooms.log")), "no log file in the data folder");
+
+            var png = PngReader.Read(files.OrderBy(f => f, StringComparer.Ordinal).Last());
+            Assert.Equal(720, png.Width);
+            Assert.Equal(1280, png.Height);
+
+            var counts = new Dictionary<uint, int>();
+            foreach (uint p in png.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
+            int commonest = counts.Values.Max();
+            Assert.True(counts.Count >= 64, $"only {counts.Count} colours: the picture is nearly blank");
+            Assert.True(commonest < png.Pixels.Length * 0.6, $"one colour covers {100.0 * commonest / png.Pixels.Length:F0} % of the picture");
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    [SkippableFact]
+    public void The_window_gets_the_games_icon_and_text_the_bundled_font()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string program = FindDesktopProgram();
+        string data = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            RunInWindow(xvfbRun, program, "--frames", "5", "--data-dir", data);
+            string log = File.ReadAllText(Path.Combine(data, "remote-rooms.log"));
+            string font = Path.Combine(Path.GetDirectoryName(program)!, "fonts", "DejaVuSans-Bold.ttf");
+            Assert.Contains($"Font \"{font}\" loaded.", log);
+            Assert.Contains("Window icon set (7 sizes).", log);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Runs the program to its end, under Xvfb when there is no display; fails on a non-zero exit.</summary>
+    private static string RunInWindow(string? xvfbRun, string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (xvfbRun != null)
+        {
+            psi.FileName = xvfbRun;
+            foreach (var a in new[] { "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(program);
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(45_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The desktop program did not finish within 45 s ({string.Join(' ', args)}).");
+        }
+        string output = stdout.Result + stderr.Result;
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{Tail(output)}");
+        return output;
+    }
+
+    internal static string FindDesktopProgram()
+    {
+        // The test project references the desktop project, so the program is built next to the tests.
+        var beside = Path.Combine(AppContext.BaseDirectory, "RemoteRooms.Desktop.dll");
+        if (File.Exists(beside)) return beside;
+        throw new FileNotFoundException($"RemoteRooms.Desktop.dll is not beside the tests in {AppContext.BaseDirectory}.");
+    }
+
+    /// <summary>
+    /// A display number no X server holds, drawn at random from a wide range: "xvfb-run -a" counts up from 99, so
+    /// two of them started at once on one machine (other test runs) can pick the same number and one loses its server.
+    /// </summary>
+    internal static string FreeDisplayNumber()
+    {
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            int n = System.Random.Shared.Next(300, 3000);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return "299";
+    }
+
+    internal static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    internal static string Tail(string text) => text.Length <= 3000 ? text : text[^3000..];
+}

@@ -1,0 +1,71 @@
+using RemoteRooms.Game;
+using static RemoteRooms.Tests.LevelFixture;
+using Xunit.Abstractions;
+
+namespace RemoteRooms.Tests;
+
+public class CampaignContentTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public CampaignContentTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void The_bot_wins_every_shipped_level_from_Play_to_the_win_panel()
+    {
+        var checks = ContentCheck.Run();
+        _output.WriteLine(ContentCheck.Format(checks));
+        Assert.All(checks, c => Assert.True(c.Ok, ContentCheck.FormatLine(c)));
+        Assert.True(checks.Count >= 30, $"the campaign has {checks.Count} levels");
+        // Files are played in name order: a gap in the numbers would shift every later level (and its boss).
+        Assert.Equal(checks.Select(c => $"level_{c.Number:000}.json"), checks.Select(c => c.File));
+        Assert.Equal(new[] { 8, 16, 24 }, checks.Where(c => c.Boss && c.Number <= 30).Select(c => c.Number));
+        // The first levels give a new player time to read the remote and aim, and a press to spare.
+        foreach (var c in checks.Where(c => c.Number <= 4))
+        {
+            Assert.True(c.Result!.PowerLeft >= 1, $"level {c.Number} leaves no spare press for a first-time player");
+            Assert.True(c.IdleSeconds >= 12f, $"on level {c.Number} an idle player is caught after {c.IdleSeconds:0.0} s");
+        }
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_won_and_a_file_that_does_not_load_are_reported()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "rr-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")).Insert(1, "\"skyy\": 1, "));
+            // Six angry robots a step away and no power: no finger is that fast.
+            var crowd = Enumerable.Range(0, 6).Select(i => Robot(-2.5f + i, 2.6f, "Angry")).ToArray();
+            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 0, crowd));
+            File.WriteAllText(Path.Combine(folder, "level_003.json"), "{ \"name\": ");
+
+            var checks = ContentCheck.Run(folder);
+            _output.WriteLine(ContentCheck.Format(checks));
+
+            var bad = checks.Single(c => c.File == "level_003.json");
+            Assert.False(bad.Ok);
+            Assert.Null(bad.Result);
+            // Every fault of every file comes first, errors before warnings, each with its rule.
+            var report = ContentCheck.Format(checks).Split(Environment.NewLine);
+            Assert.StartsWith("error   level_003.json: not a level record: Malformed JSON", report[0]);
+            Assert.EndsWith("[json]", report[0]);
+            Assert.Equal("warning level_001.json: skyy: unknown key, did you mean sky?  [unknown-key]", report[1]);
+            Assert.Equal(ContentCheck.HEADER, report[2]);
+            Assert.EndsWith("PROBLEM: not loaded (1 error, listed above)", ContentCheck.FormatLine(bad));
+            var won = checks.Single(c => c.File == "level_001.json");
+            Assert.True(won.Ok, ContentCheck.FormatLine(won));
+            Assert.Equal(1, won.Result!.PressesByButton["power"]);
+            Assert.Equal(1, won.Result.PowerLeft);
+            var lost = checks.Single(c => c.File == "level_002.json");
+            Assert.False(lost.Ok);
+            Assert.False(lost.Result!.Won);
+            Assert.EndsWith("content check: 3 levels, 2 with problems, 1 warning", ContentCheck.Format(checks));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
