@@ -110,9 +110,18 @@ public static class KeyBindings
 
     private static Key[] Keys() => _keys ??= Load();
 
+    /// <summary>The action's own default if no action holds it, else the first free default of another, else none.</summary>
+    private static Key FreeDefault(Key[] keys, KeyAction action)
+    {
+        if (Array.IndexOf(keys, Default(action)) < 0) return Default(action);
+        foreach (var a in Actions)
+            if (Array.IndexOf(keys, Default(a)) < 0) return Default(a);
+        return Key.None;
+    }
+
     /// <summary>
     /// The stored keys; a missing, unknown or unbindable one takes its default, and a key stored for two actions
-    /// (a hand-edited file) stays with the first and the second takes its default or, if that is taken, none.
+    /// (a hand-edited file) stays with the first and the second takes a default key that no action holds.
     /// </summary>
     private static Key[] Load()
     {
@@ -134,8 +143,7 @@ public static class KeyBindings
             for (int j = 0; j < i; j++)
             {
                 if (keys[j] != keys[i]) continue;
-                var fallback = Default((KeyAction)i);
-                keys[i] = Array.IndexOf(keys, fallback) < 0 ? fallback : Key.None;
+                keys[i] = FreeDefault(keys, (KeyAction)i);
                 break;
             }
         }

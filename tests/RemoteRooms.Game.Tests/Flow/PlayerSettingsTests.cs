@@ -5,7 +5,12 @@ namespace RemoteRooms.Tests;
 
 public class PlayerSettingsTests
 {
-    private static GameHost Host(TempFolder folder) => new(new WorldOptions { DataFolder = folder.Path });
+    private static GameHost Host(TempFolder folder)
+    {
+        var host = new GameHost(new WorldOptions { DataFolder = folder.Path });
+        GameSetup.Configure(host.World); // so a new world forgets the last one's settings
+        return host;
+    }
 
     [Fact]
     public void Every_setting_is_saved_under_its_own_key_and_a_new_world_on_the_folder_restores_it()
@@ -105,7 +110,7 @@ public class PlayerSettingsTests
             Assert.Equal(100, PlayerSettings.UiScale);
             Assert.Equal(ColourBlindMode.Off, PlayerSettings.ColourBlind);
             Assert.False(PlayerSettings.Subtitles);
-            Assert.Contains(host.World.Logger.Memory.Lines, l => l.Contains(key));
+            Assert.Contains(host.World.Logger.Memory.Messages, m => m.Contains(key));
         }
     }
 
