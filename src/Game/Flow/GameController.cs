@@ -18,7 +18,7 @@ public sealed class GameController : Behaviour
     public const float SHADOW_DISTANCE_NORMAL = 20f;
     public const float SHADOW_DISTANCE_SURVIVAL = 10f;
 
-    [WorldStatic] public static GameController? gameController;
+    [WorldStatic, ThreadStatic] public static GameController? gameController;
 
     // Set in the scene; fresh assets with their default values stand in when the scene gives none.
     internal MapController? mapController;
@@ -32,15 +32,15 @@ public sealed class GameController : Behaviour
     // A run ends once: two robots reaching the player in one swing must not show the result, save and ask for an ad twice.
     private bool _survivalEnded;
 
-    [field: WorldStatic] public static event Action? OnStartGameEvent;
-    [field: WorldStatic] public static event Action? OnWinGameEvent;
-    [field: WorldStatic] public static event Action? OnLoseGameEvent;
-    [field: WorldStatic] public static event Action? OnStartSurvivalEvent;
-    [field: WorldStatic] public static event Action? OnEndSurvivalEvent;
-    [field: WorldStatic] public static event Action<int>? OnUnlockNewSkillEvent;
-    [field: WorldStatic] public static event Action<int>? OnChangeSkinEvent;
-    [field: WorldStatic] public static event Action<int>? OnUpdateScoreEvent;
-    [field: WorldStatic] public static event Action? OnUnlockRandomSkillSurvival;
+    [field: WorldStatic, ThreadStatic] public static event Action? OnStartGameEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action? OnWinGameEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action? OnLoseGameEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action? OnStartSurvivalEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action? OnEndSurvivalEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action<int>? OnUnlockNewSkillEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action<int>? OnChangeSkinEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action<int>? OnUpdateScoreEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action? OnUnlockRandomSkillSurvival;
 
     /// <summary>True once boot has created the first level.</summary>
     public bool IsBooted { get; private set; }

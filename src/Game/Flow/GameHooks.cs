@@ -9,22 +9,22 @@ namespace RemoteRooms.Game;
 public static class GameHooks
 {
     /// <summary>Shows the loading screen (first boot step).</summary>
-    [WorldStatic] public static Action? ShowLoadingScreen;
+    [WorldStatic, ThreadStatic] public static Action? ShowLoadingScreen;
 
     /// <summary>Initialises the player and its remote (which re-applies the saved skin).</summary>
-    [WorldStatic] public static Action? InitPlayer;
+    [WorldStatic, ThreadStatic] public static Action? InitPlayer;
 
     /// <summary>Initialises the UI controller: subscribes to the game events, sets up the panels, shows the start panel.</summary>
-    [WorldStatic] public static Action? InitUI;
+    [WorldStatic, ThreadStatic] public static Action? InitUI;
 
 
 
 
     /// <summary>Allows (true) or suspends (false) the player's look-around.</summary>
-    [WorldStatic] public static Action<bool>? RemoteRotate;
+    [WorldStatic, ThreadStatic] public static Action<bool>? RemoteRotate;
 
     /// <summary>Shows the boss health bar: current and maximum health.</summary>
-    [WorldStatic] public static Action<float, float>? UpdateBossHealth;
+    [WorldStatic, ThreadStatic] public static Action<float, float>? UpdateBossHealth;
 
     internal static void Run(Action? hook, string where)
     {

@@ -28,12 +28,9 @@ public static class PlayerSettings
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
     public const int DEFAULT_FRAME_CAP = 60;
 
-    [WorldStatic] private static int? _musicVolume, _effectsVolume, _frameCap, _uiScale;
-    [WorldStatic] private static bool? _fullscreen, _vSync, _invertLook, _reduceMotion, _subtitles;
-    [WorldStatic] private static ColourBlindMode? _colourBlind;
-
-    /// <summary>Raised after any setting here changes (the panel and the game's looks follow it).</summary>
-    [WorldStatic] public static Action? Changed;
+    [WorldStatic, ThreadStatic] private static int? _musicVolume, _effectsVolume, _frameCap, _uiScale;
+    [WorldStatic, ThreadStatic] private static bool? _fullscreen, _vSync, _invertLook, _reduceMotion, _subtitles;
+    [WorldStatic, ThreadStatic] private static ColourBlindMode? _colourBlind;
 
     // ---- Sound ----
 
@@ -47,7 +44,6 @@ public static class PlayerSettings
         _musicVolume = Snap(percent, 0, 100, VOLUME_STEP);
         Preferences.SetInt(MUSIC_VOLUME, _musicVolume.Value);
         AudioController.ApplyVolumes();
-        Changed?.Invoke();
     }
 
     public static void SetEffectsVolume(int percent)
@@ -55,7 +51,6 @@ public static class PlayerSettings
         _effectsVolume = Snap(percent, 0, 100, VOLUME_STEP);
         Preferences.SetInt(EFFECTS_VOLUME, _effectsVolume.Value);
         AudioController.ApplyVolumes();
-        Changed?.Invoke();
     }
 
     // ---- Display ----
@@ -67,7 +62,6 @@ public static class PlayerSettings
         _fullscreen = on;
         PrefsSettings.SetBool(FULLSCREEN, on);
         Screen.fullScreen = on;
-        Changed?.Invoke();
     }
 
     /// <summary>Frames a second at most; 0 is no cap.</summary>
@@ -79,7 +73,6 @@ public static class PlayerSettings
         _frameCap = cap;
         Preferences.SetInt(FRAME_CAP, cap);
         ApplyFrameCap();
-        Changed?.Invoke();
     }
 
     /// <summary>The next cap in <see cref="FrameCaps"/> (after the last, the first again), or the one before.</summary>
@@ -96,7 +89,6 @@ public static class PlayerSettings
         _vSync = on;
         PrefsSettings.SetBool(VSYNC, on);
         Screen.display.vSync = on;
-        Changed?.Invoke();
     }
 
     /// <summary>The UI's size in percent (80 to 150, steps of 10), on top of the size that fits the window.</summary>
@@ -106,8 +98,7 @@ public static class PlayerSettings
     {
         _uiScale = Snap(percent, UI_SCALE_MIN, UI_SCALE_MAX, UI_SCALE_STEP);
         Preferences.SetInt(UI_SCALE, _uiScale.Value);
-        Screen.display.uiScale = _uiScale.Value / 100f;
-        Changed?.Invoke();
+        World.Require().UiScaleMultiplier = _uiScale.Value / 100f;
     }
 
     // ---- Look ----
@@ -119,7 +110,6 @@ public static class PlayerSettings
     {
         _invertLook = on;
         PrefsSettings.SetBool(INVERT_LOOK, on);
-        Changed?.Invoke();
     }
 
     // ---- Accessibility ----
@@ -132,7 +122,6 @@ public static class PlayerSettings
         _colourBlind = mode;
         Preferences.SetString(COLOUR_BLIND, mode.ToString());
         MoodPalette.Apply(mode);
-        Changed?.Invoke();
     }
 
     public static void StepColourBlind(int delta)
@@ -149,7 +138,6 @@ public static class PlayerSettings
         _reduceMotion = on;
         PrefsSettings.SetBool(REDUCE_MOTION, on);
         Screen.display.reduceMotion = on;
-        Changed?.Invoke();
     }
 
     /// <summary>Short lines at the bottom of the screen for the sounds that carry meaning; off by default.</summary>
@@ -160,7 +148,6 @@ public static class PlayerSettings
         _subtitles = on;
         PrefsSettings.SetBool(SUBTITLES, on);
         if (!on) Subtitle.Clear();
-        Changed?.Invoke();
     }
 
     /// <summary>At start: hands every stored setting to the window, the mixer and the looks.</summary>
@@ -168,7 +155,7 @@ public static class PlayerSettings
     {
         Screen.fullScreen = Fullscreen;
         Screen.display.vSync = VSync;
-        Screen.display.uiScale = UiScale / 100f;
+        World.Require().UiScaleMultiplier = UiScale / 100f;
         Screen.display.reduceMotion = ReduceMotion;
         ApplyFrameCap();
         AudioController.ApplyVolumes();
@@ -182,7 +169,6 @@ public static class PlayerSettings
         if (now == Fullscreen) return;
         _fullscreen = now;
         PrefsSettings.SetBool(FULLSCREEN, now);
-        Changed?.Invoke();
     }
 
     private static void ApplyFrameCap() => Application.targetFrameRate = FrameCap > 0 ? FrameCap : -1;

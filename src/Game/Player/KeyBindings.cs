@@ -13,7 +13,7 @@ public static class KeyBindings
 
     public static readonly KeyAction[] Actions = Enum.GetValues<KeyAction>();
 
-    [WorldStatic] private static Key[]? _keys;
+    [WorldStatic, ThreadStatic] private static Key[]? _keys;
 
     /// <summary>The key an action has on a fresh install.</summary>
     public static Key Default(KeyAction action) => action switch

@@ -13,7 +13,7 @@ public abstract class RemoteButton : Behaviour
     /// The gate every tap passes. Left unset, a press counts when no UI is in the scene, and otherwise when the UI
     /// allows it (the tutorial's button, an in-game panel showing). Tests and tools may put their own gate here.
     /// </summary>
-    [WorldStatic] public static Func<RemoteButton, bool>? clickGate;
+    [WorldStatic, ThreadStatic] public static Func<RemoteButton, bool>? clickGate;
 
     internal RemoteController? _remoteController;
     internal RemoteAnimationName _animationName;

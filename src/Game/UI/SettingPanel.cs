@@ -44,8 +44,8 @@ public sealed class SettingPanel : UIPanel
     internal Button? _reduceMotionButton;
     internal Button? _subtitlesButton;
 
-    [WorldStatic] private static SettingPanel? _listener;
-    [WorldStatic] private static int _boundFrame;
+    [WorldStatic, ThreadStatic] private static SettingPanel? _listener;
+    [WorldStatic, ThreadStatic] private static int _boundFrame;
     private KeyAction? _listening;
 
     /// <summary>

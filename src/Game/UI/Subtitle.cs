@@ -19,8 +19,8 @@ public static class Subtitle
     public const string SUMMON = "[Summoner calls a robot]";
     public const string BOSS_SUMMON = "[Boss summons a robot]";
 
-    [WorldStatic] private static List<SubtitleLine>? _lines;
-    [WorldStatic] private static int _version;
+    [WorldStatic, ThreadStatic] private static List<SubtitleLine>? _lines;
+    [WorldStatic, ThreadStatic] private static int _version;
 
     /// <summary>The lines showing, oldest first.</summary>
     public static IReadOnlyList<SubtitleLine> Lines => _lines ??= new List<SubtitleLine>(MAX_LINES + 1);

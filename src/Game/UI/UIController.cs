@@ -24,7 +24,7 @@ public sealed class UIController : Behaviour
     public const float LOADING_DELAY = 2.5f;
     public const float LOADING_FADE_TIME = 1f;
 
-    [WorldStatic] public static UIController? uIController;
+    [WorldStatic, ThreadStatic] public static UIController? uIController;
 
     // Set in the scene by the builder. Panels of later screens may be absent; every use of them is skipped.
     internal Image? _loadScreen;

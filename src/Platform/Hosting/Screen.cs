@@ -1,6 +1,6 @@
 namespace RemoteRooms.Platform;
 
-/// <summary>The fixed virtual screen in pixels (the desktop scales it into the window).</summary>
+/// <summary>The screen in the UI's reference units (720 x 1280 at least; the desktop scales them to the window's pixels).</summary>
 public static class Screen
 {
     public static int width => World.Require().ScreenWidth;
@@ -13,6 +13,6 @@ public static class Screen
         set => World.Require().Display.fullScreen = value;
     }
 
-    /// <summary>The current world's window wishes: vertical sync, UI size, reduced motion.</summary>
+    /// <summary>The current world's window wishes: vertical sync, reduced motion.</summary>
     public static DisplaySettings display => World.Require().Display;
 }

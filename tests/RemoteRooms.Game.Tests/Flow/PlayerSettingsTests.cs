@@ -65,7 +65,7 @@ public class PlayerSettingsTests
             var display = host.World.Display;
             Assert.True(display.fullScreen);
             Assert.False(display.vSync);
-            Assert.Equal(1.3f, display.uiScale, 3);
+            Assert.Equal(1.3f, host.World.UiScaleMultiplier, 3);
             Assert.True(display.reduceMotion);
             Assert.Equal(144, Application.targetFrameRate);
             Assert.Equal(ColourBlindMode.BlueYellow, MoodPalette.Mode);

@@ -8,8 +8,8 @@ namespace RemoteRooms.Game;
 /// </summary>
 public static class MoodPalette
 {
-    [WorldStatic] private static ColourBlindMode _mode;
-    [WorldStatic] private static int _version;
+    [WorldStatic, ThreadStatic] private static ColourBlindMode _mode;
+    [WorldStatic, ThreadStatic] private static int _version;
 
     public static ColourBlindMode Mode => _mode;
 
