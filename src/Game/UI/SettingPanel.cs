@@ -213,9 +213,26 @@ public sealed class SettingPanel : UIPanel
         if (button?.targetGraphic is Image image) image.sprite = on ? _onImage : _offImage;
     }
 
+    /// <summary>
+    /// The body's height: as laid out, or the screen's less a margin where a large UI size or a short window leaves
+    /// less room (the rows scroll in what is left).
+    /// </summary>
+    private void FitToScreen()
+    {
+        if (_panelRectTrans == null || _scroll == null) return;
+        float h = MathF.Min(SettingPanelBuilder.BODY_H, Screen.height - 2 * SettingPanelBuilder.SCREEN_MARGIN);
+        if (MathF.Abs(_panelRectTrans.sizeDelta.Y - h) < 0.5f) return;
+        _panelRectTrans.sizeDelta = new System.Numerics.Vector2(SettingPanelBuilder.BODY_W, h);
+        float view = h - SettingPanelBuilder.VIEW_TOP - SettingPanelBuilder.VIEW_BOTTOM;
+        var rt = _scroll.rectTransform;
+        rt.sizeDelta = new System.Numerics.Vector2(SettingPanelBuilder.VIEW_W, view);
+        rt.anchoredPosition = new System.Numerics.Vector2(0, -SettingPanelBuilder.VIEW_TOP - view * 0.5f);
+    }
+
     public override void ShowPanel()
     {
         base.ShowPanel();
+        FitToScreen();
         Refresh();
         if (_scroll != null) _scroll.verticalNormalizedPosition = 1f;
         // Opened over the pause, game time stands still: the body then pops in on real time, or it never would.
@@ -238,6 +255,7 @@ public sealed class SettingPanel : UIPanel
 
     protected override void Update()
     {
+        FitToScreen();
         if (_listening != null)
         {
             // Esc then gives up waiting for a key instead of closing the settings.

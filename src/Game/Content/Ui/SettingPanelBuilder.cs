@@ -11,7 +11,7 @@ namespace RemoteRooms.Game;
 public static class SettingPanelBuilder
 {
     public const float BODY_W = 640, BODY_H = 1100;
-    public const float VIEW_TOP = 140, VIEW_BOTTOM = 36;
+    public const float VIEW_TOP = 140, VIEW_BOTTOM = 36, SCREEN_MARGIN = 30;
     public const float VIEW_W = 600, VIEW_H = BODY_H - VIEW_TOP - VIEW_BOTTOM;
     public const float ROW_W = 560, ROW_H = 96, ROW_STEP = 108, HEADING_H = 64, GROUP_GAP = 12;
     public const float KEY_W = (ROW_W - 16) / 2;
