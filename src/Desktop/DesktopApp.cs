@@ -67,6 +67,24 @@ public sealed class DesktopApp : IDisposable
             }
         }
 
+        // One instance per data folder, before anything is written there: a second one would save over the first's
+        // progress from its own memory.
+        bool held = false;
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(dataDir);
+            held = _folderLock == null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock can be made in a folder that cannot be written; the world's folder check reports that folder.
+        }
+        if (held)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
+            return 1;
+        }
+
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
         {
@@ -86,15 +104,20 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opener = new WindowOpener(Console.Error, Environment.Exit);
+        WindowLibraryLog.Install(opener);
         // High-DPI aware: the framebuffer has the display's own pixels, and everything is drawn at those.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (startWidth, startHeight) = _options.Size ?? (1280, 720);
-        Raylib.InitWindow(startWidth, startHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!opener.Open(() =>
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try: xvfb-run -a ...)");
+            Raylib.InitWindow(startWidth, startHeight, Title);
+            return Raylib.IsWindowReady();
+        }))
+        {
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
         }
         _windowOpen = true;
@@ -113,6 +136,7 @@ public sealed class DesktopApp : IDisposable
         _host = new GameHost(new WorldOptions
         {
             DataFolder = dataDir,
+            FolderLock = _folderLock,
             Seed = _options.Seed ?? 12345,
             LogSinks = sinks,
             ScreenWidth = pixelWidth,
@@ -460,5 +484,10 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+        // Last: the window's state is written above, still under the lock.
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
+
+    private DataFolderLock? _folderLock;
 }
