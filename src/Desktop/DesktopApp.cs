@@ -232,6 +232,7 @@ public sealed class DesktopApp : IDisposable
             // On autoplay the bot's finger is the pointer; the keyboard still works.
             _input!.Feed(world.Metrics, pointer: !_options.Autoplay, dt: dt);
             HandleWindowKeys(_input.Relay);
+            ApplyDisplay(world);
 
             if (_viewer != null) _viewer.Advance(dt, _input.Relay);
             else world.Step(dt);
@@ -370,13 +371,38 @@ public sealed class DesktopApp : IDisposable
     {
         if (keys.WasPressed(KeyboardKey.F9) && _host != null) SaveReplayNow(_host.World);
         if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
+        if (keys.FullscreenToggles == 0) return;
         // Borderless fills the monitor in its own shape without changing its video mode; the picture follows.
         for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
+        // The game's fullscreen setting follows (and saves) what the keys did.
+        if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
+    }
+
+    private bool? _appliedVSync;
+
+    /// <summary>What the game's settings ask of the window: fullscreen, vertical sync, no shake with reduced motion.</summary>
+    private void ApplyDisplay(World world)
+    {
+        var display = world.Display;
+        if (display.fullScreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!RemembersWindow) RememberWindowed();
+        }
+        // A benchmark measures frames unthrottled, whatever the setting.
+        if (_options.BenchSeconds == null && display.vSync != _appliedVSync)
+        {
+            _appliedVSync = display.vSync;
+            if (display.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _scene!.Shake.Enabled = !_options.NoShake && !display.reduceMotion;
     }
 
     private void ApplyTargetFrameRate(World world)
     {
-        int wanted = _options.BenchSeconds != null ? 0 : world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
+        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);

@@ -41,6 +41,7 @@ public sealed class World : IDisposable
         Saves.CheckFolder();
         Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
+        Display = new DisplaySettings();
     }
 
     /// <summary>The world the class-wide facades read; set by the host.</summary>
@@ -110,6 +111,7 @@ public sealed class World : IDisposable
     public PreferencesStore Prefs { get; }
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
+    public DisplaySettings Display { get; }
 
     /// <summary>The recording of this run and the playback of a recorded one.</summary>
     public ReplaySystem Replay { get; }
