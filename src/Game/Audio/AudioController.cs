@@ -10,7 +10,7 @@ namespace RemoteRooms.Game;
 /// </summary>
 public sealed class AudioController : Behaviour
 {
-    [WorldStatic] public static AudioController? audioController;
+    [WorldStatic, ThreadStatic] public static AudioController? audioController;
 
     public const string AUDIO_SETTING_SOUND = "Audio_Sound";
     public const string AUDIO_SETTING_MUSIC = "Audio_Music";

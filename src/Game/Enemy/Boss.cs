@@ -136,7 +136,7 @@ public class Boss : Behaviour
 
     private void Summon(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
-        bool survival = GameController.gameController != null && GameController.GameMode == GameMode.Survival;
+        bool survival = GameController.IsSurvival;
         Transform? parent = survival ? _survivalRoom?.transform : _enemyController?.transform;
         // The mode has just switched and this boss's map goes at the end of the frame: a robot summoned now would
         // land at the scene's root and outlive it.
@@ -204,7 +204,7 @@ public class Boss : Behaviour
         }
         AudioController.PlaySound(SoundClips.BossDeath, 1, 1);
         VibrationController.VibrateShort();
-        if (GameController.gameController != null) GameController.WinGameEvent();
+        GameController.WinGameEvent();
     }
 
     public void ChangeAnimation(EnemyAnimationEnum ani)

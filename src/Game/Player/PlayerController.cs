@@ -63,17 +63,10 @@ public sealed class PlayerController : Behaviour
     public Vector3 TargetPosition => _targetPosition;
     public LevelController? LevelController => _levelController;
 
-    protected override void Awake()
-    {
-        GameHooks.InitPlayer = Init;
-        GameHooks.RemoteRotate = RemoteRotate;
-    }
+    // Boot finds the player by its tag and calls Init; the panels reach the look-around through the game controller.
+    protected override void Awake() => GameController.OnRemoteRotateEvent += RemoteRotate;
 
-    protected override void OnDestroy()
-    {
-        if (GameHooks.InitPlayer == Init) GameHooks.InitPlayer = null;
-        if (GameHooks.RemoteRotate == RemoteRotate) GameHooks.RemoteRotate = null;
-    }
+    protected override void OnDestroy() => GameController.OnRemoteRotateEvent -= RemoteRotate;
 
     protected override void Start()
     {

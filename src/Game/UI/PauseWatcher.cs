@@ -10,7 +10,7 @@ namespace RemoteRooms.Game;
 public sealed class PauseWatcher : Behaviour
 {
     /// <summary>Play on when the window loses focus (a desktop option; by default it pauses).</summary>
-    [WorldStatic] public static bool KeepPlayingOnFocusLoss;
+    [WorldStatic, ThreadStatic] public static bool KeepPlayingOnFocusLoss;
 
     internal PausePanel? _pause;
     internal HelpPanel? _help;

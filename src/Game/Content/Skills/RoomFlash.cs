@@ -10,8 +10,8 @@ public static class RoomFlash
 {
     public static readonly Color FlashAmbient = new(1.45f, 1.4f, 1.15f);
 
-    [WorldStatic] private static int _active;
-    [WorldStatic] private static Color _saved;
+    [WorldStatic, ThreadStatic] private static int _active;
+    [WorldStatic, ThreadStatic] private static Color _saved;
 
     public static bool IsOn => _active > 0;
 
