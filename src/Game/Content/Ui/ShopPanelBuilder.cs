@@ -5,8 +5,8 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// The shop: a white panel with a two-column scrolling grid of skin cards. An entry is a card (the select button,
-/// showing the skin's preview) whose first child is the lock overlay (the unlock button: dimmed, with a padlock and
-/// a "Watch to unlock" tag). The skin in use is ringed by the outline.
+/// showing the skin's preview) whose first child is the lock overlay (the unlock button: a light veil over the skin in
+/// its colours, a padlock on a dark disc and a "Watch to unlock" tag). The skin in use is ringed by the outline.
 /// </summary>
 public static class ShopPanelBuilder
 {
@@ -67,10 +67,13 @@ public static class ShopPanelBuilder
         select.targetGraphic = card;
 
         var overlay = UiFactory.Fill("Unlock", rt);
-        var dim = UiFactory.Image(overlay, UiStyle.Ink.WithAlpha(0.55f), UiStyle.PanelRadius);
+        // A light veil only: the skin shows in its colours behind the padlock, so the player sees what it unlocks.
+        var dim = UiFactory.Image(overlay, UiStyle.Ink.WithAlpha(0.18f), UiStyle.PanelRadius);
         var unlock = overlay.gameObject.AddComponent<Button>();
         unlock.targetGraphic = dim;
-        var padlock = UiFactory.Rect("Padlock", overlay, AnchorPreset.MiddleCenter, V(0, 40), V(112, 112));
+        var plate = UiFactory.Rect("PadlockPlate", overlay, AnchorPreset.MiddleCenter, V(0, 40), V(132, 132));
+        UiFactory.Image(plate, UiStyle.Ink.WithAlpha(0.8f), 66f, shadow: true).raycastTarget = false;
+        var padlock = UiFactory.Rect("Padlock", plate, AnchorPreset.MiddleCenter, Vector2.Zero, V(96, 96));
         UiFactory.Image(padlock, Color.white, sprite: MenuArt.Padlock()).raycastTarget = false;
         var tag = UiFactory.Rect("Tag", overlay, AnchorPreset.BottomCenter, V(0, 56), V(272, 64));
         UiFactory.Image(tag, UiStyle.Primary, 32f, shadow: true).raycastTarget = false;

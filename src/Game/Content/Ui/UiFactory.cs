@@ -67,6 +67,17 @@ public static class UiFactory
         return t;
     }
 
+    /// <summary>A label over the open sky (the menus' titles): outlined, over a soft drop shadow, so it reads on any sky.</summary>
+    public static Text SkyLabel(string name, Transform parent, string text, int size, Color colour, AnchorPreset anchor,
+        Vector2 position, Vector2 box)
+    {
+        var t = Label(name, parent, text, size, colour, anchor, position, box, outline: true);
+        t.outlineWidth = size >= 40 ? UiStyle.TextOutline * 1.5f : UiStyle.TextOutline;
+        t.shadowColor = UiStyle.TitleShadow;
+        t.shadowOffset = UiStyle.TitleShadowOffset;
+        return t;
+    }
+
     /// <summary>A rounded button with an optional icon on the left of its label (or alone, centred).</summary>
     public static Button Button(string name, Transform parent, AnchorPreset anchor, Vector2 position, Vector2 size,
         string label, bool primary, UiIcon? icon = null, UiIcon? badge = null)
