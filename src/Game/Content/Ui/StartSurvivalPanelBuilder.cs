@@ -12,6 +12,7 @@ public static class StartSurvivalPanelBuilder
     {
         var p = UiFactory.Panel<StartSurvivalPanel>("StartSurvivalPanel", parent);
         var t = p.transform;
+        UiFactory.SkyPlate(t, V(0, -310), V(680, 380));
         UiFactory.SkyLabel("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60));
         UiFactory.SkyLabel("Mode", t, "Survival", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 100));
         UiFactory.SkyLabel("Hint", t, "Three bosses, endless robots.\nEvery 10 points: a skill for one use", UiStyle.LabelSize, Color.white,
