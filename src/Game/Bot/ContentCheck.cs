@@ -45,7 +45,7 @@ public static class ContentCheck
     /// <paramref name="progress"/> hears each file's row as it is done.
     /// </summary>
     public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null,
-        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null)
+        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null, int skilledFrom = SKILLED_FROM_LEVEL)
     {
         string folder = levelFolder ?? LevelLoader.DefaultFolder;
         var checks = new List<LevelCheck>();
@@ -77,7 +77,7 @@ public static class ContentCheck
                 if (slow.Result is not { Won: true })
                     check.Problems.Add("at a new player's pace: " + (slow.Problems.FirstOrDefault() ?? "not won"));
             }
-            if (level.Number >= SKILLED_FROM_LEVEL)
+            if (level.Number >= skilledFrom)
             {
                 var skilled = PlayLevel(level, folder, seed, newPlayer: true, allSkills: true);
                 check.SkilledResult = skilled.Result;
