@@ -1,20 +1,24 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 using RlColor = Raylib_cs.Color;
 
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// The window and its frame loop: measured time into the world, the world drawn into a fixed
-/// 720 x 1280 render texture, that texture letterboxed into the window, sound pumped, captures and
-/// benchmark figures taken.
+/// The window and its frame loop: measured time into the world, the world and its UI drawn into a
+/// render texture at the window's own pixel size (followed every frame, so any shape and size fills the
+/// window), that texture laid over the window, sound pumped, captures and benchmark figures taken.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
     private const string Title = "Remote Rooms";
-    private const int MinWindowHeight = 480;
+    // The smallest window the UI stays legible in: its factor is never under 0.47, so a 28-unit label is 13 pixels.
+    private const int MinWindowWidth = 340, MinWindowHeight = 600;
+    // A first start takes this share of the monitor, in a 16:9 landscape shape.
+    private const float FirstStartShare = 0.8f;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly DesktopOptions _options;
@@ -64,6 +68,28 @@ public sealed class DesktopApp : IDisposable
             }
         }
 
+        // One instance per data folder, before anything is written there: a second one would save over the first's
+        // progress from its own memory.
+        bool held = false;
+        try
+        {
+            // A replay plays in a scratch folder of its own and writes nothing here: it may run beside the game.
+            if (_options.ReplayFile == null)
+            {
+                _folderLock = DataFolderLock.TryAcquire(dataDir);
+                held = _folderLock == null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock can be made in a folder that cannot be written; the world's folder check reports that folder.
+        }
+        if (held)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
+            return 1;
+        }
+
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
         {
@@ -83,34 +109,67 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var opener = new WindowOpener(Console.Error, Environment.Exit);
+        WindowLibraryLog.Install(opener);
+        // High-DPI aware: the framebuffer has the display's own pixels, and everything is drawn at those.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(405, 720, Title);
-        if (!Raylib.IsWindowReady())
+        var (startWidth, startHeight) = _options.Size ?? (1280, 720);
+        if (!opener.Open(() =>
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try: xvfb-run -a ...)");
+            Raylib.InitWindow(startWidth, startHeight, Title);
+            return Raylib.IsWindowReady();
+        }))
+        {
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
         }
         _windowOpen = true;
         // Esc belongs to the game (it backs out of panels), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitWindowToMonitor();
+        SetMinimumSize();
         _dataDir = dataDir;
-        RestoreWindowState();
-
-        _host = new GameHost(new WorldOptions
+        if (_options.Size == null)
         {
-            DataFolder = dataDir,
-            Seed = _options.Seed ?? 12345,
-            LogSinks = sinks,
-        });
-        var world = _host.World;
-        world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"");
+            FitWindowToMonitor();
+            RestoreWindowState();
+        }
+        else CentreOnMonitor(startWidth, startHeight);
 
-        _target = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _viewModelTarget = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
+        ReplayHeader? header = null;
+        if (_options.ReplayFile != null)
+        {
+            // The replay's world keeps to its own scratch data folder; the player's log and saves are not touched.
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
+            _replay = DesktopReplay.Open(_options.ReplayFile, _options.Force, _version, new ILogSink[] { new ConsoleLogSink() }, out var refusal, out _);
+            if (_replay == null)
+            {
+                Console.Error.WriteLine(refusal);
+                return ReplayCommand.EXIT_REFUSED;
+            }
+            _host = _replay.Host;
+            _viewer = new ReplayViewer(_replay);
+        }
+        else
+        {
+            var (pixelWidth, pixelHeight) = OutputPixels();
+            _host = new GameHost(new WorldOptions
+            {
+                DataFolder = dataDir,
+                FolderLock = _folderLock,
+                Seed = _options.Seed ?? 12345,
+                LogSinks = sinks,
+                ScreenWidth = pixelWidth,
+                ScreenHeight = pixelHeight,
+            });
+            header = DesktopReplay.NewHeader(_host.World, _options, _version);
+        }
+        var world = _host.World;
+        world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"; screen {world.Metrics}");
+        WindowIcon.Set(world.Logger);
+
+        FollowWindowSize(world);
 
         _fonts = new FontSet(world.Logger);
         _textures = new GpuTextureCache();
@@ -124,7 +183,19 @@ public sealed class DesktopApp : IDisposable
 
         try
         {
-            GameBoot.Build(world, _options);
+            if (header != null)
+            {
+                var bot = GameBoot.Build(world, _options);
+                _recorder = DesktopReplay.Start(world, header, _options);
+                // A level the bot could not win is worth watching again.
+                if (bot != null)
+                    bot.LevelEnded += r =>
+                    {
+                        if (r.Won || _recorder == null) return;
+                        var path = DesktopReplay.SaveRolling(_recorder, dataDir, $"autoplay-level-{r.Level:D3}", world.Logger);
+                        if (path != null) world.Logger.Debug("Replay saved: " + path);
+                    };
+            }
             world.Draw = DrawWorld;
             return Loop(world);
         }
@@ -132,7 +203,9 @@ public sealed class DesktopApp : IDisposable
         {
             // Something outside the engine's guards broke (the boot, the backend): say so and close cleanly.
             world.Logger.Exception(e, "desktop");
-            CrashLog.Write(dataDir, e, _version);
+            var crash = CrashLog.Write(dataDir, e, _version);
+            if (_recorder != null && crash != null)
+                DesktopReplay.SaveAs(_recorder, Path.ChangeExtension(crash, DesktopReplay.EXTENSION), world.Logger);
             return 1;
         }
     }
@@ -155,19 +228,24 @@ public sealed class DesktopApp : IDisposable
             if (RemembersWindow) RememberWindowed();
 
             world.Device.HasFocus = Raylib.IsWindowFocused();
-            var box = CurrentLetterbox(world);
+            FollowWindowSize(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
-            _input!.Feed(box, pointer: !_options.Autoplay, dt: dt);
+            _input!.Feed(world.Metrics, pointer: !_options.Autoplay, dt: dt);
             HandleWindowKeys(_input.Relay);
+            ApplyDisplay(world);
 
-            world.Step(dt);
+            if (_viewer != null) _viewer.Advance(dt, _input.Relay);
+            else world.Step(dt);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
+            // The picture has the framebuffer's pixels; raylib's 2D maps window coordinates onto those.
             Raylib.DrawTexturePro(_target.Texture,
                 new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
-                new Rectangle(box.X, box.Y, box.Width, box.Height),
+                _replay != null ? FitInWindow(_target.Texture.Width, _target.Texture.Height) : new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
                 Vector2.Zero, 0f, RlColor.White);
+            _viewer?.DrawHud(Raylib.GetScreenWidth());
+            DrawNotice(world);
             Raylib.EndDrawing();
 
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
@@ -204,8 +282,9 @@ public sealed class DesktopApp : IDisposable
     private string? _dataDir;
     private (int x, int y, int w, int h) _windowed;
 
-    // Scripted runs (captures, benchmarks, a frame count) neither read nor change the player's window.
-    private bool RemembersWindow => _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null;
+    // Scripted runs (captures, benchmarks, a frame count, a size asked for, a replay) neither read nor change the player's window.
+    private bool RemembersWindow =>
+        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null && _options.ReplayFile == null;
 
     private void RestoreWindowState()
     {
@@ -250,44 +329,154 @@ public sealed class DesktopApp : IDisposable
 
     private readonly PathGuideOverlay _guides = new();
 
+    private ReplayRecorder? _recorder;
+    private ReplaySession? _replay;
+    private ReplayViewer? _viewer;
+    private string? _notice;
+    private double _noticeUntil;
+
+    private void SaveReplayNow(World world)
+    {
+        if (_recorder == null || _dataDir == null) return;
+        var path = DesktopReplay.SaveRolling(_recorder, _dataDir, "replay", world.Logger);
+        if (path == null) return;
+        world.Logger.Debug("Replay saved: " + path);
+        _notice = "Replay saved: " + path;
+        _noticeUntil = world.Clock.realtimeAsDouble + 4.0;
+    }
+
+    private static Rectangle FitInWindow(int width, int height)
+    {
+        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        float s = MathF.Min(ww / width, wh / height);
+        return new Rectangle((ww - width * s) / 2f, (wh - height * s) / 2f, width * s, height * s);
+    }
+
+    private void DrawNotice(World world)
+    {
+        if (_notice == null) return;
+        if (world.Clock.realtimeAsDouble > _noticeUntil)
+        {
+            _notice = null;
+            return;
+        }
+        const int size = 18;
+        int y = Raylib.GetScreenHeight() - size - 16;
+        int width = Raylib.MeasureText(_notice, size);
+        Raylib.DrawRectangle(0, y - 6, width + 20, size + 12, new RlColor(0, 0, 0, 170));
+        Raylib.DrawText(_notice, 10, y, size, RlColor.White);
+    }
+
     private void HandleWindowKeys(WindowEventRelay keys)
     {
+        if (keys.WasPressed(KeyboardKey.F9) && _host != null) SaveReplayNow(_host.World);
         if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
-        // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
+        if (keys.FullscreenToggles == 0) return;
+        // Borderless fills the monitor in its own shape without changing its video mode; the picture follows.
         for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
+        // The game's fullscreen setting follows (and saves) what the keys did.
+        if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
+    }
+
+    private bool? _appliedVSync;
+
+    /// <summary>What the game's settings ask of the window: fullscreen, vertical sync, no shake with reduced motion.</summary>
+    private void ApplyDisplay(World world)
+    {
+        var display = world.Display;
+        if (display.fullScreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!RemembersWindow) RememberWindowed();
+        }
+        // A benchmark measures frames unthrottled, whatever the setting.
+        if (_options.BenchSeconds == null && display.vSync != _appliedVSync)
+        {
+            _appliedVSync = display.vSync;
+            if (display.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _scene!.Shake.Enabled = !_options.NoShake && !display.reduceMotion;
     }
 
     private void ApplyTargetFrameRate(World world)
     {
-        int wanted = _options.BenchSeconds != null ? 0 : world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
+        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);
     }
 
-    private Letterbox CurrentLetterbox(World world) =>
-        new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.ScreenWidth, world.ScreenHeight);
+    /// <summary>The framebuffer's size in pixels (more than the window's coordinates on a high-density display);
+    /// the last good size while the window is minimised.</summary>
+    private (int width, int height) OutputPixels()
+    {
+        // A replay is drawn at the screen it was recorded on, fitted into this window.
+        if (_replay != null) return (_replay.World.Metrics.PixelWidth, _replay.World.Metrics.PixelHeight);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0) return _target.Id != 0 ? (_target.Texture.Width, _target.Texture.Height) : (1280, 720);
+        return (w, h);
+    }
 
-    private void FitWindowToMonitor()
+    /// <summary>Render targets and the world's screen at the window's pixels, whenever they change.</summary>
+    private void FollowWindowSize(World world)
+    {
+        var (w, h) = OutputPixels();
+        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            if (_viewModelTarget.Id != 0) Raylib.UnloadRenderTexture(_viewModelTarget);
+            _target = Raylib.LoadRenderTexture(w, h);
+            _viewModelTarget = Raylib.LoadRenderTexture(w, h);
+        }
+        world.Resize(w, h);
+    }
+
+    private void SetMinimumSize()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int mh = Raylib.GetMonitorHeight(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor);
-        int h = mh > 0 ? (int)(mh * 0.85f) : 1280;
-        h = Math.Max(h, MinWindowHeight);
-        int w = h * 9 / 16;
-        if (mw > 0 && w > mw)
-        {
-            w = (int)(mw * 0.9f);
-            h = w * 16 / 9;
-        }
-        Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int minW = MinWindowWidth, minH = MinWindowHeight;
+        // A size asked for on the command line, and a monitor smaller than the minimum, still get their window.
+        if (_options.Size is var (sw, sh)) { minW = Math.Min(minW, sw); minH = Math.Min(minH, sh); }
+        if (mw > 0) minW = Math.Min(minW, mw);
+        if (mh > 0) minH = Math.Min(minH, mh);
+        Raylib.SetWindowMinSize(minW, minH);
+    }
+
+    /// <summary>A first start: a 16:9 landscape window over most of the monitor, centred on it.</summary>
+    private static void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = FirstWindowSize(mw, mh);
         Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0)
+        CentreOnMonitor(w, h);
+    }
+
+    /// <summary>The first start's window on a monitor of <paramref name="mw"/> x <paramref name="mh"/>: 16:9, at most
+    /// <see cref="FirstStartShare"/> of the monitor's height and nine tenths of its width, never under the minimum.</summary>
+    public static (int width, int height) FirstWindowSize(int mw, int mh)
+    {
+        float h = mh * FirstStartShare, w = h * 16f / 9f;
+        if (w > mw * 0.9f)
         {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
+            w = mw * 0.9f;
+            h = w * 9f / 16f;
         }
+        int iw = Math.Max((int)w, Math.Min(MinWindowWidth, mw)), ih = Math.Max((int)h, Math.Min(MinWindowHeight, mh));
+        return (iw, ih);
+    }
+
+    private static void CentreOnMonitor(int w, int h)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
     }
 
     private void DrawWorld()
@@ -360,7 +549,18 @@ public sealed class DesktopApp : IDisposable
         // world goes: its last saves happen while everything else still stands.
         _audio?.Dispose();
         _audio = null;
-        _host?.Dispose();
+        try
+        {
+            var recorded = _recorder?.Close();
+            if (recorded != null) Console.WriteLine($"Replay recorded: {recorded}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The recording could not be finished: {e.Message}");
+        }
+        if (_replay != null) _replay.Dispose();
+        else _host?.Dispose();
+        _replay = null;
         _host = null;
         _input?.Dispose();
         _input = null;
@@ -376,5 +576,10 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+        // Last: the window's state is written above, still under the lock.
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
+
+    private DataFolderLock? _folderLock;
 }

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -19,8 +20,14 @@ public static class Program
             Console.Write(DesktopOptions.Usage);
             return 0;
         }
-        if (options.CheckContent) return ContentCheckCommand.Run(options);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        if (options.Version)
+        {
+            Console.WriteLine(ProgramVersion.Describe(version));
+            return 0;
+        }
+        if (options.CheckContent) return ContentCheckCommand.Run(options);
+        if (options.ReplayFile != null && options.Headless) return ReplayCommand.Run(options, version);
         try
         {
             using var app = new DesktopApp(options, version);

@@ -1,2 +1,3 @@
-// Worlds publish class-wide references (the current world, game controllers), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: the current world and every class-wide reference it publishes are per thread,
+// and a test runs on one thread from its world's creation to its end.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

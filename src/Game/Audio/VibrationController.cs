@@ -8,7 +8,7 @@ namespace RemoteRooms.Game;
 /// </summary>
 public sealed class VibrationController : Behaviour
 {
-    [WorldStatic] public static VibrationController? vibrationController;
+    [WorldStatic, ThreadStatic] public static VibrationController? vibrationController;
 
     public const string VIBRATE_SETTING = "Vibrate_Setting";
 

@@ -10,7 +10,7 @@ public static class Physics2DSettings
 {
     public const int DEFAULT_VELOCITY_ITERATIONS = 8;
 
-    [WorldStatic] private static int? _velocityIterations;
+    [WorldStatic, ThreadStatic] private static int? _velocityIterations;
 
     public static int velocityIterations
     {

@@ -9,7 +9,7 @@ public sealed class Background : Behaviour
     public const string SKY_BOX_CITY_PREFIX = "SkyBox_City_";
     public static readonly Vector3 SKY_BOX_LOCAL_POSITION = new(0f, 1.5f, 0f);
 
-    [WorldStatic] public static Background? Instante;
+    [WorldStatic, ThreadStatic] public static Background? Instante;
 
     internal Transform? _skyTrans;
     internal float _rotateSpeed = 5f;

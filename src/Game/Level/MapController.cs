@@ -8,7 +8,7 @@ public sealed class MapController : Behaviour
     /// <summary>Past the catalogue, every level number that is a multiple of this is a boss level.</summary>
     public const int BOSS_LEVEL_EVERY = 8;
 
-    [WorldStatic] public static MapController? mapController;
+    [WorldStatic, ThreadStatic] public static MapController? mapController;
 
     internal MapSO? _mapSO;
     private readonly List<ObjectTemplate> _listOfBossLevel = new();

@@ -12,7 +12,7 @@ public static class LookSensitivity
     public static readonly float[] Steps = { 0.5f, 0.75f, 1f, 1.25f, 1.5f, 2f, 2.5f };
     public const int DEFAULT_STEP = 2;
 
-    [WorldStatic] private static int? _step;
+    [WorldStatic, ThreadStatic] private static int? _step;
 
     /// <summary>The step in use (read from the preferences the first time).</summary>
     public static int Step

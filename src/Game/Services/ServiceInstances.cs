@@ -5,7 +5,7 @@ namespace RemoteRooms.Game;
 /// <summary>The publisher layer's singletons of the current world, made on first use.</summary>
 internal static class ServiceInstances
 {
-    [WorldStatic] private static Dictionary<Type, object>? _instances;
+    [WorldStatic, ThreadStatic] private static Dictionary<Type, object>? _instances;
 
     public static T Get<T>() where T : class, new()
     {

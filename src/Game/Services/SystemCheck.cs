@@ -15,7 +15,7 @@ public sealed class SystemCheck : Behaviour
     public const string FPS_FORMAT = "FPS: {0}";
     public const int FPS_FONT_SIZE = 50;
 
-    [WorldStatic] private static SystemCheck? _instance;
+    [WorldStatic, ThreadStatic] private static SystemCheck? _instance;
 
     public static SystemCheck? instance
     {

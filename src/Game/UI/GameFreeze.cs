@@ -8,8 +8,8 @@ namespace RemoteRooms.Game;
 /// </summary>
 public static class GameFreeze
 {
-    [WorldStatic] private static List<object>? _holders;
-    [WorldStatic] private static float _scaleBefore;
+    [WorldStatic, ThreadStatic] private static List<object>? _holders;
+    [WorldStatic, ThreadStatic] private static float _scaleBefore;
 
     public static bool IsFrozen => _holders is { Count: > 0 };
 

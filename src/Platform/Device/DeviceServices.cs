@@ -52,13 +52,28 @@ public sealed class DeviceServices
     {
         get
         {
-            if (_simulated.HasValue) return _simulated.Value;
-            bool stale = !_probed || (WatchesSystem
-                ? Volatile.Read(ref _networkChanges) != _changesAtProbe
-                : _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds);
-            if (stale) Probe();
-            return _reachability;
+            // A replay gives the values the recorded run read, from the frame it read them.
+            if (_world.Replay.Playback?.Reachability is { } replayed) return replayed;
+            var value = ReadReachability();
+            if (value != _lastRead)
+            {
+                _lastRead = value;
+                _world.Replay.OnDevice(ReplayEventKind.Reachability, (int)value, thisFrame: true);
+            }
+            return value;
         }
+    }
+
+    private NetworkReachability? _lastRead;
+
+    private NetworkReachability ReadReachability()
+    {
+        if (_simulated.HasValue) return _simulated.Value;
+        bool stale = !_probed || (WatchesSystem
+            ? Volatile.Read(ref _networkChanges) != _changesAtProbe
+            : _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds);
+        if (stale) Probe();
+        return _reachability;
     }
 
     // The default probe lists every interface and allocates doing so, and the game reads the reachability every
@@ -182,6 +197,13 @@ public sealed class DeviceServices
         }
     }
 
+    /// <summary>
+    /// Whether an opener's exit code says nothing handled the URL. Windows' explorer exits with 1 also when it
+    /// opened the URL, so its code tells nothing.
+    /// </summary>
+    internal static bool ExitCodeMeansFailure(string opener, int exitCode) =>
+        exitCode != 0 && !string.Equals(opener, "explorer", StringComparison.OrdinalIgnoreCase);
+
     private void WatchOpeners()
     {
         for (int i = _openers.Count - 1; i >= 0; i--)
@@ -190,7 +212,7 @@ public sealed class DeviceServices
             try
             {
                 if (!process.HasExited) continue;
-                if (process.ExitCode != 0)
+                if (ExitCodeMeansFailure(UrlOpener, process.ExitCode))
                     _world.Logger.Error($"OpenURL could not open \"{url}\": nothing handles it ({UrlOpener} exited with code {process.ExitCode})");
             }
             catch (Exception e)
@@ -235,10 +257,24 @@ public sealed class DeviceServices
 
     internal event Action? QuitRequested;
 
-    /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
     /// <summary>Whether the window has the keyboard and mouse (the desktop keeps it current); true headless.</summary>
-    public bool HasFocus { get; set; } = true;
+    public bool HasFocus
+    {
+        get => _hasFocus;
+        set
+        {
+            // During a replay the recorded focus holds; the window's own is not the run's.
+            if (_world.Replay.Playback != null || value == _hasFocus) return;
+            _hasFocus = value;
+            _world.Replay.OnDevice(ReplayEventKind.Focus, value ? 1 : 0, thisFrame: false);
+        }
+    }
 
+    private bool _hasFocus = true;
+
+    internal void SetFocusReplayed(bool value) => _hasFocus = value;
+
+    /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
     public bool IsQuitRequested { get; private set; }
 
     public void RequestQuit()

@@ -6,14 +6,14 @@ namespace RemoteRooms.Platform;
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? _current;
+    // Per thread, so that worlds on two threads (tests side by side) stay apart; a game runs its world on one thread.
+    [ThreadStatic] private static World? _current;
 
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         Options = options;
-        ScreenWidth = options.ScreenWidth;
-        ScreenHeight = options.ScreenHeight;
+        Metrics = new ScreenMetrics(options.ScreenWidth, options.ScreenHeight);
         Clock = new GameClock();
         Logger = new Logger(() => (Clock.realtimeAsDouble, Clock.frameCount));
         foreach (var sink in options.LogSinks) Logger.AddSink(sink);
@@ -33,12 +33,15 @@ public sealed class World : IDisposable
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld(this);
         Audio = new AudioMixer(this);
+        Replay = new ReplaySystem(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Saves = new SaveStatus(options.DataFolder, Logger);
+        if (options.DataFolder != null && options.FolderLock == null) TakeFolderLock(options.DataFolder);
         Saves.CheckFolder();
         Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
+        Display = new DisplaySettings();
     }
 
     /// <summary>The world the class-wide facades read; set by the host.</summary>
@@ -48,8 +51,48 @@ public sealed class World : IDisposable
         _current ?? throw new InvalidOperationException("No world is running: create a GameHost (or World) first.");
 
     public WorldOptions Options { get; }
-    public int ScreenWidth { get; }
-    public int ScreenHeight { get; }
+    /// <summary>The output's pixels and the UI's scale; the desktop keeps it at the window's size.</summary>
+    public ScreenMetrics Metrics { get; private set; }
+
+    /// <summary>The screen in the UI's reference units, rounded (what <see cref="Screen.width"/> reports).</summary>
+    public int ScreenWidth => (int)MathF.Round(Metrics.Width);
+    public int ScreenHeight => (int)MathF.Round(Metrics.Height);
+
+    /// <summary>The screen in reference units, unrounded: the root canvases' size and the camera's aspect.</summary>
+    public System.Numerics.Vector2 ScreenSize => Metrics.Size;
+
+    /// <summary>A player's UI-size preference, multiplying the factor that fits the reference layout to the output.</summary>
+    public float UiScaleMultiplier
+    {
+        get => Metrics.Multiplier;
+        set => SetMetrics(new ScreenMetrics(Metrics.PixelWidth, Metrics.PixelHeight, value));
+    }
+
+    /// <summary>Raised after the output's size or the UI's scale changed (the canvases are already refitted).</summary>
+    public event Action? ScreenChanged;
+
+    /// <summary>The output is now <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels: every root
+    /// canvas is refitted to the screen in reference units, and its anchors place what is on it.</summary>
+    public void Resize(int pixelWidth, int pixelHeight)
+    {
+        // The screen's size changes play (the layout, the camera's aspect): a replay keeps the recorded one.
+        if (Replay.Playback != null) return;
+        var old = Metrics;
+        SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
+        if (Metrics.PixelWidth != old.PixelWidth || Metrics.PixelHeight != old.PixelHeight)
+            Replay.OnScreen(Metrics.PixelWidth, Metrics.PixelHeight);
+    }
+
+    internal void ResizeReplayed(int pixelWidth, int pixelHeight) =>
+        SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
+
+    private void SetMetrics(ScreenMetrics metrics)
+    {
+        if (metrics == Metrics) return;
+        Metrics = metrics;
+        Ui.FitScreen();
+        Guard(ScreenChanged, "screen changed");
+    }
     public string? DataFolder { get; }
     public GameClock Clock { get; }
     public Logger Logger { get; }
@@ -68,6 +111,10 @@ public sealed class World : IDisposable
     public PreferencesStore Prefs { get; }
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
+    public DisplaySettings Display { get; }
+
+    /// <summary>The recording of this run and the playback of a recorded one.</summary>
+    public ReplaySystem Replay { get; }
 
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
     public Action? Draw { get; set; }
@@ -82,7 +129,8 @@ public sealed class World : IDisposable
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         _current = this;
 
-        // 1. Clock and input.
+        // 1. Clock and input (a replay gives the recorded frame time and input).
+        realFrameTime = Replay.BeginFrame(realFrameTime);
         Clock.BeginFrame(realFrameTime);
         Input.BeginFrame();
         Device.Update();
@@ -137,6 +185,7 @@ public sealed class World : IDisposable
         // 9. Objects destroyed during the frame are taken down.
         Scene.FlushDestroys();
         Logger.FlushRepeats();
+        Replay.EndFrame();
     }
 
     private void Walk(BehaviourList list, Action<Behaviour> call)
@@ -191,11 +240,28 @@ public sealed class World : IDisposable
         }
     }
 
+    private DataFolderLock? _folderLock;
+
+    private void TakeFolderLock(string folder)
+    {
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(folder);
+            if (_folderLock == null) Saves.HeldElsewhere($"Another instance of the game is using the data folder {folder}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder where not even the lock can be made cannot be saved to either; the folder check says so.
+        }
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
         Scene.Clear();
         IsDisposed = true;
+        _folderLock?.Dispose();
+        _folderLock = null;
         foreach (var sink in Options.LogSinks)
         {
             if (sink is IDisposable d) d.Dispose();

@@ -10,8 +10,19 @@ public static class ContentFiles
     /// <summary>Far above any content file; a larger one is refused rather than read into memory.</summary>
     public const long MAX_FILE_BYTES = 1 << 20;
 
-    /// <summary>The folder <paramref name="relative"/> next to the program.</summary>
-    public static string BesideProgram(string relative) => Path.Combine(AppContext.BaseDirectory, relative);
+    /// <summary>
+    /// The folder <paramref name="relative"/> next to the program; in a macOS app, where the program sits in
+    /// Contents/MacOS, the one in Contents/Resources when only that exists.
+    /// </summary>
+    public static string BesideProgram(string relative) => BesideProgram(AppContext.BaseDirectory, relative);
+
+    internal static string BesideProgram(string programFolder, string relative)
+    {
+        string beside = Path.Combine(programFolder, relative);
+        if (Path.Exists(beside)) return beside;
+        string resources = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", relative));
+        return Path.GetFileName(Path.TrimEndingDirectorySeparator(programFolder)) == "MacOS" && Path.Exists(resources) ? resources : beside;
+    }
 
     public static bool FolderExists(string folder) => Directory.Exists(folder);
 

@@ -11,6 +11,12 @@ public sealed class UiSystem
     /// <summary>How far (virtual pixels) a press must travel before it becomes a scroll drag instead of a click.</summary>
     public const float DRAG_THRESHOLD = 12f;
 
+    /// <summary>
+    /// Seconds (real time) after an element comes on screen during which a press on it is refused: a press then was
+    /// meant for what lay there before (a player still hammering a button as a panel slides in over it).
+    /// </summary>
+    public const float ENTRANCE_GUARD = 0.4f;
+
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollRect> _scrolls = new();
@@ -103,7 +109,8 @@ public sealed class UiSystem
             var hit = Raycast(p.position);
             _pressOnUi = hit != null;
             var sel = FindSelectable(hit);
-            _pressed = sel != null && sel.IsInteractable() ? sel : null;
+            // Only what was already showing, on top and settled takes the press; the press is the UI's either way.
+            _pressed = sel != null && sel.IsInteractable() && !IsEntering(sel) ? sel : null;
             _pressScroll = FindScroll(hit);
             if (_pressScroll != null) _pressScroll.velocity = Vector2.Zero;
             _pressStart = _lastPointer = p.position;
@@ -167,7 +174,7 @@ public sealed class UiSystem
 
     internal void AddLabel(Rect position, string text, GuiStyle style)
     {
-        var screen = new Rect(position.x, _world.ScreenHeight - position.y - position.height, position.width, position.height);
+        var screen = new Rect(position.x, _world.ScreenSize.Y - position.y - position.height, position.width, position.height);
         _gui.Add(new GuiLabel(position, screen, text, style.fontSize, style.color, style.alignment, style.fontStyle, style.wordWrap));
     }
 
@@ -177,7 +184,7 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screenPoint)
     {
         EnsureSorted();
-        var screen = new Rect(0f, 0f, _world.ScreenWidth, _world.ScreenHeight);
+        var screen = new Rect(0f, 0f, _world.ScreenSize.X, _world.ScreenSize.Y);
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
@@ -248,6 +255,19 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>True while the element, or a canvas group above it, came on screen less than <see cref="ENTRANCE_GUARD"/> ago.</summary>
+    public bool IsEntering(Selectable s)
+    {
+        double now = _world.Clock.realtimeAsDouble;
+        if (now - s.shownAt < ENTRANCE_GUARD) return true;
+        for (var t = s.transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null && now - g.shownAt < ENTRANCE_GUARD) return true;
+        }
+        return false;
+    }
+
     internal bool IsShownPressed(Selectable s) => ReferenceEquals(_pressed, s) && _pressedInside && !_dragging;
 
     internal void Focus(InputField? field)
@@ -272,7 +292,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(output);
         output.Clear();
         EnsureSorted();
-        var screen = new Rect(0f, 0f, _world.ScreenWidth, _world.ScreenHeight);
+        var screen = new Rect(0f, 0f, _world.ScreenSize.X, _world.ScreenSize.Y);
         var ctx = _context;
         ctx.measurer = textMeasurer;
         foreach (var c in _canvases)
@@ -408,6 +428,15 @@ public sealed class UiSystem
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>The screen changed size: every root canvas covers it again, and anchors re-place what is below.</summary>
+    internal void FitScreen()
+    {
+        foreach (var c in _canvases)
+        {
+            if (!c.IsDestroyed) c.FitScreen(c.rectTransform);
+        }
+    }
 
     internal void Register(ScrollRect s) => _scrolls.Add(s);
 

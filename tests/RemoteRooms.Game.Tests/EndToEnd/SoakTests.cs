@@ -10,6 +10,7 @@ namespace RemoteRooms.Tests;
 /// drags, chosen at random among what is on screen. Nothing may throw, and nothing may pile up: scene objects,
 /// tweens, routines, audio sources and managed memory stay level once the game has warmed up.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public class SoakTests
 {
     // Game minutes of random play; RR_SOAK_MINUTES=30 for the long run.

@@ -5,12 +5,13 @@ namespace RemoteRooms.Tests;
 
 public class SafeSaveTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("prefs.json.tmp")]      // the preferences file's temporary name
     [InlineData("USER_DATA.json.tmp")]  // a record file's
     [InlineData("USER_DATA.json.bak.tmp")]
     public void A_link_planted_at_the_temporary_name_is_replaced_never_followed(string planted)
     {
+        Skip.If(OperatingSystem.IsWindows(), "A symbolic link on Windows needs administrator rights or developer mode.");
         using var folder = new TempFolder();
         using var elsewhere = new TempFolder();
         string victim = elsewhere.File("precious.txt");
@@ -34,10 +35,11 @@ public class SafeSaveTests
 
     public static TheoryData<string> Unsavable => new() { "prefs is a folder", "/proc" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Unsavable))]
     public void When_saving_cannot_work_it_is_logged_once_and_the_start_panel_says_so(string how)
     {
+        Skip.If(how == "/proc" && !OperatingSystem.IsLinux(), "/proc, a folder no file can be made in, is Linux's.");
         using var temp = new TempFolder();
         string folder = how == "/proc" ? "/proc" : temp.Path;
         if (how == "prefs is a folder") Directory.CreateDirectory(temp.File("prefs.json"));

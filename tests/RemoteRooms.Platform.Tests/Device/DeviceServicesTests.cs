@@ -52,6 +52,17 @@ public class DeviceServicesTests
         Assert.Contains(host.World.Logger.Memory.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not open"));
     }
 
+    [Theory]
+    [InlineData("xdg-open", 0, false)]
+    [InlineData("xdg-open", 3, true)]
+    [InlineData("open", 1, true)]
+    [InlineData("explorer", 1, false)]
+    [InlineData("explorer", 0, false)]
+    public void OnlyAnOpenersMeaningfulExitCodeIsAFailure(string opener, int exitCode, bool failure)
+    {
+        Assert.Equal(failure, DeviceServices.ExitCodeMeansFailure(opener, exitCode));
+    }
+
     [Fact]
     public void ReachabilityIsProbedOnlyWhenReadAndAtMostOnceASecond()
     {

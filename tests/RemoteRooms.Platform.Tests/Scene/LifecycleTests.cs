@@ -179,8 +179,8 @@ public class LifecycleTests
 
     private static class Holder
     {
-        [WorldStatic] public static object? Instance;
-        [field: WorldStatic] public static event Action? Changed;
+        [WorldStatic, ThreadStatic] public static object? Instance;
+        [field: WorldStatic, ThreadStatic] public static event Action? Changed;
         public static bool HasNoHandlers => Changed == null;
     }
 }

@@ -13,7 +13,7 @@ public static class LevelTemplateBuilder
     public const string PATH_NAME = "Path";
 
     /// <summary>Makes the units' objects in place of their registered kinds (tests set lighter stand-ins); null builds each unit's kind.</summary>
-    [WorldStatic] public static UnitPlacer? unitPlacer;
+    [WorldStatic, ThreadStatic] public static UnitPlacer? unitPlacer;
 
     public static string TemplateName(int number) => $"Level_{number:000}";
 
