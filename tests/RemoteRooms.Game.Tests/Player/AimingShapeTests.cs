@@ -17,7 +17,8 @@ public class AimingShapeTests
         using var host = new GameHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
-        host.Step();
+        // The loading screen covers everything, the remote too, until it has faded.
+        host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
         GameController.StartGameEvent();
         Assert.True(host.StepUntil(() => scene.Remote.IsEnable, 30), "the remote was not enabled");
         var driver = new PlayerDriver(host, scene);
