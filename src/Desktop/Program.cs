@@ -27,6 +27,7 @@ public static class Program
             return 0;
         }
         if (options.CheckContent) return ContentCheckCommand.Run(options);
+        if (options.ReplayFile != null && options.Headless) return ReplayCommand.Run(options, version);
         try
         {
             using var app = new DesktopApp(options, version);
