@@ -7,14 +7,17 @@ using RlColor = Raylib_cs.Color;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// The window and its frame loop: measured time into the world, the world drawn into a fixed
-/// 720 x 1280 render texture, that texture letterboxed into the window, sound pumped, captures and
-/// benchmark figures taken.
+/// The window and its frame loop: measured time into the world, the world and its UI drawn into a
+/// render texture at the window's own pixel size (followed every frame, so any shape and size fills the
+/// window), that texture laid over the window, sound pumped, captures and benchmark figures taken.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
     private const string Title = "Remote Rooms";
-    private const int MinWindowHeight = 480;
+    // The smallest window the UI stays legible in: its factor is never under 0.47, so a 28-unit label is 13 pixels.
+    private const int MinWindowWidth = 340, MinWindowHeight = 600;
+    // A first start takes this share of the monitor, in a 16:9 landscape shape.
+    private const float FirstStartShare = 0.8f;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly DesktopOptions _options;
@@ -83,10 +86,12 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // High-DPI aware: the framebuffer has the display's own pixels, and everything is drawn at those.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(405, 720, Title);
+        var (startWidth, startHeight) = _options.Size ?? (1280, 720);
+        Raylib.InitWindow(startWidth, startHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display? try: xvfb-run -a ...)");
@@ -95,23 +100,29 @@ public sealed class DesktopApp : IDisposable
         _windowOpen = true;
         // Esc belongs to the game (it backs out of panels), never to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitWindowToMonitor();
+        SetMinimumSize();
         _dataDir = dataDir;
-        RestoreWindowState();
+        if (_options.Size == null)
+        {
+            FitWindowToMonitor();
+            RestoreWindowState();
+        }
+        else CentreOnMonitor(startWidth, startHeight);
 
+        var (pixelWidth, pixelHeight) = OutputPixels();
         _host = new GameHost(new WorldOptions
         {
             DataFolder = dataDir,
             Seed = _options.Seed ?? 12345,
             LogSinks = sinks,
+            ScreenWidth = pixelWidth,
+            ScreenHeight = pixelHeight,
         });
         var world = _host.World;
-        world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"");
+        world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"; screen {world.Metrics}");
         WindowIcon.Set(world.Logger);
 
-        _target = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _viewModelTarget = Raylib.LoadRenderTexture(world.ScreenWidth, world.ScreenHeight);
+        FollowWindowSize(world);
 
         _fonts = new FontSet(world.Logger);
         _textures = new GpuTextureCache();
@@ -156,18 +167,19 @@ public sealed class DesktopApp : IDisposable
             if (RemembersWindow) RememberWindowed();
 
             world.Device.HasFocus = Raylib.IsWindowFocused();
-            var box = CurrentLetterbox(world);
+            FollowWindowSize(world);
             // On autoplay the bot's finger is the pointer; the keyboard still works.
-            _input!.Feed(box, pointer: !_options.Autoplay, dt: dt);
+            _input!.Feed(world.Metrics, pointer: !_options.Autoplay, dt: dt);
             HandleWindowKeys(_input.Relay);
 
             world.Step(dt);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
+            // The picture has the framebuffer's pixels; raylib's 2D maps window coordinates onto those.
             Raylib.DrawTexturePro(_target.Texture,
                 new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
-                new Rectangle(box.X, box.Y, box.Width, box.Height),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
                 Vector2.Zero, 0f, RlColor.White);
             Raylib.EndDrawing();
 
@@ -205,8 +217,9 @@ public sealed class DesktopApp : IDisposable
     private string? _dataDir;
     private (int x, int y, int w, int h) _windowed;
 
-    // Scripted runs (captures, benchmarks, a frame count) neither read nor change the player's window.
-    private bool RemembersWindow => _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null;
+    // Scripted runs (captures, benchmarks, a frame count, a size asked for) neither read nor change the player's window.
+    private bool RemembersWindow =>
+        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null;
 
     private void RestoreWindowState()
     {
@@ -254,7 +267,7 @@ public sealed class DesktopApp : IDisposable
     private void HandleWindowKeys(WindowEventRelay keys)
     {
         if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
-        // Borderless fills the monitor without changing its video mode; the picture stays letterboxed.
+        // Borderless fills the monitor in its own shape without changing its video mode; the picture follows.
         for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
     }
 
@@ -266,29 +279,73 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(wanted);
     }
 
-    private Letterbox CurrentLetterbox(World world) =>
-        new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.ScreenWidth, world.ScreenHeight);
+    /// <summary>The framebuffer's size in pixels (more than the window's coordinates on a high-density display);
+    /// the last good size while the window is minimised.</summary>
+    private (int width, int height) OutputPixels()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0) return _target.Id != 0 ? (_target.Texture.Width, _target.Texture.Height) : (1280, 720);
+        return (w, h);
+    }
 
-    private void FitWindowToMonitor()
+    /// <summary>Render targets and the world's screen at the window's pixels, whenever they change.</summary>
+    private void FollowWindowSize(World world)
+    {
+        var (w, h) = OutputPixels();
+        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            if (_viewModelTarget.Id != 0) Raylib.UnloadRenderTexture(_viewModelTarget);
+            _target = Raylib.LoadRenderTexture(w, h);
+            _viewModelTarget = Raylib.LoadRenderTexture(w, h);
+        }
+        world.Resize(w, h);
+    }
+
+    private void SetMinimumSize()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int mh = Raylib.GetMonitorHeight(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor);
-        int h = mh > 0 ? (int)(mh * 0.85f) : 1280;
-        h = Math.Max(h, MinWindowHeight);
-        int w = h * 9 / 16;
-        if (mw > 0 && w > mw)
-        {
-            w = (int)(mw * 0.9f);
-            h = w * 16 / 9;
-        }
-        Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int minW = MinWindowWidth, minH = MinWindowHeight;
+        // A size asked for on the command line, and a monitor smaller than the minimum, still get their window.
+        if (_options.Size is var (sw, sh)) { minW = Math.Min(minW, sw); minH = Math.Min(minH, sh); }
+        if (mw > 0) minW = Math.Min(minW, mw);
+        if (mh > 0) minH = Math.Min(minH, mh);
+        Raylib.SetWindowMinSize(minW, minH);
+    }
+
+    /// <summary>A first start: a 16:9 landscape window over most of the monitor, centred on it.</summary>
+    private static void FitWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = FirstWindowSize(mw, mh);
         Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0)
+        CentreOnMonitor(w, h);
+    }
+
+    /// <summary>The first start's window on a monitor of <paramref name="mw"/> x <paramref name="mh"/>: 16:9, at most
+    /// <see cref="FirstStartShare"/> of the monitor's height and nine tenths of its width, never under the minimum.</summary>
+    public static (int width, int height) FirstWindowSize(int mw, int mh)
+    {
+        float h = mh * FirstStartShare, w = h * 16f / 9f;
+        if (w > mw * 0.9f)
         {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
+            w = mw * 0.9f;
+            h = w * 9f / 16f;
         }
+        int iw = Math.Max((int)w, Math.Min(MinWindowWidth, mw)), ih = Math.Max((int)h, Math.Min(MinWindowHeight, mh));
+        return (iw, ih);
+    }
+
+    private static void CentreOnMonitor(int w, int h)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
     }
 
     private void DrawWorld()

@@ -9,7 +9,9 @@ public sealed class DesktopOptions
     public const string Usage =
         "Usage: RemoteRooms.Desktop [options]\n" +
         "  --data-dir DIR       where preferences, saves and the log live (default: the user data folder)\n" +
-        "  --capture DIR        save the virtual screen (720 x 1280) as PNG files into DIR\n" +
+        "  --size WxH           open the window at W x H pixels (e.g. 1920x1080 or 720x1280), ignoring the\n" +
+        "                       remembered window\n" +
+        "  --capture DIR        save frames at the window's own size as PNG files into DIR\n" +
         "  --capture-every K    with --capture, save every K frames (default 30) and the last frame\n" +
         "  --frames N           quit after N frames\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
@@ -57,6 +59,11 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     public int? Level { get; private set; }
     public int? Crowd { get; private set; }
+    /// <summary>The window size <c>--size WxH</c> asks for, in pixels.</summary>
+    public (int width, int height)? Size { get; private set; }
+
+    /// <summary>The largest window side <c>--size</c> takes: beyond it a render target would not fit in memory.</summary>
+    public const int MaxWindowSide = 16384;
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -146,6 +153,15 @@ public sealed class DesktopOptions
                     if (!TakeInt(args, ref i, a, 1, out int level, out error)) return null;
                     o.Level = level;
                     break;
+                case "--size":
+                    if (!TakeValue(args, ref i, a, out var sizeText, out error)) return null;
+                    if (!TryParseSize(sizeText, out var size))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, each 1 to {MaxWindowSide} (e.g. 1920x1080), not \"{sizeText}\".";
+                        return null;
+                    }
+                    o.Size = size;
+                    break;
                 case "--crowd":
                     if (!TakeInt(args, ref i, a, 1, out int crowd, out error)) return null;
                     o.Crowd = crowd;
@@ -164,6 +180,18 @@ public sealed class DesktopOptions
         if ((o.Level != null || o.Crowd != null) && o.DataDir == null)
             o.DataDir = Path.Combine(Path.GetTempPath(), "remote-rooms-bench");
         return o;
+    }
+
+    private static bool TryParseSize(string text, out (int width, int height) size)
+    {
+        size = default;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0 || x == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 1 || h < 1 || w > MaxWindowSide || h > MaxWindowSide) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TryParseFont(string text, out (string family, FontStyle style, Color colour) look, out string? error)

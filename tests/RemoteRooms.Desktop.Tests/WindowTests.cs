@@ -5,8 +5,11 @@ namespace RemoteRooms.Tests.Desktop;
 /// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
 public class WindowTests
 {
-    [SkippableFact]
-    public void The_program_draws_a_full_non_blank_picture_into_its_captures()
+    // A landscape monitor's shape and the portrait reference shape: each capture is the window's own size, filled.
+    [SkippableTheory]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void The_program_fills_its_window_with_a_non_blank_picture_and_captures_it_at_that_size(int width, int height)
     {
         string? xvfbRun = FindOnPath("xvfb-run");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -18,15 +21,22 @@ public class WindowTests
         string data = Path.Combine(root, "data");
         try
         {
-            string output = RunInWindow(xvfbRun, program, "--capture", captures, "--frames", "60", "--data-dir", data);
+            string output = RunInWindow(xvfbRun, program, "--size", $"{width}x{height}", "--capture", captures, "--frames", "60", "--data-dir", data);
 
             var files = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png") : Array.Empty<string>();
             Assert.True(files.Length > 0, $"no capture written:\n{Tail(output)}");
             Assert.True(File.Exists(Path.Combine(data, "remote-rooms.log")), "no log file in the data folder");
 
             var png = PngReader.Read(files.OrderBy(f => f, StringComparer.Ordinal).Last());
-            Assert.Equal(720, png.Width);
-            Assert.Equal(1280, png.Height);
+            Assert.Equal(width, png.Width);
+            Assert.Equal(height, png.Height);
+
+            // No bars: every edge of the picture shows the scene, not the window's black.
+            foreach (var (edge, strip) in EdgeStrips(png, 8))
+            {
+                int dark = strip.Count(p => (p >> 24) < 16 && ((p >> 16) & 0xFF) < 16 && ((p >> 8) & 0xFF) < 16);
+                Assert.True(dark < strip.Count / 2, $"the {edge} edge is {100 * dark / strip.Count} % black: a bar");
+            }
 
             var counts = new Dictionary<uint, int>();
             foreach (uint p in png.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
@@ -38,6 +48,24 @@ public class WindowTests
         {
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    private static IEnumerable<(string edge, List<uint> pixels)> EdgeStrips(PngReader png, int depth)
+    {
+        var left = new List<uint>(); var right = new List<uint>(); var top = new List<uint>(); var bottom = new List<uint>();
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                if (x >= depth && x < png.Width - depth && y >= depth && y < png.Height - depth) continue;
+                uint p = png.Pixels[y * png.Width + x];
+                if (x < depth) left.Add(p);
+                if (x >= png.Width - depth) right.Add(p);
+                if (y < depth) top.Add(p);
+                if (y >= png.Height - depth) bottom.Add(p);
+            }
+        }
+        return new[] { ("left", left), ("right", right), ("top", top), ("bottom", bottom) };
     }
 
     [SkippableFact]
@@ -74,7 +102,7 @@ public class WindowTests
         if (xvfbRun != null)
         {
             psi.FileName = xvfbRun;
-            foreach (var a in new[] { "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24", "dotnet", program }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-n", FreeDisplayNumber(), "-s", "-screen 0 1920x1280x24", "dotnet", program }) psi.ArgumentList.Add(a);
         }
         else
         {

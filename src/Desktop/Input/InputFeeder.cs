@@ -52,12 +52,12 @@ public sealed class InputFeeder : IDisposable
     public WindowEventRelay Relay => _relay;
 
     /// <param name="pointer">False while something else (the autoplay bot) drives the pointer.</param>
-    public void Feed(Letterbox box, bool pointer = true, float dt = 1f / 60f)
+    public void Feed(ScreenMetrics metrics, bool pointer = true, float dt = 1f / 60f)
     {
         var padPointer = ReadPad(dt);
         _frame.Clear();
         _events.Drain(_frame);
-        _relay.Deliver(_frame, box, pointer, _pad, padPointer);
+        _relay.Deliver(_frame, Mapping(metrics), pointer, _pad, padPointer);
 
         var source = _relay.Source;
         int c;
@@ -74,6 +74,18 @@ public sealed class InputFeeder : IDisposable
     }
 
     public void Dispose() => (_events as IDisposable)?.Dispose();
+
+    /// <summary>
+    /// How this frame's event positions become screen points. The window library's callbacks report window
+    /// coordinates, which are the framebuffer's pixels except on macOS (points there); raylib's own mouse position is
+    /// in its screen coordinates, which a high-density display scales down from the framebuffer everywhere.
+    /// </summary>
+    private WindowMapping Mapping(ScreenMetrics metrics)
+    {
+        if (_events is GlfwEventHook && !OperatingSystem.IsMacOS()) return new WindowMapping(metrics);
+        int sw = Raylib.GetScreenWidth();
+        return new WindowMapping(metrics, sw > 0 ? (float)metrics.PixelWidth / sw : 1f);
+    }
 
     /// <summary>The first gamepad, if one is plugged in: its buttons held and the pointer its right stick drags.</summary>
     private Vector2? ReadPad(float dt)

@@ -6,7 +6,7 @@ namespace RemoteRooms.Desktop;
 
 /// <summary>
 /// Hands the window's events to the world's input source in the order they came: cursor moves and mouse buttons
-/// as pointer events in virtual pixels (y up), keys as the game's keys, with the gamepad's buttons and stick merged
+/// as pointer events in the screen's reference units (y up, through one <see cref="WindowMapping"/>), keys as the game's keys, with the gamepad's buttons and stick merged
 /// in. The source spreads a press and release that came in one frame over two frames, so a tap is never lost and
 /// presses once. Keys that belong to the window (F11, Alt+Enter) are kept from the game and reported instead.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class WindowEventRelay
 
     /// <param name="pointer">False while something else (the autoplay bot) drives the pointer: mouse events are dropped.</param>
     /// <param name="padPointer">Where the gamepad's stick holds the pointer down, or null when the stick rests.</param>
-    public void Deliver(List<WindowEvent> events, Letterbox box, bool pointer, GamepadFeeder pad, Vector2? padPointer)
+    public void Deliver(List<WindowEvent> events, WindowMapping box, bool pointer, GamepadFeeder pad, Vector2? padPointer)
     {
         FullscreenToggles = 0;
         _windowPressed.Clear();
@@ -43,10 +43,10 @@ public sealed class WindowEventRelay
             switch (e.Kind)
             {
                 case WindowEventKind.Move when pointer && !_padDragging:
-                    _source.PointerMove(box.WindowToVirtual(e.Position));
+                    _source.PointerMove(box.WindowToScreen(e.Position));
                     break;
                 case WindowEventKind.Button when pointer && (uint)e.Code < InputSource.ButtonCount:
-                    Button(e.Code, e.Press, box.WindowToVirtual(e.Position));
+                    Button(e.Code, e.Press, box.WindowToScreen(e.Position));
                     break;
                 case WindowEventKind.Scroll when pointer:
                     _source.Scroll(e.Position);

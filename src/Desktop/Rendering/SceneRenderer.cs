@@ -118,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera == null) return false;
         var ct = camera.transform;
         var camPos = ct.position + Vector3.Transform(Shake.Offset(_world.Clock.realtimeAsDouble), ct.rotation);
-        float w = _world.ScreenWidth, h = _world.ScreenHeight;
+        float w = _world.Metrics.PixelWidth, h = _world.Metrics.PixelHeight;
         float near = MathF.Max(camera.nearClipPlane, 0.01f), far = MathF.Max(camera.farClipPlane, near + 0.1f);
         var viewProjection = SpaceConversion.View(camPos, ct.rotation) * SpaceConversion.Projection(camera.fieldOfView, w / h, near, far);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -159,7 +159,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camPos = ct.position + Vector3.Transform(Shake.Offset(_world.Clock.realtimeAsDouble), ct.rotation);
         var camRot = ct.rotation;
         var (eye, target, up) = SpaceConversion.CameraPose(camPos, camRot);
-        float aspect = (float)_world.ScreenWidth / _world.ScreenHeight;
+        float aspect = (float)_world.Metrics.PixelWidth / _world.Metrics.PixelHeight;
         float near = MathF.Max(camera.nearClipPlane, 0.01f), far = MathF.Max(camera.farClipPlane, near + 0.1f);
         ExtractPlanes(SpaceConversion.View(camPos, camRot) * SpaceConversion.Projection(camera.fieldOfView, aspect, near, far));
 

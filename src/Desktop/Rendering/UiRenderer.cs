@@ -8,7 +8,9 @@ namespace RemoteRooms.Desktop;
 /// <summary>
 /// Draws the UI toolkit's draw list over the 3D view, back to front: images (plain, rounded, sprite
 /// regions, radial fills), text lines with shadows and outlines, then the immediate-mode labels,
-/// each clipped to its rectangle. Commands are in virtual pixels with y up; raylib's 2D is y down.
+/// each clipped to its rectangle. Commands are in the UI's reference units with y up; they are drawn at the
+/// output's own pixels (raylib's 2D, y down), scaled by the world's one UI factor, so edges and glyphs are
+/// rasterised at the size they show at rather than magnified.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -17,7 +19,8 @@ public sealed class UiRenderer : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly DrawCounter _draws;
     private readonly List<UiDrawCommand> _commands = new();
-    private readonly float _height;
+    // This frame's mapping: output pixels per reference unit, and the screen's height in reference units.
+    private float _scale = 1f, _height;
     private Rect _clip;
     private bool _scissor;
     private uint _lastTexture;
@@ -28,15 +31,18 @@ public sealed class UiRenderer : IDisposable
         _fonts = fonts;
         _textures = textures;
         _draws = draws;
-        _height = world.ScreenHeight;
         world.Ui.textMeasurer = fonts;
     }
 
     public void Draw()
     {
         _world.Ui.BuildDrawList(_commands);
+        _fonts.BeginFrame();
         if (_commands.Count == 0) return;
-        var screen = new Rect(0, 0, _world.ScreenWidth, _world.ScreenHeight);
+        var metrics = _world.Metrics;
+        _scale = metrics.Scale;
+        _height = metrics.Height;
+        var screen = new Rect(0, 0, metrics.Width, metrics.Height);
         _clip = screen;
         _scissor = false;
         _lastTexture = uint.MaxValue;
@@ -65,15 +71,19 @@ public sealed class UiRenderer : IDisposable
         _scissor = false;
         var inside = Rect.Intersect(clip, screen);
         if (inside == screen) return;
-        int x = (int)MathF.Floor(inside.x), w = (int)MathF.Ceiling(inside.xMax) - x;
-        int top = (int)MathF.Floor(_height - inside.yMax), h = (int)MathF.Ceiling(_height - inside.y) - top;
+        float s = _scale;
+        int x = (int)MathF.Floor(inside.x * s), w = (int)MathF.Ceiling(inside.xMax * s) - x;
+        int top = (int)MathF.Floor((_height - inside.yMax) * s), h = (int)MathF.Ceiling((_height - inside.y) * s) - top;
         Raylib.BeginScissorMode(x, top, Math.Max(w, 0), Math.Max(h, 0));
         _scissor = true;
         _draws.Add();
     }
 
-    /// <summary>A y-up rectangle as raylib's top-left, y-down one.</summary>
-    private Rectangle Down(Rect r) => new(r.x, _height - r.yMax, r.width, r.height);
+    /// <summary>A y-up rectangle in reference units as raylib's top-left, y-down one in output pixels.</summary>
+    private Rectangle Down(Rect r) => new(r.x * _scale, (_height - r.yMax) * _scale, r.width * _scale, r.height * _scale);
+
+    /// <summary>A y-up point in reference units as an output pixel, y down.</summary>
+    private Vector2 Px(Vector2 p) => new(p.X * _scale, (_height - p.Y) * _scale);
 
     private void DrawImage(in UiDrawCommand c)
     {
@@ -106,8 +116,8 @@ public sealed class UiRenderer : IDisposable
         {
             if (c.cornerRadius > 0f && c.rotation == 0f)
             {
-                float roundness = Math.Clamp(c.cornerRadius * 2f / MathF.Min(dest.Width, dest.Height), 0f, 1f);
-                Raylib.DrawRectangleRounded(dest, roundness, 8, colour);
+                float roundness = Math.Clamp(c.cornerRadius * _scale * 2f / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+                Raylib.DrawRectangleRounded(dest, roundness, c.cornerRadius * _scale > 24f ? 12 : 8, colour);
             }
             else if (c.rotation != 0f)
             {
@@ -133,7 +143,7 @@ public sealed class UiRenderer : IDisposable
     private (Vector2 position, Vector2 origin) Pivot(in UiDrawCommand c, Rectangle dest)
     {
         if (c.rotation == 0f) return (new Vector2(dest.X, dest.Y), Vector2.Zero);
-        var pivot = new Vector2(c.rotationOrigin.X, _height - c.rotationOrigin.Y);
+        var pivot = Px(c.rotationOrigin);
         return (pivot, pivot - new Vector2(dest.X, dest.Y));
     }
 
@@ -200,22 +210,24 @@ public sealed class UiRenderer : IDisposable
             float v = (c.source.y + (p.Y - c.rect.y) / c.rect.height * c.source.height) / c.texture.height;
             Rlgl.TexCoord2f(u, v);
         }
-        Rlgl.Vertex2f(p.X, _height - p.Y);
+        var px = Px(p);
+        Rlgl.Vertex2f(px.X, px.Y);
     }
 
     private void DrawText(in UiDrawCommand c)
     {
         if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0f) return;
         var style = c.fontStyle;
-        float size = c.fontSize;
+        // Glyphs are drawn at the size they show at, in output pixels, from an atlas rasterised near that size.
+        float size = c.fontSize * _scale;
         // The glyph cell is one font size tall, centred in the line's box.
-        float lineBox = MathF.Min(c.rect.height, size * FontSet.LineFactor);
-        var topLeft = new Vector2(c.rect.x, _height - c.rect.yMax + MathF.Max(0f, (lineBox - size) * 0.5f));
-        uint fontTexture = _fonts.Get(style, c.font).Texture.Id;
+        float lineBox = MathF.Min(c.rect.height, c.fontSize * FontSet.LineFactor);
+        var topLeft = Px(new Vector2(c.rect.x, c.rect.yMax)) + new Vector2(0f, MathF.Max(0f, (lineBox - c.fontSize) * 0.5f) * _scale);
+        uint fontTexture = _fonts.Atlas(style, size, c.font).Texture.Id;
         if (_lastTexture != fontTexture) { _lastTexture = fontTexture; _draws.Add(); }
 
         if (c.shadowColor.a > 0f)
-            Text(c, topLeft + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y), size, style, SceneRenderer.ToRl(c.shadowColor));
+            Text(c, topLeft + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y) * _scale, size, style, SceneRenderer.ToRl(c.shadowColor));
         if (c.outlineWidth > 0f && c.outlineColor.a > 0f)
         {
             // Eight overlapping copies make the outline: while the text fades, each copy gets the share of
@@ -223,7 +235,7 @@ public sealed class UiRenderer : IDisposable
             var outline = c.outlineColor;
             if (outline.a < 1f) outline = outline with { a = 1f - MathF.Pow(1f - outline.a, 1f / 8f) };
             var oc = SceneRenderer.ToRl(outline);
-            float w = c.outlineWidth;
+            float w = c.outlineWidth * _scale;
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
@@ -240,7 +252,7 @@ public sealed class UiRenderer : IDisposable
             _fonts.Draw(c.text!, topLeft, size, style, colour, c.font);
             return;
         }
-        var pivot = new Vector2(c.rotationOrigin.X, _height - c.rotationOrigin.Y);
+        var pivot = Px(c.rotationOrigin);
         _fonts.DrawRotated(c.text!, pivot, pivot - topLeft, -c.rotation, size, style, colour, c.font);
     }
 

@@ -8,12 +8,22 @@ namespace RemoteRooms.Desktop;
 /// <summary>
 /// The UI's typefaces and their metrics: a TrueType face per style when one is found (the bundled family
 /// in fonts/ next to the program, else the usual system folders; loaded on first use), raylib's built-in font
-/// otherwise. It is also the UI's text measurer, so layout uses exactly the widths that are drawn.
+/// otherwise. It is also the UI's text measurer, so layout uses exactly the widths that are drawn:
+/// glyphs are placed by the measuring atlas's advances, whatever atlas draws them. Each face is
+/// rasterised again near every pixel size it is drawn at (a ladder of sizes, about 8 % apart), so
+/// text is sharp at any window size and pixel density rather than a scaled-up bitmap.
 /// </summary>
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled with trilinear filtering to any other.</summary>
+    /// <summary>The measuring atlas's size: layout widths come from it, scaled to the size asked for.</summary>
     public const int AtlasSize = 72;
+
+    /// <summary>Past this pixel size the largest atlas is scaled up (titles on a very large screen).</summary>
+    public const int MaxAtlasSize = 256;
+
+    /// <summary>Below this pixel size every whole size has its atlas; above it the ladder's steps grow by <see cref="LadderStep"/>.</summary>
+    private const int ExactBelow = 16;
+    private const float LadderStep = 1.08f;
 
     /// <summary>Line pitch as a share of the font size; glyph cells sit centred in it.</summary>
     public const float LineFactor = 1.2f;
@@ -52,7 +62,12 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         public float[] Ascii = new float[256];
         public Dictionary<int, float> Other = new();
         public float FallbackAdvance;
+        public string? Path;
+        // Atlases rasterised for drawing, by pixel size (the measuring one is among them once drawn at 72).
+        public readonly SortedList<int, Font> Sized = new();
     }
+
+    private bool _loadedThisFrame;
 
     public FontSet(Logger log)
     {
@@ -94,11 +109,103 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize, FontStyle style, string? font) => fontSize * LineFactor;
 
-    public void Draw(string text, Vector2 topLeft, float size, FontStyle style, RlColor color, string? font = null) =>
-        Raylib.DrawTextEx(Get(style, font), text, topLeft, size, Spacing(style, size, font), color);
+    /// <summary>A new frame may rasterise one more atlas: loading several at once (a text growing through many sizes)
+    /// would stall the frame; until its own atlas is there, a text is drawn from the nearest one loaded.</summary>
+    public void BeginFrame() => _loadedThisFrame = false;
 
-    public void DrawRotated(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, FontStyle style, RlColor color, string? font = null) =>
-        Raylib.DrawTextPro(Get(style, font), text, position, origin, degreesClockwise, size, Spacing(style, size, font), color);
+    /// <summary>The atlas that draws a style at <paramref name="pixelSize"/> output pixels.</summary>
+    public Font Atlas(FontStyle style, float pixelSize, string? font = null) => AtlasFor(FaceFor(style, font), pixelSize);
+
+    /// <summary>One line at <paramref name="size"/> output pixels, its top-left at <paramref name="topLeft"/> (pixels, y down).</summary>
+    public void Draw(string text, Vector2 topLeft, float size, FontStyle style, RlColor color, string? font = null)
+    {
+        var face = FaceFor(style, font);
+        if (!face.Own)
+        {
+            Raylib.DrawTextEx(face.Font, text, topLeft, size, Spacing(style, size, font), color);
+            return;
+        }
+        DrawGlyphs(face, AtlasFor(face, size), text, topLeft, size, color);
+    }
+
+    /// <summary>One line turned <paramref name="degreesClockwise"/> about <paramref name="position"/>, which lies
+    /// <paramref name="origin"/> from the line's top-left corner.</summary>
+    public void DrawRotated(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, FontStyle style, RlColor color, string? font = null)
+    {
+        var face = FaceFor(style, font);
+        if (!face.Own)
+        {
+            Raylib.DrawTextPro(face.Font, text, position, origin, degreesClockwise, size, Spacing(style, size, font), color);
+            return;
+        }
+        Rlgl.PushMatrix();
+        try
+        {
+            Rlgl.Translatef(position.X, position.Y, 0f);
+            Rlgl.Rotatef(degreesClockwise, 0f, 0f, 1f);
+            Rlgl.Translatef(-origin.X, -origin.Y, 0f);
+            DrawGlyphs(face, AtlasFor(face, size), text, Vector2.Zero, size, color);
+        }
+        finally
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>Each glyph from the drawing atlas, advanced by the measuring atlas's widths, as layout measured them.</summary>
+    private static void DrawGlyphs(Face face, Font atlas, string text, Vector2 topLeft, float size, RlColor color)
+    {
+        float scale = size / face.Font.BaseSize;
+        float x = topLeft.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(atlas, cp, new Vector2(x, topLeft.Y), size, color);
+            x += Advance(face, cp) * scale;
+        }
+    }
+
+    /// <summary>The ladder's size at or above a pixel size.</summary>
+    public static int LadderSize(float pixelSize)
+    {
+        if (!(pixelSize > 1f)) return 1;
+        if (pixelSize <= ExactBelow) return (int)MathF.Ceiling(pixelSize);
+        int step = (int)MathF.Ceiling(MathF.Log(pixelSize / ExactBelow) / MathF.Log(LadderStep) - 1e-4f);
+        return Math.Min(MaxAtlasSize, (int)MathF.Round(ExactBelow * MathF.Pow(LadderStep, step)));
+    }
+
+    private Font AtlasFor(Face face, float pixelSize)
+    {
+        if (!face.Own || face.Path == null) return face.Font;
+        int wanted = LadderSize(pixelSize);
+        if (face.Sized.TryGetValue(wanted, out var exact)) return exact;
+        if (!_loadedThisFrame)
+        {
+            _loadedThisFrame = true;
+            var font = Raylib.LoadFontEx(face.Path, wanted, _codepoints, _codepoints.Length);
+            if (Raylib.IsFontValid(font))
+            {
+                // Drawn at up to one ladder step under its size, or scaled past the largest: smooth both ways.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                face.Sized[wanted] = font;
+                return font;
+            }
+            // Never try this size again: the measuring atlas stands in.
+            face.Sized[wanted] = face.Font;
+            return face.Font;
+        }
+        // The nearest larger atlas already rasterised, else the largest smaller one, else the measuring one.
+        var sizes = face.Sized.Keys;
+        for (int i = 0; i < sizes.Count; i++)
+            if (sizes[i] >= wanted) return face.Sized.Values[i];
+        return sizes.Count > 0 && sizes[^1] > face.Font.BaseSize ? face.Sized.Values[^1] : face.Font;
+    }
 
     private Face FaceFor(FontStyle style, string? family)
     {
@@ -162,7 +269,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 _log.Debug($"Font \"{path}\" loaded.");
-                return Measure(new Face { Font = font, Own = true });
+                return Measure(new Face { Font = font, Own = true, Path = path });
             }
         }
         return null;
@@ -206,7 +313,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var done = new HashSet<uint>();
         foreach (var face in _faces.Concat(_named.Values))
         {
-            if (face is { Own: true } && done.Add(face.Font.Texture.Id)) Raylib.UnloadFont(face.Font);
+            if (face is not { Own: true }) continue;
+            if (done.Add(face.Font.Texture.Id)) Raylib.UnloadFont(face.Font);
+            foreach (var sized in face.Sized.Values)
+                if (done.Add(sized.Texture.Id)) Raylib.UnloadFont(sized);
         }
     }
 }

@@ -13,8 +13,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Options = options;
-        ScreenWidth = options.ScreenWidth;
-        ScreenHeight = options.ScreenHeight;
+        Metrics = new ScreenMetrics(options.ScreenWidth, options.ScreenHeight);
         Clock = new GameClock();
         Logger = new Logger(() => (Clock.realtimeAsDouble, Clock.frameCount));
         foreach (var sink in options.LogSinks) Logger.AddSink(sink);
@@ -49,8 +48,38 @@ public sealed class World : IDisposable
         _current ?? throw new InvalidOperationException("No world is running: create a GameHost (or World) first.");
 
     public WorldOptions Options { get; }
-    public int ScreenWidth { get; }
-    public int ScreenHeight { get; }
+    /// <summary>The output's pixels and the UI's scale; the desktop keeps it at the window's size.</summary>
+    public ScreenMetrics Metrics { get; private set; }
+
+    /// <summary>The screen in the UI's reference units, rounded (what <see cref="Screen.width"/> reports).</summary>
+    public int ScreenWidth => (int)MathF.Round(Metrics.Width);
+    public int ScreenHeight => (int)MathF.Round(Metrics.Height);
+
+    /// <summary>The screen in reference units, unrounded: the root canvases' size and the camera's aspect.</summary>
+    public System.Numerics.Vector2 ScreenSize => Metrics.Size;
+
+    /// <summary>A player's UI-size preference, multiplying the factor that fits the reference layout to the output.</summary>
+    public float UiScaleMultiplier
+    {
+        get => Metrics.Multiplier;
+        set => SetMetrics(new ScreenMetrics(Metrics.PixelWidth, Metrics.PixelHeight, value));
+    }
+
+    /// <summary>Raised after the output's size or the UI's scale changed (the canvases are already refitted).</summary>
+    public event Action? ScreenChanged;
+
+    /// <summary>The output is now <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels: every root
+    /// canvas is refitted to the screen in reference units, and its anchors place what is on it.</summary>
+    public void Resize(int pixelWidth, int pixelHeight) =>
+        SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
+
+    private void SetMetrics(ScreenMetrics metrics)
+    {
+        if (metrics == Metrics) return;
+        Metrics = metrics;
+        Ui.FitScreen();
+        Guard(ScreenChanged, "screen changed");
+    }
     public string? DataFolder { get; }
     public GameClock Clock { get; }
     public Logger Logger { get; }

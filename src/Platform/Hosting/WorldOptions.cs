@@ -11,7 +11,8 @@ public sealed class WorldOptions
     /// <summary>Extra log sinks (console, file).</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
 
-    /// <summary>The fixed virtual screen everything is laid out in.</summary>
+    /// <summary>The output's size in pixels at the start (the desktop then follows its window); the default draws the
+    /// UI's 720 x 1280 reference layout at a scale of 1.</summary>
     public int ScreenWidth { get; init; } = 720;
     public int ScreenHeight { get; init; } = 1280;
 }

@@ -4,7 +4,8 @@ namespace RemoteRooms.Platform;
 
 /// <summary>
 /// A perspective camera on its object's transform, looking along +z with y up. Screen points are
-/// virtual-screen pixels (720 × 1280 by default) with y growing up from the bottom-left corner.
+/// the UI's reference units (the screen is <see cref="World.ScreenSize"/> of them; 720 × 1280 by default) with y
+/// growing up from the bottom-left corner; the view fills the whole output, so its aspect is the output's.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -27,8 +28,8 @@ public sealed class Camera : Component
     public int pixelWidth => world.ScreenWidth;
     public int pixelHeight => world.ScreenHeight;
 
-    /// <summary>Width over height of the virtual screen.</summary>
-    public float aspect => (float)world.ScreenWidth / world.ScreenHeight;
+    /// <summary>Width over height of the output: the vertical field of view is kept, the horizontal one follows.</summary>
+    public float aspect => world.ScreenSize.X / world.ScreenSize.Y;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", else the first such camera; null if none.</summary>
     public static Camera? main => World.Current?.Rendering.MainCamera;
@@ -72,8 +73,9 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
         float tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
-        float nx = screenPoint.X / world.ScreenWidth * 2f - 1f;
-        float ny = screenPoint.Y / world.ScreenHeight * 2f - 1f;
+        var size = world.ScreenSize;
+        float nx = screenPoint.X / size.X * 2f - 1f;
+        float ny = screenPoint.Y / size.Y * 2f - 1f;
         var local = new Vector3(nx * tanHalf * aspect, ny * tanHalf, 1f);
         var t = transform;
         var rot = t.rotation;
@@ -88,7 +90,8 @@ public sealed class Camera : Component
         float z = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
         float nx = v.X / (z * tanHalf * aspect);
         float ny = v.Y / (z * tanHalf);
-        return new Vector3((nx + 1f) * 0.5f * world.ScreenWidth, (ny + 1f) * 0.5f * world.ScreenHeight, v.Z);
+        var size = world.ScreenSize;
+        return new Vector3((nx + 1f) * 0.5f * size.X, (ny + 1f) * 0.5f * size.Y, v.Z);
     }
 
     public bool isLive => enabled && !IsDestroyed && gameObject.activeInHierarchy;

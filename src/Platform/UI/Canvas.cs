@@ -3,8 +3,8 @@ using System.Numerics;
 namespace RemoteRooms.Platform;
 
 /// <summary>
-/// The root of a screen-space UI: its rectangle is the whole virtual screen, and everything below it is laid out
-/// in virtual pixels (y up) and drawn over the 3D view. Canvases draw in <see cref="sortingOrder"/>, then creation order.
+/// The root of a screen-space UI: its rectangle is the whole screen, and everything below it is laid out
+/// in reference units (y up) and drawn over the 3D view. Canvases draw in <see cref="sortingOrder"/>, then creation order.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -33,11 +33,11 @@ public sealed class Canvas : Component
 
     internal override void OnTakenDown() => world.Ui.Unregister(this);
 
-    /// <summary>Makes a root rectangle cover the virtual screen, its pivot at the centre.</summary>
+    /// <summary>Makes a root rectangle cover the screen (reference units), its pivot at the centre.</summary>
     internal void FitScreen(RectTransform rt)
     {
         if (rt.parent is RectTransform) return; // a nested canvas lays out like any element
-        var screen = new Vector2(world.ScreenWidth, world.ScreenHeight);
+        var screen = world.ScreenSize;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);

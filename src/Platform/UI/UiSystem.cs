@@ -167,7 +167,7 @@ public sealed class UiSystem
 
     internal void AddLabel(Rect position, string text, GuiStyle style)
     {
-        var screen = new Rect(position.x, _world.ScreenHeight - position.y - position.height, position.width, position.height);
+        var screen = new Rect(position.x, _world.ScreenSize.Y - position.y - position.height, position.width, position.height);
         _gui.Add(new GuiLabel(position, screen, text, style.fontSize, style.color, style.alignment, style.fontStyle, style.wordWrap));
     }
 
@@ -177,7 +177,7 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screenPoint)
     {
         EnsureSorted();
-        var screen = new Rect(0f, 0f, _world.ScreenWidth, _world.ScreenHeight);
+        var screen = new Rect(0f, 0f, _world.ScreenSize.X, _world.ScreenSize.Y);
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
@@ -272,7 +272,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(output);
         output.Clear();
         EnsureSorted();
-        var screen = new Rect(0f, 0f, _world.ScreenWidth, _world.ScreenHeight);
+        var screen = new Rect(0f, 0f, _world.ScreenSize.X, _world.ScreenSize.Y);
         var ctx = _context;
         ctx.measurer = textMeasurer;
         foreach (var c in _canvases)
@@ -408,6 +408,15 @@ public sealed class UiSystem
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>The screen changed size: every root canvas covers it again, and anchors re-place what is below.</summary>
+    internal void FitScreen()
+    {
+        foreach (var c in _canvases)
+        {
+            if (!c.IsDestroyed) c.FitScreen(c.rectTransform);
+        }
+    }
 
     internal void Register(ScrollRect s) => _scrolls.Add(s);
 

@@ -19,7 +19,7 @@ public class WindowEventRelayTests
         }
     }
 
-    private static readonly Letterbox Box = new(720, 1280, 720, 1280);
+    private static readonly WindowMapping Box = new(new ScreenMetrics(720, 1280));
 
     [Theory]
     [InlineData(10)]

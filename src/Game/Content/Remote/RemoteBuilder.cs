@@ -21,7 +21,8 @@ public static class RemoteBuilder
     public const float PRESS_CLIP_LENGTH = 0.4f;
     public const float IDLE_CLIP_LENGTH = 2.4f;
 
-    /// <summary>Where the hand holds the remote in the camera's frame, and how it is tilted towards the eye.</summary>
+    /// <summary>Where the hand holds the remote in the camera's frame in a 9:16 view (<see cref="RemoteInHand"/> moves it
+    /// out with a wider view), and how it is tilted towards the eye.</summary>
     public static readonly Vector3 IN_HAND_POSITION = new(0.14f, -0.345f, 0.95f);
     public static readonly Vector3 IN_HAND_EULER = new(-46f, -8f, 0f);
 
@@ -162,9 +163,10 @@ public static class RemoteBuilder
         rayRenderer.sharedMaterial = new Material("Ray") { color = RemoteController.MissColor, emission = new Color(0.35f, 0.35f, 0.35f) };
         if (camera != null)
         {
-            var target = camera.TransformPoint(new Vector3(0f, 0f, AIM_DISTANCE));
-            var dir = Vector3.Normalize(target - rayTrans.position);
-            rayTrans.rotation = Rotations.LookRotation(-dir, camera.up);
+            // Placed for the view's shape, its ray aimed at the centre of the view, as the view changes.
+            var hand = root.AddComponent<RemoteInHand>();
+            hand._camera = camera;
+            hand._ray = rayTrans;
         }
 
         var animator = root.AddComponent<Animator>();
