@@ -111,6 +111,8 @@ public class Boss : Behaviour
     private IEnumerator SummonRoutine()
     {
         ChangeAnimation(EnemyAnimationEnum.Summoning);
+        // The boss summons without a sound of its own, but a player who cannot hear the fight still wants warning.
+        Subtitle.Say(Subtitle.BOSS_SUMMON);
         yield return new WaitForSeconds(TIME_SUMMON);
         var position = GetRandomSpawnPos();
         var rotation = transform.rotation;
@@ -136,7 +138,7 @@ public class Boss : Behaviour
 
     private void Summon(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
-        bool survival = GameController.gameController != null && GameController.GameMode == GameMode.Survival;
+        bool survival = GameController.IsSurvival;
         Transform? parent = survival ? _survivalRoom?.transform : _enemyController?.transform;
         // The mode has just switched and this boss's map goes at the end of the frame: a robot summoned now would
         // land at the scene's root and outlive it.
@@ -199,12 +201,14 @@ public class Boss : Behaviour
         if (_deathVFX != null)
         {
             var vfx = Instantiate(_deathVFX, transform.position, Quaternion.Identity);
+            // The white flash fills the view at close range: reduced motion keeps the ring and the bolts only.
+            if (Screen.display.reduceMotion) vfx.transform.Find(RobotEffects.BOSS_DEATH_FLASH)?.gameObject.SetActive(false);
             foreach (var ps in vfx.GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
             Destroy(vfx, TIME_DEATH_VFX);
         }
         AudioController.PlaySound(SoundClips.BossDeath, 1, 1);
         VibrationController.VibrateShort();
-        if (GameController.gameController != null) GameController.WinGameEvent();
+        GameController.WinGameEvent();
     }
 
     public void ChangeAnimation(EnemyAnimationEnum ani)

@@ -145,7 +145,7 @@ public abstract partial class Enemy
     public virtual void Dead()
     {
         gameObject.SetActive(false);
-        if (!IsSurvival) RemoveEnemyInRoom();
+        if (!GameController.IsSurvival) RemoveEnemyInRoom();
     }
 
     /// <summary>The player has left this unit's room behind: it stops walking and feels no more contacts.</summary>
@@ -186,13 +186,13 @@ public abstract partial class Enemy
 
     private void CollisionWithPlayer()
     {
-        if (!IsGamePlayShown) return;
+        if (!UIController.IsInPlay) return;
         if (_rigidBody != null)
             _rigidBody.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var player = _enemyController?.PlayerController ?? _survivalRoom?.PlayerController;
         player?.DisableRemote();
         player?.Flinch();
-        bool survival = IsSurvival;
+        bool survival = GameController.IsSurvival;
         Attack(() =>
         {
             if (survival) GameController.EndSurvivalEvent();

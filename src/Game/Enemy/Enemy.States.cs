@@ -26,7 +26,7 @@ public abstract partial class Enemy
         if (_sleepVFX != null) ChangeVFXState(_sleepVFX);
         if (_sleepMaterial != null) ChangeColorBody(_sleepMaterial);
         ChangeAnimation(EnemyAnimationEnum.Sleep);
-        if (IsSurvival) TakeOutOfPlaySurvival();
+        if (GameController.IsSurvival) TakeOutOfPlaySurvival();
         else RemoveEnemyInRoom();
     }
 
@@ -79,7 +79,7 @@ public abstract partial class Enemy
     {
         var record = FindEnemyState(_currentStateEnum);
         // A level's robots took their state colour at their first appearance; the arena's summons have none.
-        if (IsSurvival && record?.material != null) ChangeColorBody(record.material);
+        if (GameController.IsSurvival && record?.material != null) ChangeColorBody(record.material);
         StateEnter(record);
         _canRotate = true;
     }
@@ -91,7 +91,7 @@ public abstract partial class Enemy
             Log.Error($"[Enemy]: '{gameObject.name}' has no look for state {_currentStateEnum}; it stays as it is.");
             return;
         }
-        bool normal = !IsSurvival;
+        bool normal = !GameController.IsSurvival;
         switch (record.state)
         {
             case EnemyStateEnum.Enemy:
@@ -130,12 +130,12 @@ public abstract partial class Enemy
     public virtual void ChangeRandomState()
     {
         EnemyStateEnum next;
-        if (IsSurvival)
+        if (GameController.IsSurvival)
         {
             next = GetRandomEnemyStateNotAlly();
             if (next is EnemyStateEnum.Stun or EnemyStateEnum.Neutral) TakeOutOfPlaySurvival();
         }
-        else if (CurrentLevelId == 2) next = GetAllyOrEnemyState();
+        else if (GameController.CurrentLevelId == 2) next = GetAllyOrEnemyState();
         else next = GetRandomEnemyState();
         ChangeState(next);
         AudioController.PlaySound(SoundClips.SwitchState, 1, 1);

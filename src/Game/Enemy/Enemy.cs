@@ -113,15 +113,7 @@ public abstract partial class Enemy : Behaviour
         return enemy.Exists() ? enemy : null;
     }
 
-    protected static bool IsSurvivalMode => IsSurvival;
-
-    private static bool IsSurvival => GameController.gameController != null && GameController.GameMode == GameMode.Survival;
-
-    // With no UI in the scene no gameplay panel is shown, so a touch never ends the game.
-    private static bool IsGamePlayShown =>
-        UIController.uIController != null && (UIController.CheckShowGamePlay() || UIController.CheckShowGamePlaySurvival());
-
-    private static int CurrentLevelId => GameController.gameController != null ? GameController.CurrentLevelId : 0;
+    protected static bool IsSurvivalMode => GameController.IsSurvival;
 
     // ---- frame hooks -----------------------------------------------------------------------------------------
 

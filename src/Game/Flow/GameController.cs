@@ -7,6 +7,14 @@ namespace RemoteRooms.Game;
 /// Owns the flow of play: boots the game, holds the mode, moves from level to level and is the game-wide
 /// event hub. It is the only writer of stored progress. Everything it offers is class-wide and works on
 /// the one instance of the scene.
+/// <para>The rule for optional parts, which every part keeps: a part is optional only if it is a class-wide
+/// controller (this one, <see cref="MapController"/>, <see cref="UIController"/>, <see cref="AudioController"/>,
+/// <see cref="VibrationController"/>, <see cref="Background"/>, <see cref="SystemCheck"/>). Its class-wide
+/// operations are the only way in, and each is safe at its own door when the scene has none: a query gives
+/// its stated answer, an action does nothing, so callers never test the reference. Everything else a part
+/// holds is wired by the scene builder and required: a reference field that may be null says so with its
+/// type (<c>T?</c>, state set in play, such as the level being played), and a test walks the built scene and
+/// fails on any other reference left null.</para>
 /// </summary>
 public sealed class GameController : Behaviour
 {
@@ -47,6 +55,8 @@ public sealed class GameController : Behaviour
     [field: WorldStatic, ThreadStatic] public static event Action<int>? OnChangeSkinEvent;
     [field: WorldStatic, ThreadStatic] public static event Action<int>? OnUpdateScoreEvent;
     [field: WorldStatic, ThreadStatic] public static event Action? OnUnlockRandomSkillSurvival;
+    [field: WorldStatic, ThreadStatic] public static event Action<float, float>? OnUpdateBossHealthEvent;
+    [field: WorldStatic, ThreadStatic] public static event Action<bool>? OnRemoteRotateEvent;
 
     /// <summary>True once boot has created the first level.</summary>
     public bool IsBooted { get; private set; }
@@ -59,38 +69,44 @@ public sealed class GameController : Behaviour
     /// <summary>The sets of levels the start menu offers, the scene's own first (set by the scene builder).</summary>
     public IReadOnlyList<LevelCatalogue> Catalogues { get => _catalogues; set => _catalogues = value; }
 
-    private static GameController Instance =>
-        gameController ?? throw new InvalidOperationException("No GameController in the scene.");
-
     private MapController Map =>
         (mapController ??= MapController.mapController) ?? throw new InvalidOperationException("No MapController in the scene.");
 
     // ---- read access -------------------------------------------------------------------------------------
 
-    public static int CurrentLevelId => Instance._userSO.CurrentLevelId;
-    public static int CurrentSkinId => Instance._userSO.CurrentSkinId;
-    public static int CurrentSkillProgressId => Instance._userSO.CurrentSkillProgressId;
+    // Without a game controller (a unit or a panel on its own) the reads give the defaults of a fresh game and
+    // every operation does nothing.
+
+    public static int CurrentLevelId => gameController?._userSO.CurrentLevelId ?? 0;
+    public static int CurrentSkinId => gameController?._userSO.CurrentSkinId ?? 0;
+    public static int CurrentSkillProgressId => gameController?._userSO.CurrentSkillProgressId ?? 0;
 
     /// <summary>Written at the end of a survival run; stored by the save that follows.</summary>
     public static int CurrentHighestScore
     {
-        get => Instance._userSO.CurrentHighestScore;
-        set => Instance._userSO.CurrentHighestScore = value;
+        get => gameController?._userSO.CurrentHighestScore ?? 0;
+        set
+        {
+            if (gameController != null) gameController._userSO.CurrentHighestScore = value;
+        }
     }
 
-    public static List<Skill> ListOfSkill => Instance._skillSO.ListOfSkill;
-    public static int SkillNotUnlockCount => Instance._skillSO.SkillNotUnlockCount();
-    public static List<Skin> ListOfSkin => Instance._shopSO.ListOfSkin;
-    public static GameMode GameMode => Instance._gameMode;
+    public static List<Skill> ListOfSkill => gameController?._skillSO.ListOfSkill ?? new List<Skill>();
+    public static int SkillNotUnlockCount => gameController?._skillSO.SkillNotUnlockCount() ?? 0;
+    public static List<Skin> ListOfSkin => gameController?._shopSO.ListOfSkin ?? new List<Skin>();
+    public static GameMode GameMode => gameController?._gameMode ?? GameMode.Normal;
+
+    /// <summary>The survival mode is on.</summary>
+    public static bool IsSurvival => GameMode == GameMode.Survival;
 
     /// <summary>The levels being played: the campaign or a pack.</summary>
-    public static LevelCatalogue? CurrentCatalogue => Instance.CatalogueNow;
+    public static LevelCatalogue? CurrentCatalogue => gameController?.CatalogueNow;
 
     /// <summary>
     /// True while the scene's own levels are played: their tutorial lessons are keyed by level number, which a pack
     /// chosen on the start menu numbers anew.
     /// </summary>
-    public static bool PlaysOwnLevels => Instance._catalogueIndex == 0;
+    public static bool PlaysOwnLevels => gameController == null || gameController._catalogueIndex == 0;
 
     private LevelCatalogue? CatalogueNow => _catalogueIndex < _catalogues.Count ? _catalogues[_catalogueIndex] : null;
 
@@ -118,26 +134,31 @@ public sealed class GameController : Behaviour
 
     private IEnumerator Boot()
     {
-        GameHooks.Run(GameHooks.ShowLoadingScreen, "loading screen");
+        UIController.ShowLoadingScreen();
         LoadSkillDataVer2();
         LoadShopDataVer2();
         LoadUserDataVer2();
         yield return WaitForEndOfFrame.Instance;
 
-        GameHooks.Run(GameHooks.InitPlayer, "player init");
+        FindPlayer().Init();
         Map.Init();
-        GameHooks.Run(GameHooks.InitUI, "UI init");
+        UIController.Init();
         yield return WaitForEndOfFrame.Instance;
 
         Map.CurrentLevel(CurrentLevelId);
         IsBooted = true;
     }
 
+    // Only the player is found by its tag; everything else the controller reaches is wired or class-wide.
+    private static PlayerController FindPlayer() =>
+        GameObject.FindWithTag(UnitTag.PLAYER_TAG)?.GetComponent<PlayerController>()
+        ?? throw new InvalidOperationException($"The game cannot boot: no object tagged \"{UnitTag.PLAYER_TAG}\" with a player controller.");
+
     // ---- game flow ---------------------------------------------------------------------------------------
 
     public static void StartGameEvent()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         gc._isLose = false;
         gc._isWin = false;
         Log.Debug("===> Start Game");
@@ -148,7 +169,7 @@ public sealed class GameController : Behaviour
 
     public static void WinGameEvent()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         if (gc._isWin) return;
         gc._isWin = true;
         Log.Debug("===> Win Game");
@@ -164,7 +185,7 @@ public sealed class GameController : Behaviour
 
     public static void LoseGameEvent()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         if (gc._isLose) return;
         gc._isLose = true;
         Log.Debug("===> Lose Game");
@@ -176,13 +197,14 @@ public sealed class GameController : Behaviour
 
     public static void StartSurvivalEvent()
     {
-        Instance._survivalEnded = false;
+        if (gameController is not { } gc) return;
+        gc._survivalEnded = false;
         Raise(OnStartSurvivalEvent, nameof(OnStartSurvivalEvent));
     }
 
     public static void EndSurvivalEvent()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         if (gc._survivalEnded) return;
         gc._survivalEnded = true;
         Raise(OnEndSurvivalEvent, nameof(OnEndSurvivalEvent));
@@ -193,17 +215,20 @@ public sealed class GameController : Behaviour
 
     public static void UnlockNewSkill(int id)
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         Raise(OnUnlockNewSkillEvent, id, nameof(OnUnlockNewSkillEvent));
         gc.SaveSkillData();
     }
 
-    public static void UpdateSkillProcess(int id) => Instance._userSO.CurrentSkillProgressId = id;
+    public static void UpdateSkillProcess(int id)
+    {
+        if (gameController != null) gameController._userSO.CurrentSkillProgressId = id;
+    }
 
     /// <summary>Handlers run before the change, so they still read the previous <see cref="CurrentSkinId"/>.</summary>
     public static void ChangeSkin(int id)
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         Raise(OnChangeSkinEvent, id, nameof(OnChangeSkinEvent));
         gc._userSO.CurrentSkinId = id;
         gc.SaveUserData();
@@ -211,7 +236,7 @@ public sealed class GameController : Behaviour
 
     public static void UnlockSkin(int id)
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         var skin = gc._shopSO.ListOfSkin.Find(s => s.idSkin == id)
             ?? throw new ArgumentException($"No skin with id {id} in the shop.", nameof(id));
         skin.isUnlock = true;
@@ -224,26 +249,32 @@ public sealed class GameController : Behaviour
 
     public static void UpdateBossHealth(float currentHealth, float maxHealth)
     {
-        var hook = GameHooks.UpdateBossHealth;
-        if (hook != null) GameHooks.Run(() => hook(currentHealth, maxHealth), "boss health");
+        var handlers = OnUpdateBossHealthEvent;
+        if (handlers == null) return;
+        var world = World.Require();
+        foreach (var d in handlers.GetInvocationList())
+        {
+            var h = (Action<float, float>)d;
+            world.Guard(() => h(currentHealth, maxHealth), nameof(OnUpdateBossHealthEvent));
+        }
     }
 
     public static void PlayNextLevel()
     {
-        Instance.AdvanceLevel();
+        gameController?.AdvanceLevel();
         ReleaseSounds();
     }
 
     public static void RetryCurrentLevel()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         gc.Map.CurrentLevel(CurrentLevelId);
         ReleaseSounds();
     }
 
     public static void SkipToNextLevel()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         AnalyticsManager.Instance.WinLevelEvent(CurrentLevelId);
         MediationManager.Instance.LogAFEvent(CurrentLevelId);
         gc.AdvanceLevel();
@@ -253,7 +284,7 @@ public sealed class GameController : Behaviour
     /// <summary>Plays level <paramref name="level"/> without storing it; the next user save stores it.</summary>
     public static void TestLevel(int level)
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         // Kept to the numbers a stored record may hold, so the level reached is never refused at the next boot.
         level = Math.Clamp(level, 1, UserSO.MAX_LEVEL_ID);
         gc._userSO.CurrentLevelId = level;
@@ -267,8 +298,8 @@ public sealed class GameController : Behaviour
     /// </summary>
     public static void NextCatalogue()
     {
-        var gc = Instance;
-        if (gc._catalogues.Count < 2) return;
+        var gc = gameController;
+        if (gc == null || gc._catalogues.Count < 2) return;
         gc.SaveUserData();
         gc._catalogueIndex = (gc._catalogueIndex + 1) % gc._catalogues.Count;
         var next = gc._catalogues[gc._catalogueIndex];
@@ -282,7 +313,7 @@ public sealed class GameController : Behaviour
 
     public static void GoToNormalMode()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         gc._gameMode = GameMode.Normal;
         SetShadowDistance(SHADOW_DISTANCE_NORMAL);
         gc.Map.CurrentLevel(CurrentLevelId);
@@ -290,7 +321,7 @@ public sealed class GameController : Behaviour
 
     public static void GoToSurvivalMode()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         gc._gameMode = GameMode.Survival;
         SetShadowDistance(SHADOW_DISTANCE_SURVIVAL);
         gc.Map.SurvivalMap();
@@ -298,22 +329,28 @@ public sealed class GameController : Behaviour
 
     public static void BackToStartSurival()
     {
-        Instance.Map.SurvivalMap();
+        gameController?.Map.SurvivalMap();
         ReleaseSounds();
     }
 
     public static void RemoteRotate(bool status)
     {
-        var hook = GameHooks.RemoteRotate;
-        if (hook != null) GameHooks.Run(() => hook(status), "remote rotate");
+        var handlers = OnRemoteRotateEvent;
+        if (handlers == null) return;
+        var world = World.Require();
+        foreach (var d in handlers.GetInvocationList())
+        {
+            var h = (Action<bool>)d;
+            world.Guard(() => h(status), nameof(OnRemoteRotateEvent));
+        }
     }
 
-    public static void OnSaveData() => Instance.SaveUserData();
+    public static void OnSaveData() => gameController?.SaveUserData();
 
     /// <summary>Maintenance: every data asset back to its defaults, the preferences cleared, the record files deleted.</summary>
     public static void ClearData()
     {
-        var gc = Instance;
+        if (gameController is not { } gc) return;
         gc._userSO.ResetData();
         gc._campaignLevel = gc._userSO.CurrentLevelId;
         gc._shopSO.ResetData();
@@ -355,7 +392,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Stores the skills' unlock progress now (the win panel calls it as it adds a win's third).</summary>
-    public static void SaveSkillProgress() => Instance.SaveSkillData();
+    public static void SaveSkillProgress() => gameController?.SaveSkillData();
 
     public void SaveShopData()
     {

@@ -9,12 +9,6 @@ namespace RemoteRooms.Game;
 /// </summary>
 public abstract class RemoteButton : Behaviour
 {
-    /// <summary>
-    /// The gate every tap passes. Left unset, a press counts when no UI is in the scene, and otherwise when the UI
-    /// allows it (the tutorial's button, an in-game panel showing). Tests and tools may put their own gate here.
-    /// </summary>
-    [WorldStatic, ThreadStatic] public static Func<RemoteButton, bool>? clickGate;
-
     internal RemoteController? _remoteController;
     internal RemoteAnimationName _animationName;
 
@@ -39,12 +33,8 @@ public abstract class RemoteButton : Behaviour
     /// <summary>The collider-tap path: the same as <see cref="OnClick"/>.</summary>
     public void OnMouseDown() => OnClick();
 
-    public static bool CheckClickOk(RemoteButton button)
-    {
-        var gate = clickGate;
-        if (gate != null) return gate(button);
-        return UIController.uIController == null || UIController.CheckClickOk(button);
-    }
+    /// <summary>The gate every tap passes: the UI's (the tutorial's button, an in-game panel showing).</summary>
+    public static bool CheckClickOk(RemoteButton button) => UIController.CheckClickOk(button);
 
     /// <summary>The button's reaction to an accepted press; the base does nothing.</summary>
     protected virtual void PressButtonAction(Enemy enemy) { }

@@ -172,6 +172,8 @@ public sealed class RemoteController : Behaviour
     private static void CheckTap()
     {
         if (!Input.GetMouseButtonDown(0)) return;
+        // A panel or card over the remote takes the press, as it would from any button beneath it.
+        if (UiSystem.IsPointerOverUi()) return;
         var camera = Camera.main;
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(Input.mousePosition);
@@ -232,7 +234,6 @@ public sealed class RemoteController : Behaviour
     /// <summary>Switches on the skill buttons whose skills are saved as unlocked; buttons and skills pair by position.</summary>
     public void EnableActiveSkill()
     {
-        if (GameController.gameController == null) return;
         var skills = GameController.ListOfSkill;
         // A skill list shorter than the buttons leaves the extra buttons as they are rather than failing the set-up.
         int n = Math.Min(_listOfSkillButton.Count, skills.Count);
@@ -270,7 +271,6 @@ public sealed class RemoteController : Behaviour
     /// <summary>Puts the skin's texture on the power button, the skill buttons, the body and the other buttons.</summary>
     public void ChangeRemoteSkin(int id)
     {
-        if (GameController.gameController == null) return;
         var skin = GameController.ListOfSkin.Find(s => s.idSkin == id);
         if (skin == null)
         {

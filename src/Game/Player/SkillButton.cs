@@ -57,7 +57,7 @@ public class SkillButton : RemoteButton
     /// <summary>In survival a skill is granted for one use: the button goes grey until a later unlock picks it.</summary>
     protected void SpendInSurvival()
     {
-        if (GameController.gameController != null && GameController.GameMode == GameMode.Survival) IsActive = false;
+        if (GameController.IsSurvival) IsActive = false;
     }
 
     /// <summary>Stops the unit where it stands and freezes its pose: how the effects that take time begin.</summary>

@@ -122,7 +122,7 @@ public class SurvivalRoom : Behaviour
     public void UpdateScore(int amount)
     {
         _score += amount;
-        if (UIController.uIController != null) UIController.SurvivalScoreUpdate(_score);
+        UIController.SurvivalScoreUpdate(_score);
         UnlockSkill();
         // Only the exact score fires a landmark: each fires once, and a continued run does not fire them again.
         if (_dictScoreMark.TryGetValue(_score, out var landmark)) landmark();
@@ -136,7 +136,7 @@ public class SurvivalRoom : Behaviour
 
     public void EndSurvival()
     {
-        if (UIController.uIController != null) UIController.ResultEndScore(_score);
+        UIController.ResultEndScore(_score);
         _playerController?.ChangeState(PlayerState.Idle);
         _boss_Mid?.BossStop();
         _boss_Left?.BossStop();

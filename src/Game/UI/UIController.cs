@@ -7,7 +7,8 @@ namespace RemoteRooms.Game;
 /// <summary>
 /// Owns every panel and moves the UI from one to the next as the game-wide events fire. Also runs the loading
 /// screen, the transition sweep, the rating gate, the no-ads notice and the gate for presses on the remote.
-/// Everything public is class-wide and works on the one instance of the scene.
+/// Everything public is class-wide and works on the one instance of the scene; in a scene without a UI (a
+/// headless flow or unit test) each operation does nothing and each query gives the answer stated on it.
 /// </summary>
 public sealed class UIController : Behaviour
 {
@@ -26,75 +27,65 @@ public sealed class UIController : Behaviour
 
     [WorldStatic, ThreadStatic] public static UIController? uIController;
 
-    // Set in the scene by the builder. Panels of later screens may be absent; every use of them is skipped.
-    internal Image? _loadScreen;
-    internal AimHud? _aimHud;
-    internal PausePanel? _pausePanel;
-    internal HelpPanel? _helpPanel;
-    internal StartPanel? _startPanel;
-    internal GamePlayPanel? _gamePlayPanel;
-    internal WinPanel? _winPanel;
-    internal LosePanel? _losePanel;
-    internal ShopPanel? _shopPanel;
-    internal SettingPanel? _settingPanel;
-    internal TutorialPanel? _tutorialPanel;
-    internal RatePopup? _ratePopup;
-    internal StartSurvivalPanel? _startSurvivalPanel;
-    internal GamePlaySurvivalPanel? _gamePlaySurvivalPanel;
-    internal ResultSurvivalPanel? _resultSurvivalPanel;
-    internal RectTransform? _transitionRectTrans;
-    internal Animator? _animNoads;
-    internal Text? _noAdsText;
+    // Set in the scene by the builder, every one of them.
+    internal Image _loadScreen = null!;
+    internal AimHud _aimHud = null!;
+    internal PausePanel _pausePanel = null!;
+    internal HelpPanel _helpPanel = null!;
+    internal StartPanel _startPanel = null!;
+    internal GamePlayPanel _gamePlayPanel = null!;
+    internal WinPanel _winPanel = null!;
+    internal LosePanel _losePanel = null!;
+    internal ShopPanel _shopPanel = null!;
+    internal SettingPanel _settingPanel = null!;
+    internal TutorialPanel _tutorialPanel = null!;
+    internal RatePopup _ratePopup = null!;
+    internal StartSurvivalPanel _startSurvivalPanel = null!;
+    internal GamePlaySurvivalPanel _gamePlaySurvivalPanel = null!;
+    internal ResultSurvivalPanel _resultSurvivalPanel = null!;
+    internal RectTransform _transitionRectTrans = null!;
+    internal Animator _animNoads = null!;
+    internal Text _noAdsText = null!;
 
     private Vector2 _transitionAnPos;
 
-    private static UIController Instance =>
-        uIController ?? throw new InvalidOperationException("No UIController in the scene.");
-
-    protected override void Awake()
-    {
-        uIController = this;
-        GameHooks.ShowLoadingScreen = ShowLoadingScreen;
-        GameHooks.InitUI = Init;
-        GameHooks.UpdateBossHealth = UpdateBossHealth;
-    }
+    protected override void Awake() => uIController = this;
 
     protected override void OnDestroy()
     {
-        if (uIController != this) return;
-        uIController = null;
-        GameHooks.ShowLoadingScreen = null;
-        GameHooks.InitUI = null;
-        GameHooks.UpdateBossHealth = null;
+        if (uIController == this) uIController = null;
     }
 
     // ---- boot -------------------------------------------------------------------------------------------
 
-    public void Init()
+    /// <summary>Boot: subscribes to the game events, sets up the panels and shows the start panel.</summary>
+    public static void Init() => uIController?.InitPanels();
+
+    private void InitPanels()
     {
         GameController.OnStartGameEvent += StartGameUI;
         GameController.OnLoseGameEvent += LoseGameUI;
         GameController.OnWinGameEvent += WinGameUI;
         GameController.OnStartSurvivalEvent += StartSurvivalUI;
         GameController.OnEndSurvivalEvent += EndSurvivalUI;
+        GameController.OnUpdateBossHealthEvent += UpdateBossHealth;
 
-        _startPanel?.Init();
-        _gamePlayPanel?.Init();
-        _winPanel?.Init();
-        _losePanel?.Init();
-        _shopPanel?.Init();
-        _settingPanel?.Init();
-        _tutorialPanel?.Init();
-        _startSurvivalPanel?.Init();
-        _gamePlaySurvivalPanel?.Init();
-        _resultSurvivalPanel?.Init();
-        _pausePanel?.Init();
-        _pausePanel?.ShowSettingsButton(_settingPanel != null);
-        _helpPanel?.Init();
+        _startPanel.Init();
+        _gamePlayPanel.Init();
+        _winPanel.Init();
+        _losePanel.Init();
+        _shopPanel.Init();
+        _settingPanel.Init();
+        _tutorialPanel.Init();
+        _startSurvivalPanel.Init();
+        _gamePlaySurvivalPanel.Init();
+        _resultSurvivalPanel.Init();
+        _pausePanel.Init();
+        _pausePanel.ShowSettingsButton(true);
+        _helpPanel.Init();
 
-        if (_transitionRectTrans != null) _transitionAnPos = _transitionRectTrans.anchoredPosition;
-        _startPanel?.HideButtonsWithoutScreens(_shopPanel != null, _settingPanel != null,
-            MapController.mapController?.MapSO?.SurvivalMap != null && _startSurvivalPanel != null);
+        _transitionAnPos = _transitionRectTrans.anchoredPosition;
+        _startPanel.HideButtonsWithoutScreens(true, true, MapController.mapController?.MapSO?.SurvivalMap != null);
 
         FirstTimeOpenGame();
     }
@@ -114,10 +105,10 @@ public sealed class UIController : Behaviour
     }
 
     /// <summary>Covers the boot: fully shown for 2.5 s of game time, then fades out over 1 s.</summary>
-    public void ShowLoadingScreen()
+    public static void ShowLoadingScreen()
     {
-        var screen = _loadScreen;
-        if (screen == null) return;
+        if (uIController is not { } ui) return;
+        var screen = ui._loadScreen;
         screen.gameObject.SetActive(true);
         screen.TweenFade(0f, LOADING_FADE_TIME)
             .SetDelay(LOADING_DELAY)
@@ -143,7 +134,7 @@ public sealed class UIController : Behaviour
     {
         // Back or Skip in the moment before the win panel would leave the won level a second way (Skip then
         // Next passes a level unplayed): the in-game buttons stop answering as soon as the level is won.
-        _gamePlayPanel?.SetButtonsInteractable(false);
+        _gamePlayPanel.SetButtonsInteractable(false);
         StartCoroutine(Extensions.DelayCallBackByTime(() =>
         {
             CloseGamePlayPanel();
@@ -175,12 +166,12 @@ public sealed class UIController : Behaviour
     }
 
     /// <summary>Opens the rating popup 1.2 s of real time from now, with no gate.</summary>
-    public void DelayShowRate() => StartCoroutine(ShowRateRoutine());
+    private void DelayShowRate() => StartCoroutine(ShowRateRoutine());
 
     private IEnumerator ShowRateRoutine()
     {
         yield return new WaitForSecondsRealtime(RATE_DELAY);
-        _ratePopup?.ShowPanel();
+        _ratePopup.ShowPanel();
         PrefsSettings.SetInt(SHOW_RATE, 1);
     }
 
@@ -192,7 +183,11 @@ public sealed class UIController : Behaviour
     /// </summary>
     public static void TransitionImage(Action? callback)
     {
-        var ui = Instance;
+        if (uIController is not { } ui)
+        {
+            callback?.Invoke();
+            return;
+        }
         ui.StartCoroutine(ui.TransitionRoutine(callback));
     }
 
@@ -200,28 +195,14 @@ public sealed class UIController : Behaviour
     {
         var rect = _transitionRectTrans;
         ShowTransitionImage();
-        if (rect != null)
-        {
-            rect.anchoredPosition = new Vector2(_transitionAnPos.X, _transitionAnPos.Y + TRANSITION_OFFSET);
-            rect.TweenAnchorPosY(_transitionAnPos.Y, TRANSITION_MOVE_TIME)
-                .SetEase(Ease.Linear)
-                .OnComplete(() => callback?.Invoke());
-        }
-        else
-        {
-            callback?.Invoke();
-        }
+        rect.anchoredPosition = new Vector2(_transitionAnPos.X, _transitionAnPos.Y + TRANSITION_OFFSET);
+        rect.TweenAnchorPosY(_transitionAnPos.Y, TRANSITION_MOVE_TIME)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => callback?.Invoke());
         yield return new WaitForSeconds(TRANSITION_HOLD_TIME);
-        if (rect != null)
-        {
-            rect.TweenAnchorPosY(_transitionAnPos.Y - TRANSITION_OFFSET, TRANSITION_MOVE_TIME)
-                .SetEase(Ease.Linear)
-                .OnComplete(CloseTransitionImage);
-        }
-        else
-        {
-            CloseTransitionImage();
-        }
+        rect.TweenAnchorPosY(_transitionAnPos.Y - TRANSITION_OFFSET, TRANSITION_MOVE_TIME)
+            .SetEase(Ease.Linear)
+            .OnComplete(CloseTransitionImage);
     }
 
     // ---- queries and gate ---------------------------------------------------------------------------
@@ -241,7 +222,7 @@ public sealed class UIController : Behaviour
     /// <summary>A level or run is being played with nothing over it: it may be paused.</summary>
     internal bool CanPause => !IsShowingPopup && !Shown(_losePanel) && !Shown(_winPanel) && InGameBack() is { interactable: true };
 
-    private static bool Shown(Component? panel) => panel != null && panel.gameObject.activeInHierarchy;
+    private static bool Shown(Component panel) => panel.gameObject.activeInHierarchy;
 
     /// <summary>The back button of the in-game panel on screen (the level's or the survival run's).</summary>
     private Button? InGameBack()
@@ -253,52 +234,55 @@ public sealed class UIController : Behaviour
     /// <summary>Leaves the level or run being played, exactly as its back button does.</summary>
     public static void PressInGameBack()
     {
-        var back = Instance.InGameBack();
+        var back = uIController?.InGameBack();
         if (back is { interactable: true }) back.onClick.Invoke();
     }
 
     /// <summary>The survival run's first-time warning is on screen (it holds game time and the view itself).</summary>
-    public static bool IsSurvivalWarningShowing => Instance._gamePlaySurvivalPanel is { IsWarningShowing: true };
+    public static bool IsSurvivalWarningShowing => uIController is { _gamePlaySurvivalPanel.IsWarningShowing: true };
 
     /// <summary>Whether play is paused (the pause overlay shows).</summary>
-    public static bool IsPaused => Instance._pausePanel is { IsPaused: true };
+    public static bool IsPaused => uIController is { _pausePanel.IsPaused: true };
 
-    public static bool CheckShowGamePlay() => Instance._gamePlayPanel is { } p && p.gameObject.activeInHierarchy;
+    /// <summary>The level's in-game panel shows (false without a UI).</summary>
+    public static bool CheckShowGamePlay() => uIController is { } ui && Shown(ui._gamePlayPanel);
 
-    public static bool CheckShowGamePlaySurvival() =>
-        Instance._gamePlaySurvivalPanel is { } p && p.gameObject.activeInHierarchy;
+    /// <summary>The survival run's in-game panel shows (false without a UI).</summary>
+    public static bool CheckShowGamePlaySurvival() => uIController is { } ui && Shown(ui._gamePlaySurvivalPanel);
+
+    /// <summary>An in-game panel shows, the level's or the survival run's (false without a UI).</summary>
+    public static bool IsInPlay => CheckShowGamePlay() || CheckShowGamePlaySurvival();
 
     /// <summary>
     /// Whether a press on a remote button counts: the showing tutorial allows it (only its own button), and an
-    /// in-game panel is showing.
+    /// in-game panel is showing. Without a UI every press counts: nothing stands between the player and the remote.
     /// </summary>
     public static bool CheckClickOk(RemoteButton button)
     {
-        var ui = Instance;
+        if (uIController is not { } ui) return true;
         if (GameFreeze.IsFrozen) return false; // paused, or the help shows
-        if (ui._gamePlaySurvivalPanel is { IsWarningShowing: true }) return false;
-        if (ui._tutorialPanel != null && !ui._tutorialPanel.CheckClickTutorial(button)) return false;
+        if (ui._gamePlaySurvivalPanel.IsWarningShowing) return false;
+        if (!ui._tutorialPanel.CheckClickTutorial(button)) return false;
         return CheckShowGamePlay() || CheckShowGamePlaySurvival();
     }
 
     /// <summary>The score display of the survival run's overlay.</summary>
-    public static void SurvivalScoreUpdate(int score) => Instance._gamePlaySurvivalPanel?.UpdateScore(score);
+    public static void SurvivalScoreUpdate(int score) => uIController?._gamePlaySurvivalPanel.UpdateScore(score);
 
     /// <summary>The score of the run that just ended, on the result panel.</summary>
-    public static void ResultEndScore(int score) => Instance._resultSurvivalPanel?.UpdateScore(score);
+    public static void ResultEndScore(int score) => uIController?._resultSurvivalPanel.UpdateScore(score);
 
     /// <summary>A new run: its result panel offers the continue again.</summary>
     public static void ResetContinueButtonOfResultPanel()
     {
-        var result = Instance._resultSurvivalPanel;
-        if (result != null) result._isContinueOneTime = false;
+        if (uIController != null) uIController._resultSurvivalPanel._isContinueOneTime = false;
     }
 
-    public void UpdateBossHealth(float currentHealth, float maxHealth) =>
-        _gamePlayPanel?.UpdateBossHealthBar(currentHealth, maxHealth);
+    private void UpdateBossHealth(float currentHealth, float maxHealth) =>
+        _gamePlayPanel.UpdateBossHealthBar(currentHealth, maxHealth);
 
     /// <summary>Shows the developer's controls on the menus (the test-level field); players never see them.</summary>
-    public void ShowDeveloperControls(bool on) => _startPanel?.ShowDeveloperControls(on);
+    public void ShowDeveloperControls(bool on) => _startPanel.ShowDeveloperControls(on);
 
     public const string NO_AD_AVAILABLE_TEXT = "No ad available right now";
     public const string CLOSED_EARLY_TEXT = "Closed early: no reward";
@@ -309,56 +293,53 @@ public sealed class UIController : Behaviour
     /// </summary>
     public static void ShowNoAds()
     {
-        var ui = Instance;
-        if (ui._noAdsText != null)
-        {
-            bool closedEarly = MediationManager.Instance.LastRewardedResult == AdResult.Closed;
-            ui._noAdsText.text = closedEarly ? CLOSED_EARLY_TEXT : NO_AD_AVAILABLE_TEXT;
-        }
-        ui._animNoads?.SetTrigger(NO_ADS_TRIGGER);
+        if (uIController is not { } ui) return;
+        bool closedEarly = MediationManager.Instance.LastRewardedResult == AdResult.Closed;
+        ui._noAdsText.text = closedEarly ? CLOSED_EARLY_TEXT : NO_AD_AVAILABLE_TEXT;
+        ui._animNoads.SetTrigger(NO_ADS_TRIGGER);
     }
 
     // ---- panels -----------------------------------------------------------------------------------------
 
     public static void ShowStartPanel()
     {
-        var ui = Instance;
-        ui._startPanel?.ShowPanel();
-        ui._tutorialPanel?.CloseTutorial(null);
+        if (uIController is not { } ui) return;
+        ui._startPanel.ShowPanel();
+        ui._tutorialPanel.CloseTutorial(null);
     }
 
-    public static void CloseStartPanel() => Instance._startPanel?.ClosePanel();
+    public static void CloseStartPanel() => uIController?._startPanel.ClosePanel();
 
     public static void ShowGamePlayPanel()
     {
-        var ui = Instance;
-        ui._gamePlayPanel?.ShowPanel();
-        ui._tutorialPanel?.ShowTutorial();
+        if (uIController is not { } ui) return;
+        ui._gamePlayPanel.ShowPanel();
+        ui._tutorialPanel.ShowTutorial();
     }
 
-    public static void CloseGamePlayPanel() => Instance._gamePlayPanel?.ClosePanel();
-    public static void ShowWinPanel() => Instance._winPanel?.ShowPanel();
-    public static void CloseWinPanel() => Instance._winPanel?.ClosePanel();
+    public static void CloseGamePlayPanel() => uIController?._gamePlayPanel.ClosePanel();
+    public static void ShowWinPanel() => uIController?._winPanel.ShowPanel();
+    public static void CloseWinPanel() => uIController?._winPanel.ClosePanel();
 
     public static void ShowLosePanel()
     {
-        var ui = Instance;
-        ui._losePanel?.ShowPanel();
-        ui._tutorialPanel?.CloseTutorial(null);
+        if (uIController is not { } ui) return;
+        ui._losePanel.ShowPanel();
+        ui._tutorialPanel.CloseTutorial(null);
     }
 
-    public static void CloseLosePanel() => Instance._losePanel?.ClosePanel();
-    public static void ShowShopPanel() => Instance._shopPanel?.ShowPanel();
-    public static void CloseShopPanel() => Instance._shopPanel?.ClosePanel();
-    public static void ShowSettingPanel() => Instance._settingPanel?.ShowPanel();
-    public static void CloseSettingPanel() => Instance._settingPanel?.ClosePanel();
-    public static void ShowStartSurvivalPanel() => Instance._startSurvivalPanel?.ShowPanel();
-    public static void CloseStartSurvivalPanel() => Instance._startSurvivalPanel?.ClosePanel();
-    public static void ShowGamePlaySurvivalPanel() => Instance._gamePlaySurvivalPanel?.ShowPanel();
-    public static void CloseGamePlaySurvivalPanel() => Instance._gamePlaySurvivalPanel?.ClosePanel();
-    public static void ShowResultSurvivalPanel() => Instance._resultSurvivalPanel?.ShowPanel();
-    public static void CloseResultSurvivalPanel() => Instance._resultSurvivalPanel?.ClosePanel();
+    public static void CloseLosePanel() => uIController?._losePanel.ClosePanel();
+    public static void ShowShopPanel() => uIController?._shopPanel.ShowPanel();
+    public static void CloseShopPanel() => uIController?._shopPanel.ClosePanel();
+    public static void ShowSettingPanel() => uIController?._settingPanel.ShowPanel();
+    public static void CloseSettingPanel() => uIController?._settingPanel.ClosePanel();
+    public static void ShowStartSurvivalPanel() => uIController?._startSurvivalPanel.ShowPanel();
+    public static void CloseStartSurvivalPanel() => uIController?._startSurvivalPanel.ClosePanel();
+    public static void ShowGamePlaySurvivalPanel() => uIController?._gamePlaySurvivalPanel.ShowPanel();
+    public static void CloseGamePlaySurvivalPanel() => uIController?._gamePlaySurvivalPanel.ClosePanel();
+    public static void ShowResultSurvivalPanel() => uIController?._resultSurvivalPanel.ShowPanel();
+    public static void CloseResultSurvivalPanel() => uIController?._resultSurvivalPanel.ClosePanel();
 
-    public static void ShowTransitionImage() => Instance._transitionRectTrans?.gameObject.SetActive(true);
-    public static void CloseTransitionImage() => Instance._transitionRectTrans?.gameObject.SetActive(false);
+    public static void ShowTransitionImage() => uIController?._transitionRectTrans.gameObject.SetActive(true);
+    public static void CloseTransitionImage() => uIController?._transitionRectTrans.gameObject.SetActive(false);
 }

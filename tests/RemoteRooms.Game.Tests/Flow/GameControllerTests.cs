@@ -8,31 +8,48 @@ public class GameControllerTests
     private const string USER = "USER_DATA.json", SHOP = "SHOP_DATA.json", SKILL = "SKILL_DATA.json";
 
     [Fact]
-    public void Boot_loads_initialises_in_order_and_creates_the_saved_level_headless()
+    public void Boot_loads_initialises_the_tagged_player_and_creates_the_saved_level_headless()
     {
-        var steps = new List<string>();
         using var w = new SpineWorld(beforeBoot: _ =>
         {
             Preferences.SetString(USER, "{\"currentLevel\":3,\"currentSkin\":2,\"currentSkillProcess\":1,\"currentHighestScore\":0}");
         });
-        GameHooks.ShowLoadingScreen = () => steps.Add("loading " + Time.frameCount);
-        GameHooks.InitPlayer = () =>
-        {
-            steps.Add("player " + Time.frameCount);
-            GameController.ChangeSkin(GameController.CurrentSkinId);   // as the remote does
-        };
-        GameHooks.InitUI = () => steps.Add($"ui {Time.frameCount} normal={w.MapController.ListOfNormalLevel.Count} level={w.MapController.CurrentLevelGO != null}");
+        Assert.False(w.Player.CanRotate);
 
         w.Boot();
 
-        // Loading and the loads before the first frame, the player, map and UI at its end, then the level.
-        Assert.Equal(new[] { "loading 1", "player 1", "ui 1 normal=8 level=False" }, steps);
+        Assert.True(w.Player.CanRotate); // boot found the player by its tag and initialised it
         Assert.Equal(3, w.CurrentLevel!.Info.Number);
         Assert.Equal(new[] { "Level 5", "Level 10" }, w.MapController.ListOfBossLevel.Select(t => t.name));
         Assert.Equal(2, GameController.CurrentSkinId);
         Assert.Equal(GameMode.Normal, GameController.GameMode);
         Assert.Equal(1, w.Logger.Memory.Messages.Count(m => m.StartsWith("File ") && m.EndsWith("SKILL_DATA.json not found")));
         w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Boot_without_a_tagged_player_fails_with_a_message_instead_of_skipping_it()
+    {
+        using var w = new SpineWorld(beforeBoot: s => s.Player.gameObject.tag = "Untagged");
+
+        Assert.False(w.Host.StepUntil(() => w.Controller.IsBooted, 10));
+
+        var caught = Assert.Single(w.Logger.CaughtExceptions);
+        Assert.Contains("no object tagged \"Player\"", caught.Message);
+    }
+
+    [Fact]
+    public void Without_a_game_controller_its_queries_give_a_fresh_games_answers_and_its_operations_do_nothing()
+    {
+        using var host = new GameHost();
+        Assert.Equal((0, 0, GameMode.Normal, false, 0), (GameController.CurrentLevelId, GameController.CurrentSkinId,
+            GameController.GameMode, GameController.IsSurvival, GameController.ListOfSkin.Count));
+        GameController.StartGameEvent();
+        GameController.WinGameEvent();
+        GameController.UpdateSkillProcess(2);
+        GameController.CurrentHighestScore = 5;
+        Assert.Equal(0, GameController.CurrentHighestScore);
+        host.World.Logger.AssertNoExceptions();
     }
 
     public static TheoryData<string, Action, string> SaveCases => new()

@@ -4,8 +4,8 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>
-/// A headless game scene with only the spine: a game controller with its data assets, and a map whose catalogue
-/// is made of stand-in level templates.
+/// A headless game scene with only the spine: a game controller with its data assets, a map whose catalogue
+/// is made of stand-in level templates, and the tagged player that boot looks for (a body without a remote).
 /// </summary>
 public sealed class SpineWorld : IDisposable
 {
@@ -24,6 +24,8 @@ public sealed class SpineWorld : IDisposable
         for (int i = 1; i <= skins; i++) Shop.ListOfSkin.Add(new Skin(i, i == 1));
         Skills = new SkillSO();
         for (int i = 1; i <= skills; i++) Skills.ListOfSkill.Add(new Skill(i));
+
+        Player = new GameObject("Player") { tag = UnitTag.PLAYER_TAG }.AddComponent<PlayerController>();
 
         beforeBoot?.Invoke(this);
 
@@ -46,6 +48,7 @@ public sealed class SpineWorld : IDisposable
     public SkillSO Skills { get; }
     public MapController MapController { get; }
     public GameController Controller { get; }
+    public PlayerController Player { get; }
     public List<string> Heard { get; } = new();
 
     public Logger Logger => Host.World.Logger;

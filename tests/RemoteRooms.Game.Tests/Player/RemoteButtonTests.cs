@@ -125,7 +125,7 @@ public class RemoteButtonTests
         w.Host.Step(2);
         Assert.Equal(1, counts[expected]());
         w.Host.StepSeconds(0.6f);
-        RemoteButton.clickGate = _ => false;
+        UIController.CloseGamePlayPanel();
         w.Host.World.Input.source.PressKey(key);
         w.Host.Step(2);
         Assert.Equal(1, counts[expected]());

@@ -127,12 +127,14 @@ public class RemoteControllerTests
         Assert.Equal("Remote Idle", w.AnimatorState);
         UIController.ShowGamePlayPanel();
 
-        RemoteButton.clickGate = _ => false;
+        // Paused: the gate says no, and the refused press does not lock the remote.
+        var pause = new object();
+        GameFreeze.Hold(pause);
         w.Driver.Tap(power);
         Assert.Equal(0, presses());
         Assert.True(w.Remote.CanPress);
 
-        RemoteButton.clickGate = null;
+        GameFreeze.Release(pause);
         w.Remote.IsEnable = false;
         w.Driver.Tap(power);
         Assert.Equal(0, presses());

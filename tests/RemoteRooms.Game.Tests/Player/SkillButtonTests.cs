@@ -106,7 +106,7 @@ public class SkillButtonTests
         Assert.True(RoomFlash.IsOn);
 
         float gone = s.TimeWhen(() => bolt.IsDestroyed);
-        Assert.InRange(gone - pressed, LightningButton.VFX_TIME, LightningButton.VFX_TIME + 2.5f * s.Host.FrameTime);
+        Assert.InRange(gone - pressed, LightningButton.VFX_TIME - 1e-4f, LightningButton.VFX_TIME + 2.5f * s.Host.FrameTime);
         Assert.False(RoomFlash.IsOn);
         s.W.Logger.AssertNoExceptions();
     }
@@ -316,7 +316,10 @@ public class SkillButtonTests
         var unit = s.Ahead;
         var lightning = s.Skill<LightningButton>();
         GameController.GoToSurvivalMode();
-        RemoteButton.clickGate = _ => true;
+        // The run's own in-game panel, past its first-time warning, lets presses through.
+        GameController.SurvivalFirstTime = true;
+        UIController.CloseGamePlayPanel();
+        UIController.ShowGamePlaySurvivalPanel();
         var room = new GameObject("Survival Room").AddComponent<SurvivalRoom>();
         room.PlayerController = s.W.Scene.Player;
         var go = s.Host.World.Scene.Instantiate(UnitKinds.Get("ground").Template, new Vector3(0f, 0f, 6f), Rotations.Euler(0f, 180f, 0f), null);

@@ -15,7 +15,7 @@ public class ShopAndSettingsTests
             var go = new GameObject("Audio and vibration");
             go.AddComponent<AudioController>().Init(Array.Empty<Sound>(), Array.Empty<Music>());
             go.AddComponent<VibrationController>();
-            if (rotate != null) GameHooks.RemoteRotate = rotate.Add;
+            if (rotate != null) GameController.OnRemoteRotateEvent += rotate.Add;
             more?.Invoke(s);
         });
 

@@ -126,18 +126,6 @@ public class UIControllerTests
     }
 
     [Fact]
-    public void Survival_button_stays_hidden_while_the_survival_start_panel_is_missing_even_with_an_arena()
-    {
-        using var w = new UiWorld();
-        Assert.NotNull(w.Spine.Map.SurvivalMap);
-        w.UI._startSurvivalPanel!.gameObject.SetActive(false);
-        w.UI._startSurvivalPanel = null;
-        w.Boot();
-        // A tap would close the start menu and open nothing: the player would be left without a screen.
-        Assert.False(w.Start._survivalButton!.gameObject.activeSelf);
-    }
-
-    [Fact]
     public void Survival_button_swaps_mode_behind_the_transition()
     {
         using var w = new UiWorld().Boot();
