@@ -28,6 +28,7 @@ public static class Program
         }
         if (options.NewLevel != null) return NewLevelCommand.Run(options);
         if (options.CheckContent) return ContentCheckCommand.Run(options);
+        if (options.ReplayFile != null && options.Headless) return ReplayCommand.Run(options, version);
         try
         {
             using var app = new DesktopApp(options, version);

@@ -90,6 +90,7 @@ public static class GameSceneBuilder
         root.AddComponent<SettingsKeeper>();
 
         root.SetActive(true);
+        ReplayState.Register(scene);
         return scene;
     }
 
