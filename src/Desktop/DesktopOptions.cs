@@ -1,4 +1,5 @@
 using System.Globalization;
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
@@ -29,8 +30,13 @@ public sealed class DesktopOptions
         "                       (STYLE: Normal, Bold, Italic, BoldItalic)\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
         "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
-        "  --check-content      check every level file and let the bot win each headless; print every fault\n" +
-        "                       and the report, and exit 1 on an error or a level not won (no window)\n" +
+        "  --levels DIR         play the level files of DIR as the campaign (a level pack); its progress is\n" +
+        "                       kept apart from the shipped campaign's\n" +
+        "  --check-content [DIR] check every level file (of DIR, default the shipped campaign) and let the bot\n" +
+        "                       win each headless; print every fault and the report, and exit 1 on an error\n" +
+        "                       or a level not won (no window)\n" +
+        "  --new-level N        write a small starting level file level_NNN.json (into --levels DIR, or the\n" +
+        "                       current folder) with the schema beside it, and exit\n" +
         "  --strict             with --check-content, warnings (such as an unknown key) fail it too\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
         "  --record FILE        record the run into the replay FILE\n" +
@@ -60,6 +66,12 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
+    /// <summary>The folder <c>--check-content DIR</c> checks; null for the shipped campaign (or <see cref="LevelsDir"/>).</summary>
+    public string? CheckContentDir { get; private set; }
+    /// <summary>The level pack <c>--levels DIR</c> plays as the campaign.</summary>
+    public string? LevelsDir { get; private set; }
+    /// <summary>The level number <c>--new-level N</c> writes a starting file for.</summary>
+    public int? NewLevel { get; private set; }
     public bool Strict { get; private set; }
     public string? RecordFile { get; private set; }
     public string? ReplayFile { get; private set; }
@@ -132,6 +144,22 @@ public sealed class DesktopOptions
                     break;
                 case "--check-content":
                     o.CheckContent = true;
+                    // The folder is optional: the next word is it unless it is another option.
+                    if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.CheckContentDir = args[++i];
+                    break;
+                case "--levels":
+                    if (!TakeValue(args, ref i, a, out var levelsDir, out error)) return null;
+                    o.LevelsDir = levelsDir;
+                    break;
+                case "--new-level":
+                    if (!TakeInt(args, ref i, a, 1, out int newLevel, out error)) return null;
+                    if (newLevel > LevelStarter.MAX_NUMBER)
+                    {
+                        error = $"--new-level needs a level number from 1 to {LevelStarter.MAX_NUMBER}, not {newLevel}.";
+                        return null;
+                    }
+                    o.NewLevel = newLevel;
                     break;
                 case "--strict":
                     o.Strict = true;

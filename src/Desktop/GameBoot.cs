@@ -17,7 +17,9 @@ public static class GameBoot
             string? levels = options.Crowd is int robots
                 ? CrowdLevel.WriteFolder(Path.Combine(Path.GetTempPath(), $"remote-rooms-crowd-{Environment.ProcessId}"), robots)
                 : null;
-            var scene = GameSceneBuilder.Build(world, levels);
+            var scene = options.LevelsDir is string pack && levels == null
+                ? GameSceneBuilder.Build(world, pack: LevelPack.FromFolder(pack))
+                : GameSceneBuilder.Build(world, levels);
             if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
             PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
