@@ -116,4 +116,23 @@ public class MoodPaletteTests
         }
         Assert.DoesNotContain(true, CueShape(RobotFaces.ForState(ColourBlindMode.Off, EnemyStateEnum.Neutral)));
     }
+
+    [Fact]
+    public void Robots_already_standing_take_a_new_palette_on_their_body_and_face_at_once()
+    {
+        using var w = new RemoteWorld(realRobots: true);
+        var robot = w.Ahead;
+        Assert.Equal(EnemyStateEnum.Enemy, robot.CurrentState);
+        PlayerSettings.SetColourBlind(ColourBlindMode.RedGreen);
+        w.Host.StepSeconds(1f);
+
+        var state = robot.FindEnemyState(EnemyStateEnum.Enemy)!;
+        Assert.Equal(Palette.RedGreenEnemy, state.material!.color);
+        var face = state.faceGO!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.Same(RobotFaces.ForState(ColourBlindMode.RedGreen, EnemyStateEnum.Enemy), face.mainTexture);
+        var body = robot.BodyMaterial!.color;
+        Assert.True(MathF.Abs(body.r - Palette.RedGreenEnemy.r) + MathF.Abs(body.g - Palette.RedGreenEnemy.g) + MathF.Abs(body.b - Palette.RedGreenEnemy.b) < 0.03f,
+            $"the body is {body}, not the new hostile colour");
+        w.Logger.AssertNoExceptions();
+    }
 }

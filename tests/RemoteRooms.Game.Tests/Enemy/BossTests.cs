@@ -169,6 +169,16 @@ public class BossTests
     }
 
     [Fact]
+    public void With_subtitles_on_the_boss_summoning_is_captioned_as_it_begins()
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 3f, summons: "ground"));
+        PlayerSettings.SetSubtitles(true);
+        b.W.Start();
+        while (b.Started.Count == 0 && Time.time < 5f) b.Step(b.W.Host.FrameTime);
+        Assert.Contains(Subtitle.Lines, l => l.text == "[Boss summons a robot]");
+    }
+
+    [Fact]
     public void The_boss_takes_its_summoning_pose_half_an_interval_after_room_entry_and_its_robot_comes_a_second_later_bigger_and_alive()
     {
         using var b = new BossWorld(KindLevels.Boss(interval: 3f, summons: "ground"));
