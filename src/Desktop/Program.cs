@@ -26,7 +26,9 @@ public static class Program
             Console.WriteLine(ProgramVersion.Describe(version));
             return 0;
         }
+        if (options.NewLevel != null) return NewLevelCommand.Run(options);
         if (options.CheckContent) return ContentCheckCommand.Run(options);
+        if (options.ReplayFile != null && options.Headless) return ReplayCommand.Run(options, version);
         try
         {
             using var app = new DesktopApp(options, version);
