@@ -14,6 +14,7 @@ public sealed class DesktopOptions
         "  --capture DIR        save frames at the window's own size as PNG files into DIR\n" +
         "  --capture-every K    with --capture, save every K frames (default 30) and the last frame\n" +
         "  --frames N           quit after N frames\n" +
+        "  --fixed-step         every frame advances the game by 1/60 s, however long it took (repeatable captures)\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
@@ -56,6 +57,7 @@ public sealed class DesktopOptions
     public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
     public bool Strict { get; private set; }
+    public bool FixedStep { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Level { get; private set; }
     public int? Crowd { get; private set; }
@@ -105,6 +107,9 @@ public sealed class DesktopOptions
                     break;
                 case "--strict":
                     o.Strict = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
