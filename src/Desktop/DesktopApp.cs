@@ -67,6 +67,24 @@ public sealed class DesktopApp : IDisposable
             }
         }
 
+        // One instance per data folder, before anything is written there: a second one would save over the first's
+        // progress from its own memory.
+        bool held = false;
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(dataDir);
+            held = _folderLock == null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock can be made in a folder that cannot be written; the world's folder check reports that folder.
+        }
+        if (held)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
+            return 1;
+        }
+
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
         {
@@ -86,15 +104,20 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opener = new WindowOpener(Console.Error, Environment.Exit);
+        WindowLibraryLog.Install(opener);
         // High-DPI aware: the framebuffer has the display's own pixels, and everything is drawn at those.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (startWidth, startHeight) = _options.Size ?? (1280, 720);
-        Raylib.InitWindow(startWidth, startHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!opener.Open(() =>
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try: xvfb-run -a ...)");
+            Raylib.InitWindow(startWidth, startHeight, Title);
+            return Raylib.IsWindowReady();
+        }))
+        {
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
         }
         _windowOpen = true;
@@ -113,6 +136,7 @@ public sealed class DesktopApp : IDisposable
         _host = new GameHost(new WorldOptions
         {
             DataFolder = dataDir,
+            FolderLock = _folderLock,
             Seed = _options.Seed ?? 12345,
             LogSinks = sinks,
             ScreenWidth = pixelWidth,
@@ -171,6 +195,7 @@ public sealed class DesktopApp : IDisposable
             // On autoplay the bot's finger is the pointer; the keyboard still works.
             _input!.Feed(world.Metrics, pointer: !_options.Autoplay, dt: dt);
             HandleWindowKeys(_input.Relay);
+            ApplyDisplay(world);
 
             world.Step(dt);
 
@@ -268,13 +293,38 @@ public sealed class DesktopApp : IDisposable
     private void HandleWindowKeys(WindowEventRelay keys)
     {
         if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
+        if (keys.FullscreenToggles == 0) return;
         // Borderless fills the monitor in its own shape without changing its video mode; the picture follows.
         for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
+        // The game's fullscreen setting follows (and saves) what the keys did.
+        if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
+    }
+
+    private bool? _appliedVSync;
+
+    /// <summary>What the game's settings ask of the window: fullscreen, vertical sync, no shake with reduced motion.</summary>
+    private void ApplyDisplay(World world)
+    {
+        var display = world.Display;
+        if (display.fullScreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!RemembersWindow) RememberWindowed();
+        }
+        // A benchmark measures frames unthrottled, whatever the setting.
+        if (_options.BenchSeconds == null && display.vSync != _appliedVSync)
+        {
+            _appliedVSync = display.vSync;
+            if (display.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _scene!.Shake.Enabled = !_options.NoShake && !display.reduceMotion;
     }
 
     private void ApplyTargetFrameRate(World world)
     {
-        int wanted = _options.BenchSeconds != null ? 0 : world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
+        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);
@@ -435,5 +485,10 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+        // Last: the window's state is written above, still under the lock.
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
+
+    private DataFolderLock? _folderLock;
 }

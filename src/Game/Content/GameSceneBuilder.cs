@@ -85,6 +85,8 @@ public static class GameSceneBuilder
         AddVibration(scene);
         AddUserInterface(scene);
         AddSystemCheck(scene);
+        // Last, so the stored frame cap wins over the system check's default.
+        root.AddComponent<SettingsKeeper>();
 
         root.SetActive(true);
         return scene;

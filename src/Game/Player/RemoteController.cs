@@ -172,6 +172,8 @@ public sealed class RemoteController : Behaviour
     private static void CheckTap()
     {
         if (!Input.GetMouseButtonDown(0)) return;
+        // A panel or card over the remote takes the press, as it would from any button beneath it.
+        if (UiSystem.IsPointerOverUi()) return;
         var camera = Camera.main;
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(Input.mousePosition);

@@ -36,9 +36,11 @@ public sealed class World : IDisposable
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Saves = new SaveStatus(options.DataFolder, Logger);
+        if (options.DataFolder != null && options.FolderLock == null) TakeFolderLock(options.DataFolder);
         Saves.CheckFolder();
         Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
+        Display = new DisplaySettings();
     }
 
     /// <summary>The world the class-wide facades read; set by the host.</summary>
@@ -98,6 +100,7 @@ public sealed class World : IDisposable
     public PreferencesStore Prefs { get; }
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
+    public DisplaySettings Display { get; }
 
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
     public Action? Draw { get; set; }
@@ -221,11 +224,28 @@ public sealed class World : IDisposable
         }
     }
 
+    private DataFolderLock? _folderLock;
+
+    private void TakeFolderLock(string folder)
+    {
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(folder);
+            if (_folderLock == null) Saves.HeldElsewhere($"Another instance of the game is using the data folder {folder}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder where not even the lock can be made cannot be saved to either; the folder check says so.
+        }
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
         Scene.Clear();
         IsDisposed = true;
+        _folderLock?.Dispose();
+        _folderLock = null;
         foreach (var sink in Options.LogSinks)
         {
             if (sink is IDisposable d) d.Dispose();

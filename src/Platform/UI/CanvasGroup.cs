@@ -4,6 +4,7 @@ namespace RemoteRooms.Platform;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
 
     /// <summary>Multiplies the alpha of everything below (0 to 1).</summary>
     public float alpha
@@ -16,5 +17,17 @@ public sealed class CanvasGroup : Component
     public bool interactable { get; set; } = true;
 
     /// <summary>When false, the pointer passes through everything below to what lies underneath.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            // Starting to catch the pointer is coming on screen, for the press guard.
+            if (value && !_blocksRaycasts && !IsDestroyed) shownAt = world.Clock.realtimeAsDouble;
+            _blocksRaycasts = value;
+        }
+    }
+
+    /// <summary>Real time when the group last started to catch the pointer.</summary>
+    internal double shownAt { get; private set; } = double.NegativeInfinity;
 }

@@ -40,6 +40,18 @@ public abstract class Selectable : Behaviour
 
     public RectTransform rectTransform => (RectTransform)transform;
 
+    /// <summary>Real time when this element last came on screen (it, or a panel above it, was switched on).</summary>
+    internal double shownAt { get; private set; } = double.NegativeInfinity;
+
+    private bool _enabledOnce;
+
+    // The first switch-on is the element being made; from then on, switching on is coming on screen.
+    protected override void OnEnable()
+    {
+        if (_enabledOnce) shownAt = world.Clock.realtimeAsDouble;
+        _enabledOnce = true;
+    }
+
     /// <summary>True while the pointer that pressed this element is held down over it.</summary>
     public bool isPressed => world.Ui.IsShownPressed(this);
 

@@ -11,6 +11,12 @@ public sealed class UiSystem
     /// <summary>How far (virtual pixels) a press must travel before it becomes a scroll drag instead of a click.</summary>
     public const float DRAG_THRESHOLD = 12f;
 
+    /// <summary>
+    /// Seconds (real time) after an element comes on screen during which a press on it is refused: a press then was
+    /// meant for what lay there before (a player still hammering a button as a panel slides in over it).
+    /// </summary>
+    public const float ENTRANCE_GUARD = 0.4f;
+
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollRect> _scrolls = new();
@@ -103,7 +109,8 @@ public sealed class UiSystem
             var hit = Raycast(p.position);
             _pressOnUi = hit != null;
             var sel = FindSelectable(hit);
-            _pressed = sel != null && sel.IsInteractable() ? sel : null;
+            // Only what was already showing, on top and settled takes the press; the press is the UI's either way.
+            _pressed = sel != null && sel.IsInteractable() && !IsEntering(sel) ? sel : null;
             _pressScroll = FindScroll(hit);
             if (_pressScroll != null) _pressScroll.velocity = Vector2.Zero;
             _pressStart = _lastPointer = p.position;
@@ -246,6 +253,19 @@ public sealed class UiSystem
             if (s != null && s.enabled && s.content != null) return s;
         }
         return null;
+    }
+
+    /// <summary>True while the element, or a canvas group above it, came on screen less than <see cref="ENTRANCE_GUARD"/> ago.</summary>
+    public bool IsEntering(Selectable s)
+    {
+        double now = _world.Clock.realtimeAsDouble;
+        if (now - s.shownAt < ENTRANCE_GUARD) return true;
+        for (var t = s.transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null && now - g.shownAt < ENTRANCE_GUARD) return true;
+        }
+        return false;
     }
 
     internal bool IsShownPressed(Selectable s) => ReferenceEquals(_pressed, s) && _pressedInside && !_dragging;

@@ -11,6 +11,8 @@ public class LevelOneTests
         using var host = new GameHost();
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
+        // The loading screen covers everything, the remote too, until it has faded.
+        host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
         host.Step();
         var level = scene.MapController.CurrentLevelGO!.GetComponent<LevelController>()!;
         Assert.Equal(1, GameController.CurrentLevelId);

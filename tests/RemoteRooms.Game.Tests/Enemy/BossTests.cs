@@ -52,6 +52,8 @@ public class BossTests
     public void A_press_aimed_at_the_boss_spends_nothing_and_shows_the_immune_cue(Type buttonType)
     {
         using var b = new BossWorld(KindLevels.Boss(health: 40, interval: 60f));
+        // The loading screen covers everything, the remote too, until it has faded.
+        b.W.Host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
         b.W.Start();
         var scene = b.W.Scene;
         var driver = new PlayerDriver(b.W.Host, scene);

@@ -41,6 +41,8 @@ public sealed class RemoteWorld : IDisposable
         if (!realRobots) LevelTemplateBuilder.unitPlacer = TestRobot.Place;
         Scene = GameSceneBuilder.Build(Host.World, _folder.Path);
         Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted && Level != null, 10), "boot did not create the level");
+        // The loading screen covers everything, the remote too, until it has faded.
+        Host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
         Host.Step();
         GameController.StartGameEvent();
         Assert.True(Host.StepUntil(() => Remote.IsEnable, 10), "the remote was not enabled when the level started");

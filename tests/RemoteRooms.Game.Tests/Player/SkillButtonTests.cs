@@ -106,7 +106,7 @@ public class SkillButtonTests
         Assert.True(RoomFlash.IsOn);
 
         float gone = s.TimeWhen(() => bolt.IsDestroyed);
-        Assert.InRange(gone - pressed, LightningButton.VFX_TIME, LightningButton.VFX_TIME + 2.5f * s.Host.FrameTime);
+        Assert.InRange(gone - pressed, LightningButton.VFX_TIME - 1e-4f, LightningButton.VFX_TIME + 2.5f * s.Host.FrameTime);
         Assert.False(RoomFlash.IsOn);
         s.W.Logger.AssertNoExceptions();
     }

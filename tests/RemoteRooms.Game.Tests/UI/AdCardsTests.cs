@@ -24,6 +24,7 @@ public class AdCardsTests
         Assert.Null(w.Host.World.Ui.FindClickTarget(w.Start._startButton!.rectTransform.GetScreenRect().center));
         w.Host.StepSeconds(AdCards.INTERSTITIAL_LOCK + 0.05f);
         Assert.True(w.Active(ads._interstitialClose));
+        w.Host.StepSeconds(UiSystem.ENTRANCE_GUARD); // the close, just shown, takes no press in its first moments
         w.Tap(ads._interstitialClose!);
         Assert.Equal(1, closed);
         Assert.False(ads.IsShowingInterstitial);

@@ -19,7 +19,8 @@ public class TutorialTests
             Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted, 20), "boot did not finish");
             if (level > 0) GameController.TestLevel(level);
             if (untaught) GameController.TestLevel(Scene.Levels.FirstOrDefault(l => l.tutorialButton == null)?.Number ?? Scene.Levels.Count + 1);
-            Host.StepSeconds(0.1f);
+            // The loading screen covers everything, the remote too, until it has faded.
+            Host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
             GameController.StartGameEvent();
             Assert.True(Host.StepUntil(() => Scene.Remote.IsEnable, 30), "the remote was not enabled");
             Driver = new PlayerDriver(Host, Scene);
