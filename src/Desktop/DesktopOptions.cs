@@ -168,6 +168,7 @@ public sealed class DesktopOptions
                     break;
                 case "--fixed-step":
                     o.FixedStep = true;
+                    break;
                 case "--record":
                     if (!TakeValue(args, ref i, a, out var record, out error)) return null;
                     o.RecordFile = record;
