@@ -23,12 +23,12 @@ public sealed class PauseWatcher : Behaviour
     {
         if (_pause == null || _ui == null) return;
         bool focused = Application.isFocused;
-        if (Input.GetKeyDown(Key.H) || Input.GetKeyDown(Key.F1))
+        if (Input.GetKeyDown(Key.H) || Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.GamepadSelect))
         {
             if (_help != null && _help.IsShowing) _help.Hide();
             else if (!_popupLastFrame && !_ui.IsShowingAd) _help?.Show();
         }
-        else if (Input.GetKeyDown(Key.Escape) && !_popupLastFrame)
+        else if (MenuKeys.BackPressed() && !_popupLastFrame)
         {
             if (_help != null && _help.IsShowing) _help.Hide();
             else if (_pause.IsPaused) _pause.Resume();
