@@ -1,4 +1,5 @@
 using System.Globalization;
+using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
 
@@ -19,7 +20,7 @@ public static class CrashLog
             try
             {
                 var path = Path.Combine(folder, name);
-                File.WriteAllText(path, text);
+                DataFiles.WriteAllText(folder, name, text);
                 Console.Error.WriteLine($"Remote Rooms crashed; the details are in {path}");
                 return path;
             }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using RemoteRooms.Platform;
 
 namespace RemoteRooms.Desktop;
 
@@ -11,14 +12,15 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
 {
     public const string FileName = "window.json";
     private const int MinSide = 200, MaxSide = 16384;
+    private const long MaxFileBytes = 4096;
 
     public static WindowState? Load(string folder)
     {
         try
         {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path)) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 4 });
+            // Only a regular file is read: a link is not followed, a pipe not waited on.
+            if (DataFiles.KindOf(folder, FileName) != EntryKind.File) return null;
+            using var doc = JsonDocument.Parse(DataFiles.ReadAllText(folder, FileName, MaxFileBytes), new JsonDocumentOptions { MaxDepth = 4 });
             var r = doc.RootElement;
             var state = new WindowState(r.GetProperty("x").GetInt32(), r.GetProperty("y").GetInt32(),
                 r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32(), r.GetProperty("fullscreen").GetBoolean());
@@ -31,17 +33,18 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
         }
     }
 
-    /// <summary>Writes the state; a folder that cannot be written to is not worth failing a quit over.</summary>
+    /// <summary>
+    /// Writes the state the way every data file is written (exclusive temporary file, flushed, renamed over the name:
+    /// a link there is replaced, never written through); a folder that cannot be written to is not worth failing a
+    /// quit over.
+    /// </summary>
     public bool Save(string folder)
     {
         try
         {
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height},\"fullscreen\":{(Fullscreen ? "true" : "false")}}}");
-            var path = Path.Combine(folder, FileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            DataFiles.WriteAllText(folder, FileName, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

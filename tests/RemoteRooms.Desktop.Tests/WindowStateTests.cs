@@ -28,4 +28,25 @@ public class WindowStateTests
         File.WriteAllText(Path.Combine(folder.Path, "window.json"), text);
         Assert.Null(WindowState.Load(folder.Path));
     }
+
+    [Theory]
+    [InlineData("window.json")]
+    [InlineData("window.json.tmp")]
+    public void A_link_at_the_window_files_is_neither_read_nor_written_through(string name)
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string target = Path.Combine(elsewhere.Path, "other.json");
+        const string other = "{\"x\":5,\"y\":5,\"width\":600,\"height\":800,\"fullscreen\":false}";
+        File.WriteAllText(target, other);
+        File.CreateSymbolicLink(Path.Combine(folder.Path, name), target);
+
+        if (name == "window.json") Assert.Null(WindowState.Load(folder.Path));
+        Assert.True(new WindowState(1, 2, 405, 720, false).Save(folder.Path));
+
+        Assert.Equal(other, File.ReadAllText(target));
+        var saved = new FileInfo(Path.Combine(folder.Path, "window.json"));
+        Assert.Null(saved.LinkTarget);
+        Assert.Equal(new WindowState(1, 2, 405, 720, false), WindowState.Load(folder.Path));
+    }
 }

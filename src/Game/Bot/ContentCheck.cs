@@ -25,16 +25,24 @@ public static class ContentCheck
     /// <summary>The first levels are also played at a first-time player's pace (<see cref="CampaignBot.NewPlayer"/>).</summary>
     public const int NEW_PLAYER_LEVELS = 8;
 
+    /// <summary>The setup name of a content check's replay.</summary>
+    public const string REPLAY_SETUP = "check";
+
+    /// <summary>Where failed attempts' replays go unless the caller says otherwise.</summary>
+    public static string DefaultReplayFolder => Path.Combine(Path.GetTempPath(), "remote-rooms-check");
+
     public const string HEADER = "level  file            rooms robots  idle  frames   secs presses  power  spare   new  result";
 
     /// <summary>
     /// Checks every level file of <paramref name="levelFolder"/> (default: the program's content/levels).
     /// <paramref name="loaded"/> hears every fault of every file once all are read, before the bot plays;
-    /// <paramref name="progress"/> hears each file's row as it is done.
+    /// <paramref name="progress"/> hears each file's row as it is done. The replay of every failed attempt is written
+    /// to <paramref name="replayFolder"/> (default <see cref="DefaultReplayFolder"/>).
     /// </summary>
     public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null,
-        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null)
+        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null, string? replayFolder = null)
     {
+        replayFolder ??= DefaultReplayFolder;
         string folder = levelFolder ?? LevelLoader.DefaultFolder;
         var checks = new List<LevelCheck>();
         var faults = new List<ContentFault>();
@@ -56,11 +64,12 @@ public static class ContentCheck
         }
         foreach (var level in levels)
         {
-            var check = PlayLevel(level, folder, seed);
+            var check = PlayLevel(level, folder, seed, replayFolder: replayFolder);
             check.Faults.AddRange(faults.Where(f => f.File == level.FileName));
             if (level.Number <= newPlayerLevels)
             {
-                var slow = PlayLevel(level, folder, seed, newPlayer: true);
+                var slow = PlayLevel(level, folder, seed, newPlayer: true, replayFolder: replayFolder);
+                check.ReplayPath ??= slow.ReplayPath;
                 check.NewPlayerResult = slow.Result;
                 if (slow.Result is not { Won: true })
                     check.Problems.Add("at a new player's pace: " + (slow.Problems.FirstOrDefault() ?? "not won"));
@@ -72,10 +81,65 @@ public static class ContentCheck
     }
 
     /// <summary>Boots the game in a world of its own at <paramref name="level"/> and lets the bot play it.</summary>
-    public static LevelCheck PlayLevel(LevelFile level, string folder, int seed, bool newPlayer = false)
+    /// <param name="replayFolder">When given, a failed attempt's replay is written there.</param>
+    /// <param name="keepReplay">Keeps the attempt's replay in <see cref="LevelCheck.Replay"/>, won or not.</param>
+    public static LevelCheck PlayLevel(LevelFile level, string folder, int seed, bool newPlayer = false, string? replayFolder = null,
+        bool keepReplay = false)
     {
         using var host = new GameHost(new WorldOptions { Seed = seed }) { FrameTime = MENU_FRAME_TIME };
+        var header = ReplayContent.NewHeader(host.World, REPLAY_SETUP, GameVersion.Current, folder);
+        if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(LevelLoader.DefaultFolder), StringComparison.Ordinal))
+            header.Options.AddRange(new[] { "--levels", Path.GetFullPath(folder) });
+        header.Values["level"] = level.Number;
+        header.Values["newPlayer"] = newPlayer ? 1 : 0;
         var scene = GameSceneBuilder.Build(host.World, folder);
+        var recorder = host.World.Replay.StartRecording(header, new ReplayRing());
+        var check = PlayRecorded(host, scene, level, newPlayer);
+        if (keepReplay) check.Replay = recorder.Snapshot();
+        if (!check.Ok && replayFolder != null)
+        {
+            var path = Path.Combine(replayFolder, $"check-level-{level.Number:D3}{(newPlayer ? "-new" : "")}.rrp");
+            try
+            {
+                recorder.Save(path);
+                check.ReplayPath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                check.Problems.Add($"the replay could not be written to {path}: {e.Message}");
+            }
+        }
+        return check;
+    }
+
+    /// <summary>
+    /// Sets a replay session up as <see cref="PlayLevel"/> set its run up: the scene from the same level folder, the
+    /// level chosen between the same frames, the bot put in (its input goes nowhere: the replay's is played).
+    /// </summary>
+    public static GameScene SetUpReplay(ReplaySession session)
+    {
+        var h = session.Replay.Header;
+        string? folder = null;
+        int at = h.Options.IndexOf("--levels");
+        if (at >= 0 && at + 1 < h.Options.Count) folder = h.Options[at + 1];
+        if (!h.Values.TryGetValue("level", out int level) || !h.Values.TryGetValue("bootFrames", out int boot))
+            throw new ReplayFormatException("its header lacks the content check's \"level\" or \"bootFrames\"");
+        bool newPlayer = h.Values.TryGetValue("newPlayer", out int slow) && slow != 0;
+        var scene = GameSceneBuilder.Build(session.World, folder);
+        session.BeforeFrame = frame =>
+        {
+            if (frame == boot + 1) GameController.TestLevel(level);
+            if (frame == boot + 3)
+            {
+                var bot = CampaignBot.Attach(scene, autoplay: false);
+                if (newPlayer) bot.NewPlayer();
+            }
+        };
+        return scene;
+    }
+
+    private static LevelCheck PlayRecorded(GameHost host, GameScene scene, LevelFile level, bool newPlayer)
+    {
         var check = new LevelCheck
         {
             File = level.FileName,
@@ -91,6 +155,7 @@ public static class ContentCheck
             return check;
         }
         CheckNames(scene, level, check);
+        host.World.Replay.Recorder!.Header.Values["bootFrames"] = host.Frame;
 
         // As the start menu's level field does: the level becomes the one to play.
         GameController.TestLevel(level.Number);
@@ -199,6 +264,6 @@ public static class ContentCheck
             : "PROBLEM: " + string.Join("; ", c.Problems),
             c.IdleSeconds is float idle ? idle.ToString("0.0", inv) : "-",
             c.NewPlayerResult is { } slow ? (slow.Won ? slow.GameSeconds.ToString("0", inv) + "s" : "lost") : "-");
-        return line;
+        return c.ReplayPath == null ? line : line + "; replay: " + c.ReplayPath;
     }
 }

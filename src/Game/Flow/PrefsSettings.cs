@@ -95,7 +95,7 @@ public static class PrefsSettings
         var (record, report) = Read<T>(text, readError);
         if (!report.IsSound)
         {
-            string? aside = inFile ? (text != null ? PersistentData.KeepAside(file) : null) : PersistentData.KeepAside(file, text!);
+            string? aside = inFile ? PersistentData.KeepAside(file) : PersistentData.KeepAside(file, text!);
             Log.Error($"[GameController]: stored {file} is damaged ({Summary(report)})" +
                       (aside != null ? $"; a copy is kept as {Path.GetFileName(aside)}" : "") +
                       "; its sound values are used, the rest come from its last good copy or stay as they were.");
@@ -122,7 +122,14 @@ public static class PrefsSettings
         }
     }
 
-    private static bool IsSound<T>(string? text) => text != null && text != NO_RECORD && Read<T>(text, null).report.IsSound;
+    // Sound: the whole record read, every value of the right kind and in range. Only such a copy becomes the last
+    // good one, so a record holding level -3 never takes the place of a good backup.
+    private static bool IsSound<T>(string? text)
+    {
+        if (text == null || text == NO_RECORD) return false;
+        var (record, report) = Read<T>(text, null);
+        return report.IsSound && (record is not IRangeChecked checkedRecord || checkedRecord.OutOfRange() == null);
+    }
 
     private static string? TryRead(string file, Action<string>? error = null)
     {

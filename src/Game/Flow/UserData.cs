@@ -2,7 +2,7 @@ namespace RemoteRooms.Game;
 
 /// <summary>Stored form of <see cref="UserSO"/>.</summary>
 [Serializable]
-public sealed class UserData
+public sealed class UserData : IRangeChecked
 {
     public int currentLevel;
     public int currentSkin;
@@ -18,4 +18,11 @@ public sealed class UserData
         currentSkillProcess = skill;
         currentHighestScore = highScore;
     }
+
+    public string? OutOfRange() =>
+        currentLevel is < 1 or > UserSO.MAX_LEVEL_ID ? $"currentLevel = {currentLevel}"
+        : currentSkin < 0 ? $"currentSkin = {currentSkin}"
+        : currentSkillProcess < 0 ? $"currentSkillProcess = {currentSkillProcess}"
+        : currentHighestScore < 0 ? $"currentHighestScore = {currentHighestScore}"
+        : null;
 }

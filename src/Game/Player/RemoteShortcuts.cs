@@ -3,28 +3,31 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>
-/// Keyboard and pad shortcuts for the remote's buttons: 1 power, 2 enlarge, 3 shrink, 4 switch, 5 mute, 6 to 9 the
-/// skills in their order on the remote; on the pad A, X, Y, B, LB and the d-pad (up, right, down, left) the same.
-/// A key goes through the button's own tap path, so the UI gate and the press lock apply exactly as to a click.
-/// The pad's buttons move and press the menus' focus instead while a menu holds it.
+/// Keyboard and pad shortcuts for the remote's buttons: the keys the player bound (by default 1 power, 2 enlarge,
+/// 3 shrink, 4 switch, 5 mute, 6 to 9 the skills in their order on the remote), and on the pad A, X, Y, B, LB and
+/// the d-pad (up, right, down, left) the same. A key goes through the button's own tap path, so the UI gate and the
+/// press lock apply exactly as to a click. The pad's buttons move and press the menus' focus instead while a menu
+/// holds it.
 /// </summary>
 public sealed class RemoteShortcuts : Behaviour
 {
     internal RemoteController? _remoteController;
 
-    private static readonly Key[] SkillKeys = { Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9 };
+    private static readonly KeyAction[] SkillKeys = { KeyAction.Skill_01, KeyAction.Skill_02, KeyAction.Skill_03, KeyAction.Skill_04 };
     private static readonly Key[] SkillPadKeys = { Key.GamepadDpadUp, Key.GamepadDpadRight, Key.GamepadDpadDown, Key.GamepadDpadLeft };
 
     protected override void Update()
     {
         var remote = _remoteController;
         if (remote == null || remote.ButtonHolder == null) return;
+        // A key being bound in the settings is the settings' own.
+        if (SettingPanel.IsListening) return;
         bool pad = UiSystem.Current.focusedSelectable == null;
-        if (Pressed(Key.Digit1, Key.GamepadSouth, pad)) Click<PowerButton>(remote);
-        if (Pressed(Key.Digit2, Key.GamepadWest, pad)) Click<IncreaseButton>(remote);
-        if (Pressed(Key.Digit3, Key.GamepadNorth, pad)) Click<DecreaseButton>(remote);
-        if (Pressed(Key.Digit4, Key.GamepadEast, pad)) Click<ChangeButton>(remote);
-        if (Pressed(Key.Digit5, Key.GamepadLeftShoulder, pad)) Click<MuteButton>(remote);
+        if (Pressed(KeyAction.Power, Key.GamepadSouth, pad)) Click<PowerButton>(remote);
+        if (Pressed(KeyAction.Increase, Key.GamepadWest, pad)) Click<IncreaseButton>(remote);
+        if (Pressed(KeyAction.Decrease, Key.GamepadNorth, pad)) Click<DecreaseButton>(remote);
+        if (Pressed(KeyAction.Change, Key.GamepadEast, pad)) Click<ChangeButton>(remote);
+        if (Pressed(KeyAction.Mute, Key.GamepadLeftShoulder, pad)) Click<MuteButton>(remote);
         for (int i = 0; i < SkillKeys.Length; i++)
         {
             if (!Pressed(SkillKeys[i], SkillPadKeys[i], pad)) continue;
@@ -33,7 +36,7 @@ public sealed class RemoteShortcuts : Behaviour
         }
     }
 
-    private static bool Pressed(Key key, Key padKey, bool pad) => Input.GetKeyDown(key) || (pad && Input.GetKeyDown(padKey));
+    private static bool Pressed(KeyAction action, Key padKey, bool pad) => KeyBindings.Pressed(action) || (pad && Input.GetKeyDown(padKey));
 
     private static void Click<T>(RemoteController remote) where T : RemoteButton =>
         remote.ButtonHolder!.GetComponentInChildren<T>()?.OnClick();

@@ -17,15 +17,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = path;
         MaxBytes = maxBytes;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        if (File.Exists(path) && new FileInfo(path).Length >= maxBytes) Rotate(path);
+        if (SafeFile.KindOf(path) == EntryKind.File && new FileInfo(path).Length >= maxBytes) Rotate(path);
         _writer = Open(path);
     }
 
     public string Path { get; }
     public long MaxBytes { get; }
 
-    private static StreamWriter Open(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    // A link or a pipe at the log's name is replaced by a file, never written through (nor waited on).
+    private static StreamWriter Open(string path) => new(SafeFile.OpenAppend(path)) { AutoFlush = true };
 
     /// <summary>log.2 → log.3, log.1 → log.2, log → log.1; the oldest falls off.</summary>
     private static void Rotate(string path)
@@ -35,9 +35,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             for (int i = KeptFiles - 1; i >= 1; i--)
             {
                 var from = $"{path}.{i}";
-                if (File.Exists(from)) File.Move(from, $"{path}.{i + 1}", overwrite: true);
+                // Renames move names, never what a link points at.
+                if (SafeFile.KindOf(from) is EntryKind.File or EntryKind.Other) SafeFile.Rename(from, $"{path}.{i + 1}");
             }
-            File.Move(path, path + ".1", overwrite: true);
+            SafeFile.Rename(path, path + ".1");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -33,12 +33,15 @@ public sealed class World : IDisposable
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld(this);
         Audio = new AudioMixer(this);
+        Replay = new ReplaySystem(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Saves = new SaveStatus(options.DataFolder, Logger);
+        if (options.DataFolder != null && options.FolderLock == null) TakeFolderLock(options.DataFolder);
         Saves.CheckFolder();
         Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
+        Display = new DisplaySettings();
     }
 
     /// <summary>The world the class-wide facades read; set by the host.</summary>
@@ -70,7 +73,17 @@ public sealed class World : IDisposable
 
     /// <summary>The output is now <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels: every root
     /// canvas is refitted to the screen in reference units, and its anchors place what is on it.</summary>
-    public void Resize(int pixelWidth, int pixelHeight) =>
+    public void Resize(int pixelWidth, int pixelHeight)
+    {
+        // The screen's size changes play (the layout, the camera's aspect): a replay keeps the recorded one.
+        if (Replay.Playback != null) return;
+        var old = Metrics;
+        SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
+        if (Metrics.PixelWidth != old.PixelWidth || Metrics.PixelHeight != old.PixelHeight)
+            Replay.OnScreen(Metrics.PixelWidth, Metrics.PixelHeight);
+    }
+
+    internal void ResizeReplayed(int pixelWidth, int pixelHeight) =>
         SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
 
     private void SetMetrics(ScreenMetrics metrics)
@@ -98,6 +111,10 @@ public sealed class World : IDisposable
     public PreferencesStore Prefs { get; }
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
+    public DisplaySettings Display { get; }
+
+    /// <summary>The recording of this run and the playback of a recorded one.</summary>
+    public ReplaySystem Replay { get; }
 
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
     public Action? Draw { get; set; }
@@ -112,7 +129,8 @@ public sealed class World : IDisposable
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         _current = this;
 
-        // 1. Clock and input.
+        // 1. Clock and input (a replay gives the recorded frame time and input).
+        realFrameTime = Replay.BeginFrame(realFrameTime);
         Clock.BeginFrame(realFrameTime);
         Input.BeginFrame();
         Device.Update();
@@ -167,6 +185,7 @@ public sealed class World : IDisposable
         // 9. Objects destroyed during the frame are taken down.
         Scene.FlushDestroys();
         Logger.FlushRepeats();
+        Replay.EndFrame();
     }
 
     private void Walk(BehaviourList list, Action<Behaviour> call)
@@ -221,11 +240,28 @@ public sealed class World : IDisposable
         }
     }
 
+    private DataFolderLock? _folderLock;
+
+    private void TakeFolderLock(string folder)
+    {
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(folder);
+            if (_folderLock == null) Saves.HeldElsewhere($"Another instance of the game is using the data folder {folder}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder where not even the lock can be made cannot be saved to either; the folder check says so.
+        }
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
         Scene.Clear();
         IsDisposed = true;
+        _folderLock?.Dispose();
+        _folderLock = null;
         foreach (var sink in Options.LogSinks)
         {
             if (sink is IDisposable d) d.Dispose();

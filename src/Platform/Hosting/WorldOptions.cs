@@ -5,6 +5,12 @@ public sealed class WorldOptions
     /// <summary>The persistent data folder; null keeps preferences in memory only (tests).</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// The lock of <see cref="DataFolder"/> when the caller took it already (the desktop does, before anything else);
+    /// it stays the caller's to release. Otherwise the world takes it itself, or runs read-only when another holds it.
+    /// </summary>
+    public DataFolderLock? FolderLock { get; init; }
+
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = 12345;
 

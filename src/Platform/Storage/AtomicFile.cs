@@ -15,14 +15,17 @@ internal static class AtomicFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <param name="backupPath">When given and the file exists, the old file is kept under this name.</param>
-    public static void Write(string path, string text, string? backupPath = null)
+    public static void Write(string path, string text, string? backupPath = null) => Write(path, Utf8.GetBytes(text), backupPath);
+
+    /// <param name="backupPath">When given and the file exists, the old file is kept under this name.</param>
+    public static void Write(string path, byte[] bytes, string? backupPath = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         string temp = path + TEMP_SUFFIX;
         try
         {
-            WriteFlushed(temp, Utf8.GetBytes(text));
+            WriteFlushed(temp, bytes);
             if (backupPath != null && IsRegularFile(path)) KeepPrevious(path, backupPath, folder);
             // rename(2): replaces whatever is at the name (a link included) without following it. The file is never
             // missing, which matters: whether a record's file exists decides where the record lives.
@@ -36,14 +39,14 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>Copies a file (a damaged one, kept for the player) the same safe way.</summary>
+    /// <summary>Copies a regular file (a damaged one, kept for the player) the same safe way, streaming, whatever its size.</summary>
     public static void Copy(string source, string target)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(target))!;
         string temp = target + TEMP_SUFFIX;
         try
         {
-            WriteFlushed(temp, File.ReadAllBytes(source));
+            using (var from = SafeFile.OpenRead(source)) CopyFlushed(temp, from);
             File.Move(temp, target, overwrite: true);
             FlushFolder(folder);
         }
@@ -52,6 +55,13 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    private static void CopyFlushed(string temp, Stream from)
+    {
+        using var stream = CreateFresh(temp);
+        from.CopyTo(stream);
+        stream.Flush(flushToDisk: true);
     }
 
     private static void WriteFlushed(string temp, byte[] bytes)
@@ -68,8 +78,12 @@ internal static class AtomicFile
     private static void KeepPrevious(string path, string backupPath, string folder)
     {
         string temp = backupPath + TEMP_SUFFIX;
-        if (File.Exists(temp) || IsLink(temp)) File.Delete(temp);
-        if (!TryHardLink(path, temp)) WriteFlushed(temp, File.ReadAllBytes(path));
+        if (SafeFile.KindOf(temp) is EntryKind.File or EntryKind.Other) File.Delete(temp);
+        if (!TryHardLink(path, temp))
+        {
+            using var from = SafeFile.OpenRead(path);
+            CopyFlushed(temp, from);
+        }
         File.Move(temp, backupPath, overwrite: true);
     }
 
@@ -97,33 +111,21 @@ internal static class AtomicFile
         {
             return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
-        catch (IOException) when (File.Exists(temp) || IsLink(temp))
+        catch (IOException) when (SafeFile.KindOf(temp) is EntryKind.File or EntryKind.Other)
         {
             File.Delete(temp);
             return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
     }
 
-    private static bool IsLink(string path)
-    {
-        try
-        {
-            return new FileInfo(path).LinkTarget != null;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
-
-    private static bool IsRegularFile(string path) => File.Exists(path) && !IsLink(path);
+    private static bool IsRegularFile(string path) => SafeFile.KindOf(path) == EntryKind.File;
 
     private static void TryDelete(string temp)
     {
         try
         {
             // Only our own leftover: a file, never a folder that was in the way.
-            if (File.Exists(temp)) File.Delete(temp);
+            if (SafeFile.KindOf(temp) == EntryKind.File) File.Delete(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

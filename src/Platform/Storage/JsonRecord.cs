@@ -42,7 +42,7 @@ public static class JsonRecord
     {
         ArgumentNullException.ThrowIfNull(type);
         using var doc = Parse(json, type);
-        return Convert(doc.RootElement, type, "", new ReadContext(type.Name, null));
+        return Damaged(() => Convert(doc.RootElement, type, "", new ReadContext(type.Name, null)), type);
     }
 
     /// <summary>
@@ -55,7 +55,21 @@ public static class JsonRecord
     {
         ArgumentNullException.ThrowIfNull(report);
         using var doc = Parse(json, typeof(T));
-        return (T)Convert(doc.RootElement, typeof(T), "", new ReadContext(typeof(T).Name, report))!;
+        return (T)Damaged(() => Convert(doc.RootElement, typeof(T), "", new ReadContext(typeof(T).Name, report)), typeof(T))!;
+    }
+
+    // Whatever the JSON reader raises while a record is read means the text is not the record: one kind of refusal
+    // for every loader.
+    private static object? Damaged(Func<object?> read, Type type)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is InvalidOperationException or JsonException or ArgumentException)
+        {
+            throw new JsonProblemException(new JsonProblem(JsonProblemKind.Unreadable, "", $"{type.Name}: the text cannot be read as one ({e.Message})."), e);
+        }
     }
 
     private static JsonDocument Parse(string json, Type type)
@@ -95,6 +109,8 @@ public static class JsonRecord
         public int MaxListLength => _report?.MaxListLength ?? int.MaxValue;
 
         public bool Reports => _report != null;
+
+        public void Problem(JsonProblem problem) => _report?.AddProblem(problem);
 
         public string Where(string path) => path.Length == 0 ? _root : path[0] == '[' ? _root + path : $"{_root}.{path}";
 
@@ -275,7 +291,20 @@ public static class JsonRecord
         if (node.ValueKind != JsonValueKind.Object) throw Mismatch(ctx, path, "an object", node);
         // The last of repeated names wins, as with any dictionary.
         var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var p in node.EnumerateObject()) fields[p.Name] = p.Value;
+        int unnamed = 0;
+        foreach (var p in node.EnumerateObject())
+        {
+            if (TryNameOf(p, out string name)) fields[name] = p.Value;
+            else
+            {
+                // A lone surrogate escape: valid JSON syntax, but no text. The pair is passed over and the record is
+                // damaged, like one whose value does not fit.
+                var fault = new JsonProblem(JsonProblemKind.Mismatch, $"{path}{{key {++unnamed}}}",
+                    $"{ctx.Where(path)}: a field name is not valid text (a lone surrogate escape).", "a field name", "text that is not valid UTF-16");
+                if (!ctx.Reports) throw new JsonProblemException(fault);
+                ctx.Problem(fault);
+            }
+        }
         object record = Create(type);
         var members = MembersOf(type);
         if (ctx.Reports)
@@ -296,6 +325,20 @@ public static class JsonRecord
             else ctx.Missing(at);
         }
         return ctx.Done(path, record);
+    }
+
+    private static bool TryNameOf(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static string StringOf(JsonElement node, string path, ReadContext ctx)

@@ -1,8 +1,11 @@
+using System.Text;
+
 namespace RemoteRooms.Platform;
 
 /// <summary>
-/// Files in the current world's data folder, by plain file name only: a name can never reach outside the folder.
-/// A world without a data folder (tests) has no files: nothing exists and writing is refused.
+/// Files in the current world's data folder, by plain file name only: a name can never reach outside the folder, and
+/// nothing outside is reached through it either: no link is followed, only regular files are opened. A world without
+/// a data folder (tests) has no files: nothing exists and writing is refused.
 /// </summary>
 public static class PersistentData
 {
@@ -12,37 +15,38 @@ public static class PersistentData
     /// <summary>The full path of a file of the data folder (for messages); throws on a name that is not a plain file name.</summary>
     public static string PathOf(string name) => Path.Combine(persistentDataPath, CheckName(name));
 
-    public static bool Exists(string name)
+    /// <summary>
+    /// True when anything stands at the name: a file, but also a folder, a link or a pipe, which are not read
+    /// (<see cref="ReadAllText"/> refuses them) yet still mark the name as taken.
+    /// </summary>
+    public static bool Exists(string name) => KindOf(name) != EntryKind.Missing;
+
+    public static EntryKind KindOf(string name)
     {
         CheckName(name);
         var folder = World.Require().DataFolder;
-        return folder != null && File.Exists(Path.Combine(folder, name));
+        return folder == null ? EntryKind.Missing : SafeFile.KindOf(Path.Combine(folder, name));
     }
 
     /// <summary>Far above any file the game keeps here; a larger one is refused rather than read into memory.</summary>
     public const long MAX_FILE_BYTES = 1 << 20;
 
-    /// <exception cref="IOException">The file cannot be read, or is larger than <see cref="MAX_FILE_BYTES"/>.</exception>
-    public static string ReadAllText(string name)
-    {
-        string path = Path.Combine(RequireFolder(), CheckName(name));
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MAX_FILE_BYTES)
-            throw new IOException($"{path} holds {stream.Length} bytes, more than the {MAX_FILE_BYTES} a data file may.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    /// <exception cref="IOException">
+    /// The file cannot be read, is no regular file (it is not opened), or is larger than <see cref="MAX_FILE_BYTES"/>.
+    /// </exception>
+    public static string ReadAllText(string name) => SafeFile.ReadAllText(Path.Combine(RequireFolder(), CheckName(name)), MAX_FILE_BYTES);
 
     /// <summary>
     /// Replaces the file whole: a crash or a power loss leaves either the old text or the new, never a mix. With
-    /// <paramref name="backupName"/>, the old file is first copied to that name. A failure is noted in the
-    /// world's <see cref="SaveStatus"/> and raised.
+    /// <paramref name="backupName"/>, the old file is first kept under that name. A failure (a read-only world
+    /// included) is noted in the world's <see cref="SaveStatus"/> and raised.
     /// </summary>
     public static void WriteAllText(string name, string text, string? backupName = null)
     {
         ArgumentNullException.ThrowIfNull(text);
         var world = World.Require();
         string path = Path.Combine(RequireFolder(), CheckName(name));
+        if (world.Saves.IsReadOnly) throw new IOException(world.Saves.ReadOnlyReason);
         try
         {
             AtomicFile.Write(path, text, backupName == null ? null : Path.Combine(RequireFolder(), CheckName(backupName)));
@@ -56,80 +60,85 @@ public static class PersistentData
     }
 
     /// <summary>
-    /// Keeps a copy of a damaged file as "NAME.unreadable-&lt;its write time&gt;" and returns that name's full path;
-    /// the file itself stays where it is. Null when no copy could be made (the reason is logged).
+    /// Keeps a copy of a damaged file as "NAME.unreadable-&lt;its write time&gt;-&lt;hash&gt;" and returns that name's
+    /// full path; the file itself stays where it is. A file kept before with the same content is not copied again.
+    /// Null when no copy could be made (the reason is logged) or there is nothing to copy (no regular file).
     /// </summary>
     public static string? KeepAside(string name)
     {
+        var world = World.Require();
         string path = Path.Combine(RequireFolder(), CheckName(name));
-        string? kept = AlreadyKept(path, () => File.ReadAllText(path));
-        if (kept != null) return kept;
-        string target = DamagedFiles.AsideName(path, path);
-        return KeepAside(target, () => AtomicFile.Copy(path, target));
+        if (world.Saves.IsReadOnly || SafeFile.KindOf(path) != EntryKind.File) return null;
+        return KeepAside(path, () =>
+        {
+            string hash;
+            using (var stream = SafeFile.OpenRead(path)) hash = DamagedFiles.Hash(stream);
+            string? kept = DamagedFiles.Kept(path, hash);
+            if (kept != null) return kept;
+            string target = DamagedFiles.AsideName(path, path, hash);
+            AtomicFile.Copy(path, target);
+            return target;
+        });
     }
 
     /// <summary>
     /// Keeps <paramref name="text"/> (a damaged value from the preferences) as the file "NAME.unreadable-&lt;time
-    /// the preferences were written&gt;". Null when the world has no folder or the file could not be written.
+    /// the preferences were written&gt;-&lt;hash&gt;", once for the same text. Null when the world has no folder or
+    /// the file could not be written.
     /// </summary>
     public static string? KeepAside(string name, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var world = World.Require();
-        if (world.DataFolder == null) return null;
+        if (world.DataFolder == null || world.Saves.IsReadOnly) return null;
         string path = Path.Combine(world.DataFolder, CheckName(name));
-        string? kept = AlreadyKept(path, () => text);
-        if (kept != null) return kept;
-        string target = DamagedFiles.AsideName(path, world.Prefs.FilePath ?? path);
-        return KeepAside(target, () => AtomicFile.Write(target, text));
-    }
-
-    // A record that stays damaged over several starts is kept once, not once a start.
-    private static string? AlreadyKept(string path, Func<string> text)
-    {
-        try
+        return KeepAside(path, () =>
         {
-            var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + DamagedFiles.SUFFIX + "*");
-            if (copies.Length == 0) return null;
-            string damaged = text();
-            return copies.FirstOrDefault(c => new FileInfo(c).Length <= MAX_FILE_BYTES && File.ReadAllText(c) == damaged);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static string? KeepAside(string target, Action write)
-    {
-        try
-        {
-            write();
+            string hash = DamagedFiles.Hash(Encoding.UTF8.GetBytes(text));
+            string? kept = DamagedFiles.Kept(path, hash);
+            if (kept != null) return kept;
+            string target = DamagedFiles.AsideName(path, world.Prefs.FilePath, hash);
+            AtomicFile.Write(target, text);
             return target;
+        });
+    }
+
+    private static string? KeepAside(string path, Func<string> keep)
+    {
+        try
+        {
+            return keep();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Require().Logger.Error($"Could not keep a copy of a damaged record as {target}: {e.Message}");
+            World.Require().Logger.Error($"Could not keep a copy of the damaged {path}: {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Adds <paramref name="text"/> to the end of the file (made if missing), for logs kept line by line.</summary>
-    /// <exception cref="IOException">The file cannot be written.</exception>
+    /// <summary>
+    /// Adds <paramref name="text"/> to the end of the file (made if missing), for logs kept line by line. A link or
+    /// a pipe at the name is replaced by a file, never written through.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be written, or the world is read-only.</exception>
     public static void AppendAllText(string name, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        File.AppendAllText(Path.Combine(RequireFolder(), CheckName(name)), text);
+        var world = World.Require();
+        string path = Path.Combine(RequireFolder(), CheckName(name));
+        if (world.Saves.IsReadOnly) throw new IOException(world.Saves.ReadOnlyReason);
+        using var stream = SafeFile.OpenAppend(path);
+        stream.Write(Encoding.UTF8.GetBytes(text));
     }
 
-    /// <summary>Deletes the file; false when there was none.</summary>
+    /// <summary>Deletes the file (a link or a pipe at the name too, never a folder); false when there was none.</summary>
     public static bool Delete(string name)
     {
         CheckName(name);
-        var folder = World.Require().DataFolder;
-        if (folder == null) return false;
-        var path = Path.Combine(folder, name);
-        if (!File.Exists(path)) return false;
+        var world = World.Require();
+        if (world.DataFolder == null || world.Saves.IsReadOnly) return false;
+        var path = Path.Combine(world.DataFolder, name);
+        if (SafeFile.KindOf(path) is not (EntryKind.File or EntryKind.Other)) return false;
         File.Delete(path);
         return true;
     }

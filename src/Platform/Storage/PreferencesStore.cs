@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace RemoteRooms.Platform;
 
 /// <summary>
 /// Key-value preferences of one world (int, float, string), kept in "prefs.json" in the data folder and written on
-/// every change. The file before the last write stays as "prefs.json.bak"; an unreadable file is moved aside, never
-/// overwritten, and the backup is read instead.
+/// every change. The file before the last write stays as "prefs.json.bak"; a damaged file is moved aside, never
+/// overwritten, its sound values kept and the rest read from the backup.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -89,9 +88,12 @@ public sealed class PreferencesStore
     {
         var path = FilePath;
         if (path == null) return;
+        // Another instance owns the folder: the values live in memory only (the start panel says progress can't be saved).
+        if (_saves.IsReadOnly) return;
         try
         {
-            AtomicFile.Write(path, Serialise(), path + BACKUP_SUFFIX);
+            AtomicFile.Write(path, Serialise(), _fileSound ? path + BACKUP_SUFFIX : null);
+            _fileSound = true;
             _saves.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -113,6 +115,9 @@ public sealed class PreferencesStore
         _values[key] = value;
         Save();
     }
+
+    /// <summary>Every value as the file would hold it.</summary>
+    public string ToJson() => Serialise();
 
     // {"ints":{..},"floats":{..},"strings":{..}}: the kind is kept so an int never comes back as a float.
     private string Serialise()
@@ -145,85 +150,103 @@ public sealed class PreferencesStore
         sb.Append('}');
     }
 
+    // The file at FilePath is one this store wrote, or read whole: only such a file may become the backup, so a
+    // damaged file never takes the place of a good backup.
+    private bool _fileSound;
+
+    /// <summary>
+    /// Reads the file value by value. A damaged file (unreadable, cut short, a value of the wrong kind, a group
+    /// missing or doubled, a link or a pipe at its name) is first moved aside, once; every sound value it held is
+    /// kept, and what it lacks comes from the backup. The result is then written back whole, the backup untouched.
+    /// </summary>
     private void Load()
     {
         string path = FilePath!;
         string backup = path + BACKUP_SUFFIX;
-        if (File.Exists(path))
+        var kind = SafeFile.KindOf(path);
+        if (kind != EntryKind.Missing)
         {
-            if (TryRead(path, out var error)) return;
-            string aside = MoveAside(path);
-            _logger.Error($"The preferences file {path} could not be read ({error}); it was kept as {aside}.");
-        }
-        if (File.Exists(backup))
-        {
-            if (TryRead(backup, out var error))
+            var main = Read(path, kind);
+            foreach (var pair in main.Values) _values[pair.Key] = pair.Value;
+            if (main.IsSound)
             {
-                _logger.Warning($"The preferences were restored from {backup}.");
+                _fileSound = true;
                 return;
             }
-            _logger.Error($"The preferences backup {backup} could not be read either ({error}).");
+            // A folder at the name is the player's, not ours to move: it stays, and saving fails with the notice.
+            string aside = _saves.IsReadOnly ? $"{path} (left as it is: another instance owns the folder)" : $"{path} (a folder, left as it is)";
+            bool moved = !_saves.IsReadOnly && kind != EntryKind.Folder && MoveAside(path, kind, out aside);
+            _logger.Error($"The preferences file {path} could not be read ({main.Summary}); it was kept as {aside}." +
+                          (main.Values.Count > 0 ? $" {main.Values.Count} values were read from it." : ""));
+            int restored = RestoreFrom(backup);
+            if (restored > 0) _logger.Warning($"The preferences were restored from {backup} ({restored} values).");
+            else if (SafeFile.KindOf(backup) != EntryKind.Missing) _logger.Error($"The preferences backup {backup} held nothing more to restore.");
+            // Written back at once: the values read from the damaged file would be lost if the game closed before
+            // its next change. Its name is free now, so the backup stays as it was.
+            if (moved) Save();
+            return;
         }
+        if (SafeFile.KindOf(backup) != EntryKind.Missing && RestoreFrom(backup) > 0)
+            _logger.Warning($"The preferences were restored from {backup}.");
     }
 
-    private bool TryRead(string path, out string error)
+    // Adds every sound value of the backup that the values read so far lack; how many.
+    private int RestoreFrom(string backup)
     {
-        _values.Clear();
+        var kind = SafeFile.KindOf(backup);
+        if (kind == EntryKind.Missing) return 0;
+        var file = Read(backup, kind);
+        if (!file.IsSound) _logger.Error($"The preferences backup {backup} is damaged too ({file.Summary}); its sound values are used.");
+        int added = 0;
+        foreach (var pair in file.Values)
+        {
+            if (_values.TryAdd(pair.Key, pair.Value)) added++;
+        }
+        return added;
+    }
+
+    private static PreferencesFile Read(string path, EntryKind kind)
+    {
+        if (kind != EntryKind.File)
+        {
+            var refused = new PreferencesFile();
+            refused.Problems.Add($"it is {SafeFile.Describe(kind)}, not a regular file");
+            return refused;
+        }
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MAX_FILE_BYTES) throw new FormatException($"the file holds {length} bytes, more than the {MAX_FILE_BYTES} a preferences file may");
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = JsonRecord.MAX_DEPTH });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a JSON object");
-            ReadGroup(root, "ints", v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : null);
-            ReadGroup(root, "floats", v => v.ValueKind switch
-            {
-                JsonValueKind.Number when float.TryParse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
-                JsonValueKind.String => v.GetString() switch
-                {
-                    "NaN" => float.NaN,
-                    "Infinity" => float.PositiveInfinity,
-                    "-Infinity" => float.NegativeInfinity,
-                    _ => null,
-                },
-                _ => null,
-            });
-            ReadGroup(root, "strings", v => v.ValueKind == JsonValueKind.String ? v.GetString() : null);
-            error = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException or InvalidOperationException)
-        {
-            // InvalidOperationException: a string holding a lone surrogate escape, which is no text.
-            _values.Clear();
-            error = e.Message;
-            return false;
-        }
-    }
-
-    private void ReadGroup(JsonElement root, string name, Func<JsonElement, object?> read)
-    {
-        if (!root.TryGetProperty(name, out var group)) return;
-        if (group.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
-        foreach (var pair in group.EnumerateObject())
-        {
-            _values[pair.Name] = read(pair.Value) ?? throw new FormatException($"\"{name}\".\"{pair.Name}\" has a value of the wrong kind");
-        }
-    }
-
-    /// <summary>Renames a bad file to a name carrying its own write time (and a number if that is taken).</summary>
-    private static string MoveAside(string path)
-    {
-        string target = DamagedFiles.AsideName(path, path);
-        try
-        {
-            File.Move(path, target);
-            return target;
+            return PreferencesFile.Parse(SafeFile.ReadAllBytes(path, MAX_FILE_BYTES));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{path} (it could not be moved: {e.Message})";
+            var unreadable = new PreferencesFile();
+            unreadable.Problems.Add(e.Message);
+            return unreadable;
+        }
+    }
+
+    /// <summary>Renames a bad file to a name carrying its write time and content hash (kept once, however often it is met).</summary>
+    private static bool MoveAside(string path, EntryKind kind, out string aside)
+    {
+        try
+        {
+            string hash;
+            if (kind == EntryKind.File)
+            {
+                using var stream = SafeFile.OpenRead(path);
+                hash = DamagedFiles.Hash(stream);
+            }
+            else hash = "not-a-file";
+            string target = DamagedFiles.Kept(path, hash) ?? DamagedFiles.AsideName(path, path, hash);
+            // The same content kept already: the rename replaces a copy with an equal one.
+            SafeFile.Rename(path, target);
+            aside = target;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            aside = $"{path} (it could not be moved: {e.Message})";
+            return false;
         }
     }
 }

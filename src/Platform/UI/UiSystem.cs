@@ -52,6 +52,9 @@ public sealed class UiSystem
     /// <summary>Whether the focus ring is drawn this frame (keys were used since the last pointer press).</summary>
     public bool focusRingShown => _keyFocus.current != null && _keyFocus.shown;
 
+    /// <summary>While true the keys are left alone (the game is waiting for a key to bind): focus neither moves nor presses.</summary>
+    public bool keyFocusPaused { get; set; }
+
     /// <summary>The colour of the ring around the focused button.</summary>
     public Color focusRingColor { get; set; } = new(0.17f, 0.18f, 0.26f, 1f);
 
@@ -175,7 +178,7 @@ public sealed class UiSystem
         bool editing = _focused != null;
         if (_focused != null && p.typed.Length > 0) _focused.Type(p.typed);
 
-        _keyFocus.Process(_world.Input, p.down, editing);
+        _keyFocus.Process(_world.Input, p.down, editing || keyFocusPaused);
     }
 
     /// <summary>Presses a button as a click does: its listeners, then the click feedback.</summary>

@@ -12,7 +12,7 @@ namespace RemoteRooms.Tests;
 /// </summary>
 public class LoaderPropertyTests
 {
-    // Iterations per property; RR_FUZZ_ITER raises them for a long run.
+    // Cases per property: a fixed sweep by default; RR_FUZZ_ITER sets how many random ones a long run draws.
     private static readonly long Iterations = long.TryParse(Environment.GetEnvironmentVariable("RR_FUZZ_ITER"), out var n) ? n : 1500;
 
     private readonly ITestOutputHelper _output;
@@ -69,8 +69,9 @@ public class LoaderPropertyTests
     {
         var gen = Gen.Select(Gen.OneOf(USER, SHOP, SKILL), Mutations.Inputs(UserText, ShopText, SkillText), Gen.Bool);
         long tried = 0;
-        gen.Sample((record, text, withGoodCopy) =>
+        PropertyRuns.Check(gen, c =>
         {
+            var (record, text, withGoodCopy) = c;
             tried++;
             using var host = new GameHost();
             if (withGoodCopy && record == USER) Preferences.SetString(USER + ".json.bak", GoodUser);
@@ -91,7 +92,7 @@ public class LoaderPropertyTests
                 Assert.Equal(expected, (u.CurrentLevelId, u.CurrentSkinId, u.CurrentSkillProgressId, u.CurrentHighestScore));
             }
             if (record == USER && text == UserText) Assert.Equal(7, gc.UserSO.CurrentLevelId);
-        }, iter: Iterations, threads: 1);
+        }, Iterations, "2GVaTlAg9j51");
         _output.WriteLine($"record loaders: {tried} inputs");
     }
 
@@ -100,8 +101,9 @@ public class LoaderPropertyTests
     {
         var gen = Gen.Select(Mutations.Inputs(UserText), Mutations.Inputs(ShopText), Mutations.Inputs(SkillText));
         long tried = 0;
-        gen.Sample((user, shop, skill) =>
+        PropertyRuns.Check(gen, c =>
         {
+            var (user, shop, skill) = c;
             tried++;
             var (host, scene) = RecordRecoveryTests.BootReal(null, () =>
             {
@@ -115,7 +117,7 @@ public class LoaderPropertyTests
                 AssertSound(scene.GameController);
                 host.World.Logger.AssertNoExceptions();
             }
-        }, iter: Math.Max(1, Iterations / 125), threads: 1);
+        }, Math.Max(1, Iterations / 125));
         _output.WriteLine($"boots of the shipped game: {tried} inputs (three records each)");
     }
 
@@ -134,7 +136,7 @@ public class LoaderPropertyTests
         string good = File.ReadAllText(Path.Combine(seedFolder.Path, "prefs.json"));
 
         long tried = 0;
-        Mutations.Inputs(good).Sample(text =>
+        PropertyRuns.Check(Mutations.Inputs(good), text =>
         {
             tried++;
             using var folder = new TempFolder();
@@ -147,8 +149,14 @@ public class LoaderPropertyTests
                 if (unreadable)
                 {
                     Assert.Equal(text, File.ReadAllText(Assert.Single(aside))); // nothing lost
-                    Assert.Equal("False", Preferences.GetString("Audio_Sound"));
-                    Assert.Equal(2, Preferences.GetInt("show_rate"));
+                    // Every value is still there: the damaged file's own where it held one whole, else the backup's.
+                    foreach (var key in new[] { "USER_DATA.json", "SHOP_DATA.json", "Audio_Sound", "show_rate", "volume" })
+                        Assert.True(Preferences.HasKey(key), key);
+                    string sound = Preferences.GetString("Audio_Sound");
+                    bool escaped = sound.Any(ch => ch < ' ' || ch == '"' || ch == '\\' || char.IsSurrogate(ch));
+                    Assert.True(sound == "False" || escaped || text.Contains('"' + sound + '"'), sound);
+                    int rate = Preferences.GetInt("show_rate");
+                    Assert.True(rate == 2 || text.Contains(rate.ToString(System.Globalization.CultureInfo.InvariantCulture)), $"show_rate {rate}");
                 }
                 else Assert.Empty(aside);
                 if (text == good) Assert.False(unreadable);
@@ -161,7 +169,7 @@ public class LoaderPropertyTests
             {
                 Assert.Equal(1, Preferences.GetInt("after"));
             }
-        }, iter: Math.Max(1, Iterations / 15), threads: 1);
+        }, Math.Max(1, Iterations / 15), "1UjEYYDb6Aq1", "0yJhXXD_3oe1");
         _output.WriteLine($"preferences file: {tried} inputs");
     }
 
@@ -171,7 +179,7 @@ public class LoaderPropertyTests
         var seeds = Directory.GetFiles(LevelLoader.DefaultFolder, "level_*.json").Select(File.ReadAllText).ToArray();
         Assert.NotEmpty(seeds);
         long tried = 0, accepted = 0;
-        Mutations.Inputs(seeds).Sample(text =>
+        PropertyRuns.Check(Mutations.Inputs(seeds), text =>
         {
             tried++;
             LevelFile level;
@@ -196,7 +204,7 @@ public class LoaderPropertyTests
             GameController.StartGameEvent();
             host.StepSeconds(1f);
             host.World.Logger.AssertNoExceptions();
-        }, iter: Iterations / 3, threads: 1);
+        }, Iterations / 3);
         _output.WriteLine($"level loader: {tried} inputs, {accepted} accepted and built");
     }
 
@@ -205,7 +213,7 @@ public class LoaderPropertyTests
     {
         const string config = "{\"ads_interval\":45,\"rating_location\":3,\"rating_popup\":false}";
         long tried = 0;
-        Mutations.Inputs(config).Sample(text =>
+        PropertyRuns.Check(Mutations.Inputs(config), text =>
         {
             tried++;
             using var folder = new TempFolder();
@@ -217,7 +225,7 @@ public class LoaderPropertyTests
             if (text == config) Assert.Equal((45, 3, false), values);
             else if (!IsJson(text)) Assert.Equal(defaults, values);
             host.World.Logger.AssertNoExceptions();
-        }, iter: Iterations / 6, threads: 1);
+        }, Iterations / 6);
         _output.WriteLine($"remote configuration: {tried} inputs");
     }
 }

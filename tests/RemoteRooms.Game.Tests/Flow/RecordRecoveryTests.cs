@@ -12,9 +12,9 @@ public class RecordRecoveryTests
         $"{{\"currentLevel\":{level},\"currentSkin\":{skin},\"currentSkillProcess\":1,\"currentHighestScore\":0}}";
 
     /// <summary>Boots the shipped scene on <paramref name="folder"/> (null: in memory) and returns its host.</summary>
-    internal static (GameHost host, GameScene scene) BootReal(string? folder, Action? beforeBoot = null)
+    internal static (GameHost host, GameScene scene) BootReal(string? folder, Action? beforeBoot = null, IReadOnlyList<ILogSink>? sinks = null)
     {
-        var host = new GameHost(new WorldOptions { DataFolder = folder });
+        var host = new GameHost(new WorldOptions { DataFolder = folder, LogSinks = sinks ?? Array.Empty<ILogSink>() });
         beforeBoot?.Invoke();
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
@@ -39,12 +39,22 @@ public class RecordRecoveryTests
         if (inFile) File.WriteAllText(folder.File(USER), damaged);
     }
 
+    public static TheoryData<bool, string, int> DamagedUser => new()
+    {
+        { true, "{\"currentLevel\":6,\"currentSkin\":2,\"curr", 5 },              // truncated: all from the good copy
+        { true, "{\"currentLevel\":6,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6 },
+        { false, "{\"currentLevel\":6,\"currentSkin\":2,\"curr", 5 },
+        { false, "{\"currentLevel\":6,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6 },
+        { false, "{\"currentLevel\":6}", 6 },                                            // fields missing
+        // A key that is no text (a lone surrogate): the rest of the record is sound.
+        { true, "{\"currentLevel\":6,\"\\ud800\":1,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6 },
+        { false, "{\"currentLevel\":6,\"\\ud800\":1,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6 },
+        // A whole record padded past the size a record file may have: refused unread, and kept.
+        { true, "{\"currentLevel\":6,\"currentSkin\":2,\"currentSkillProcess\":1,\"currentHighestScore\":0}" + new string(' ', 1 << 20), 5 },
+    };
+
     [Theory]
-    [InlineData(true, "{\"currentLevel\":6,\"currentSkin\":2,\"curr", 5)]              // truncated: all from the good copy
-    [InlineData(true, "{\"currentLevel\":6,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6)]
-    [InlineData(false, "{\"currentLevel\":6,\"currentSkin\":2,\"curr", 5)]
-    [InlineData(false, "{\"currentLevel\":6,\"currentSkin\":\"two\",\"currentSkillProcess\":1,\"currentHighestScore\":0}", 6)]
-    [InlineData(false, "{\"currentLevel\":6}", 6)]                                            // fields missing
+    [MemberData(nameof(DamagedUser))]
     public void A_damaged_user_record_is_kept_aside_and_filled_from_its_last_good_copy(bool inFile, string damaged, int level)
     {
         using var folder = new TempFolder();
@@ -116,11 +126,13 @@ public class RecordRecoveryTests
         }
     }
 
-    [Fact]
-    public void A_record_that_stays_damaged_over_several_starts_is_kept_aside_once()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1_400_000)] // larger than any file the game reads whole
+    public void A_record_that_stays_damaged_over_several_starts_is_kept_aside_once(int padding)
     {
         using var folder = new TempFolder();
-        const string damaged = "{\"listOfSkillData\":[{\"id\":1,\"percent\":33.3";
+        string damaged = "{\"listOfSkillData\":[" + new string(' ', padding) + "{\"id\":1,\"percent\":33.3";
         using (var host = new GameHost(new WorldOptions { DataFolder = folder.Path })) Preferences.SetString(SKILL, damaged);
         for (int start = 0; start < 3; start++)
         {
@@ -128,6 +140,60 @@ public class RecordRecoveryTests
             host.Dispose();
         }
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "SKILL_DATA.json.unreadable-*"))));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_record_out_of_range_never_becomes_the_last_good_copy(bool inFile)
+    {
+        using var folder = new TempFolder();
+        string outOfRange = User(-3, 1);
+        using (var seed = new GameHost(new WorldOptions { DataFolder = folder.Path }))
+        {
+            if (inFile)
+            {
+                File.WriteAllText(folder.File(USER), outOfRange);
+                File.WriteAllText(folder.File(USER + ".bak"), User(7, 2));
+            }
+            else Preferences.SetStrings((USER + ".bak", User(7, 2)), (USER, outOfRange));
+        }
+        var (host, _) = BootReal(folder.Path);
+        using (host)
+        {
+            Assert.Equal(7, GameController.CurrentLevelId);
+            GameController.OnSaveData();
+            // The record is damaged later: the last good copy still holds level 7, not -3.
+            if (!inFile) Preferences.SetString(USER, "{\"currentLevel\":");
+        }
+        if (inFile) File.WriteAllText(folder.File(USER), "{\"currentLevel\":");
+        var (again, _) = BootReal(folder.Path);
+        using (again) Assert.Equal(7, GameController.CurrentLevelId);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void Something_other_than_a_file_at_a_record_name_is_not_read_and_its_last_good_copy_is(string what)
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        File.WriteAllText(elsewhere.File("other.json"), User(40, 3));
+        File.WriteAllText(folder.File(USER + ".bak"), User(7, 2));
+        if (what == "folder") Directory.CreateDirectory(folder.File(USER));
+        else File.CreateSymbolicLink(folder.File(USER), elsewhere.File("other.json"));
+
+        var (host, _) = BootReal(folder.Path);
+        using (host)
+        {
+            Assert.Equal((7, 2), (GameController.CurrentLevelId, GameController.CurrentSkinId));
+            GameController.OnSaveData();
+        }
+        // Nothing read or copied from elsewhere, and the file elsewhere is as it was.
+        Assert.Empty(Directory.GetFiles(folder.Path, USER + ".unreadable-*"));
+        Assert.Equal(User(40, 3), File.ReadAllText(elsewhere.File("other.json")));
+        if (what == "folder") Assert.True(Directory.Exists(folder.File(USER)));
+        else Assert.Equal(User(7, 2), File.ReadAllText(folder.File(USER))); // the link replaced by the record itself
     }
 
     [Theory]

@@ -62,6 +62,7 @@ public class LevelLoaderTests
     [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 30, \"scale\": 0 }", "boss.scale = 0: must be a number above 0", "boss")]
     [InlineData("\"powerButtons\": 3", "\"powerButtons\": 2.5", "powerButtons = ", "field-type")]
     [InlineData("\"boss\": null }", "\"boss\": null", "level_009.json: ", "json")]
+    [InlineData("\"boss\": null", "\"boss\": null, \"\\ud800\": 1", "{key 1} = text that is not valid UTF-16: expected a field name", "field-type")] // no text: a lone surrogate
     public void ABadFileIsRejectedNamingTheFileTheFieldTheValueAndTheRule(string find, string replace, string expected, string rule)
     {
         Assert.Contains(find, Valid);

@@ -173,6 +173,10 @@ public class PublisherServicesTests
     [InlineData("{\"rating_location\":12,\"rating_popup\":false}", 180, 12, false)]
     [InlineData("{\"ads_interval\":\"soon\",\"rating_location\":12}", 180, 5, true)]   // a mistyped key rejects the file
     [InlineData("{\"ads_interval\":", 180, 5, true)]
+    [InlineData("{\"\\ud800\":1,\"rating_location\":12}", 180, 5, true)]            // a key that is no text
+    [InlineData("{\"ads_interval\":-1,\"rating_location\":-5}", 180, 5, true)]        // out of range: the defaults stay
+    [InlineData("{\"ads_interval\":45,\"rating_location\":0,\"rating_popup\":false}", 45, 5, false)]
+    [InlineData("{\"ads_interval\":86401,\"rating_location\":100001}", 180, 5, true)]
     public void Remote_configuration_reads_declared_defaults_and_a_valid_override_file(string? file, int interval, int location, bool popup)
     {
         using var folder = new TempFolder();

@@ -93,21 +93,94 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void A_second_damaged_file_does_not_overwrite_the_first_one_kept_aside()
+    public void A_damaged_file_is_kept_once_by_its_content_and_a_second_one_beside_it()
     {
         using var folder = new TempFolder();
         using (var host = HostOn(folder)) Preferences.SetInt("a", 1);
         var stamp = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-        for (int i = 0; i < 2; i++)
+        // The same damage met at three starts, then another one.
+        foreach (var text in new[] { "broken 0", "broken 0", "broken 0", "broken 1" })
         {
-            File.WriteAllText(folder.File("prefs.json"), "broken " + i);
+            File.WriteAllText(folder.File("prefs.json"), text);
             File.SetLastWriteTimeUtc(folder.File("prefs.json"), stamp);
             using var host = HostOn(folder);
         }
-        var aside = Directory.GetFiles(folder.Path, "prefs.json.unreadable-*").OrderBy(p => p.Length).ToArray();
+        var aside = Directory.GetFiles(folder.Path, "prefs.json.unreadable-*");
         Assert.Equal(2, aside.Length);
-        Assert.EndsWith("prefs.json.unreadable-20240506T070809Z", aside[0]);
+        Assert.All(aside, a => Assert.StartsWith("prefs.json.unreadable-20240506T070809Z-", Path.GetFileName(a)));
         Assert.Equal(new[] { "broken 0", "broken 1" }, aside.Select(File.ReadAllText).Order());
+    }
+
+    // The backup is one change behind the file, as the store leaves it.
+    private const string Backup = "{\"ints\":{\"coins\":3,\"level\":9},\"floats\":{},\"strings\":{\"name\":\"bak\"}}";
+
+    public static TheoryData<string, int, int, string> PartlyDamaged => new()
+    {
+        { "{}", 9, 3, "bak" },                                                                            // no group at all
+        { "{\"ints\":{\"coins\":7,\"level\":11},\"floats\":{},\"strings\":{\"name\":\"a\"},\"strings\":{}}", 11, 7, "a" }, // a group twice, the second empty
+        { "{\"ints\":{\"coins\":1.5,\"level\":11},\"floats\":{},\"strings\":{\"name\":\"a\"}}", 11, 3, "a" },   // one value of the wrong kind
+        { "{\"ints\":{\"coins\":7,\"level\":11},\"floats\":{},\"strings\":{\"na", 11, 7, "bak" },       // cut short after whole values
+        { "{\"ints\":{\"level\":11,\"coins\":12", 11, 3, "bak" },                                         // cut inside a number: 12 of 125?
+        { "{\"ints\":{\"\\ud800\":1,\"level\":11},\"floats\":{},\"strings\":{\"name\":\"\\udc00\"}}", 11, 3, "bak" }, // lone surrogates
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyDamaged))]
+    public void A_damaged_file_keeps_its_sound_values_the_backup_gives_the_rest_and_stays_good(string damaged, int level, int coins, string name)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), damaged);
+        File.WriteAllText(folder.File("prefs.json.bak"), Backup);
+
+        using (var host = HostOn(folder))
+        {
+            Assert.Equal((level, coins, name), (Preferences.GetInt("level"), Preferences.GetInt("coins"), Preferences.GetString("name")));
+            Assert.Contains(host.World.Logger.Memory.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("The preferences file"));
+            Preferences.SetInt("after", 1);
+            Preferences.SetInt("after", 2);
+        }
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.unreadable-*"))));
+        using (var host = HostOn(folder))
+        {
+            // Written back whole at once: the next start reads it without a fault and nothing came back from the dead.
+            Assert.Equal((level, coins, name, 2), (Preferences.GetInt("level"), Preferences.GetInt("coins"), Preferences.GetString("name"), Preferences.GetInt("after")));
+            Assert.DoesNotContain(host.World.Logger.Memory.Entries, e => e.Level == LogLevel.Error);
+        }
+        // The damaged file never became the backup: the backup is a whole file the store wrote.
+        Assert.StartsWith("{\"ints\":{\"after\":1,", File.ReadAllText(folder.File("prefs.json.bak")));
+    }
+
+    [Fact]
+    public void A_second_world_on_the_same_folder_is_read_only_and_says_so()
+    {
+        using var folder = new TempFolder();
+        using var first = HostOn(folder);
+        first.World.Prefs.SetInt("level", 11);
+        string written = File.ReadAllText(folder.File("prefs.json"));
+
+        using (var second = HostOn(folder))
+        {
+            var saves = second.World.Saves;
+            Assert.True(saves.IsReadOnly);
+            Assert.Equal($"Progress can't be saved: {folder.Path}", saves.Notice);
+            Assert.Contains(second.World.Logger.Memory.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Another instance"));
+            // It starts from what the first one saved, and its own changes stay in its memory.
+            Assert.Equal(11, second.World.Prefs.GetInt("level"));
+            second.World.Prefs.SetInt("level", 9);
+            second.World.Prefs.SetString("Audio_Sound", "False");
+            Assert.Throws<IOException>(() => PersistentData.WriteAllText("USER_DATA.json", "{}"));
+            Assert.Throws<IOException>(() => PersistentData.AppendAllText("analytics.jsonl", "{}\n"));
+        }
+        Assert.Equal(written, File.ReadAllText(folder.File("prefs.json")));
+        Assert.False(File.Exists(folder.File("USER_DATA.json")));
+        Assert.False(File.Exists(folder.File("analytics.jsonl")));
+
+        first.World.Prefs.SetInt("level", 12);
+        first.Dispose();
+        using var third = HostOn(folder);
+        Assert.False(third.World.Saves.IsReadOnly);
+        Assert.Equal(12, Preferences.GetInt("level"));
+        Assert.False(Preferences.HasKey("Audio_Sound"));
     }
 
     [Fact]

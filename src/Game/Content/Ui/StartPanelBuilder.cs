@@ -28,6 +28,12 @@ public static class StartPanelBuilder
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "PLAY", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
         p._survivalButton = UiFactory.Button("SurvivalButton", t, AnchorPreset.BottomCenter, V(0, 550), V(400, 104), "Survival", false, UiIcon.Boss);
+        // Shown only when the data folder holds level packs: the campaign or a pack, and why a pack's file was skipped.
+        p._packButton = UiFactory.Button("PackButton", t, AnchorPreset.BottomCenter, V(0, 455), V(400, 72), "Levels: Campaign", false);
+        p._packButton.GetComponentInChildren<Text>(true)!.fontSize = 30;
+        p._packNotice = UiFactory.Label("PackNotice", t, "", 22, Color.white, AnchorPreset.BottomCenter, V(0, 392), V(660, 50), outline: true);
+        p._packButton.gameObject.SetActive(false);
+        p._packNotice.gameObject.SetActive(false);
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
 
