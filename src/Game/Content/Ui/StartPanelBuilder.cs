@@ -13,10 +13,11 @@ public static class StartPanelBuilder
         var p = UiFactory.Panel<StartPanel>("StartPanel", parent);
         var t = p.transform;
         // Title and level in the top third, Play and Survival in the middle, clear of the remote held low right.
-        UiFactory.Label("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60), outline: true);
-        p._levelText = UiFactory.Label("LevelText", t, "Level 1", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 120), outline: true);
-        UiFactory.Label("Hint", t, "Drag to aim the remote at a robot,\nthen press one of its buttons", UiStyle.LabelSize, Color.white,
-            AnchorPreset.TopCenter, V(0, -385), V(640, 90), outline: true);
+        UiFactory.SkyPlate(t, V(0, -285), V(680, 330));
+        UiFactory.SkyLabel("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60));
+        p._levelText = UiFactory.SkyLabel("LevelText", t, "Level 1", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 120));
+        UiFactory.SkyLabel("Hint", t, "Drag to aim the remote at a robot,\nthen press one of its buttons", UiStyle.LabelSize, Color.white,
+            AnchorPreset.TopCenter, V(0, -385), V(640, 90));
 
         // Only shown while saves fail; names the folder so the player knows where to look.
         var notice = UiFactory.Rect("SaveNotice", t, AnchorPreset.TopCenter, V(0, -470), V(640, 52));
