@@ -11,6 +11,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
+    /// <summary>Meshes larger than this are drawn on their own rather than laid with their object's other parts.</summary>
+    public const int MaxBatchedVertices = 1200;
+
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     private int _frame;
@@ -29,7 +32,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _);
 
-    /// <summary>Also gives the converted vertex data of small meshes, which the batcher merges.</summary>
+    /// <summary>Also gives the converted vertex data of small meshes, which <see cref="PartBatcher"/> lays together.</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu, out MeshConversion? cpu)
     {
         if (!_entries.TryGetValue(mesh, out var e))
@@ -43,7 +46,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             if (e.Version != int.MinValue && !e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
             e.Version = mesh.version;
             e.Empty = !Upload(mesh, out e.Gpu, out var data);
-            e.Cpu = data != null && data.Indices != null && data.VertexCount <= MeshBatcher.MaxMeshVertices ? data : null;
+            e.Cpu = data != null && data.Indices != null && data.VertexCount <= MaxBatchedVertices ? data : null;
         }
         gpu = e.Gpu;
         cpu = e.Cpu;
