@@ -16,7 +16,10 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
+    private readonly DrawCounter _counter;
     private int _frame;
+
+    public GpuMeshCache(DrawCounter counter) => _counter = counter;
 
     private sealed class Entry
     {
@@ -53,7 +56,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
         return !e.Empty;
     }
 
-    private static bool Upload(Mesh mesh, out RlMesh gpu, out MeshConversion? data)
+    private bool Upload(Mesh mesh, out RlMesh gpu, out MeshConversion? data)
     {
         gpu = default;
         data = MeshConversion.From(mesh);
@@ -67,8 +70,11 @@ public sealed unsafe class GpuMeshCache : IDisposable
         if (data.Colors != null) gpu.Colors = Copy(data.Colors);
         if (data.Indices != null) gpu.Indices = Copy(data.Indices);
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        _counter.AddUpload(ByteCount(data.Positions) + ByteCount(data.Normals) + ByteCount(data.TexCoords) + ByteCount(data.Colors) + ByteCount(data.Indices));
         return true;
     }
+
+    private static long ByteCount<T>(T[]? a) where T : unmanaged => a == null ? 0 : (long)a.Length * sizeof(T);
 
     private static T* Copy<T>(T[] source) where T : unmanaged
     {

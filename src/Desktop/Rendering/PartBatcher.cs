@@ -37,6 +37,7 @@ public sealed unsafe class PartBatcher : IDisposable
         public readonly Vector4[] Uniforms = new Vector4[MaxParts * LitShader.PartVectors];
         public RlTexture Texture;
         public Vector3 Min, Max;
+        public float Distance;
         public int Pass;
     }
 
@@ -46,9 +47,12 @@ public sealed unsafe class PartBatcher : IDisposable
     private readonly List<ChunkKey> _stale = new();
     private int _pass;
 
-    /// <summary>Draw calls and vertex bytes uploaded since <see cref="Begin"/>.</summary>
+    private readonly DrawCounter _counter;
+
+    public PartBatcher(DrawCounter counter) => _counter = counter;
+
+    /// <summary>Draw calls since <see cref="Begin"/>.</summary>
     public int Calls { get; private set; }
-    public long UploadedBytes { get; private set; }
 
     /// <summary>Starts a pass's list of parts.</summary>
     public void Begin()
@@ -109,11 +113,16 @@ public sealed unsafe class PartBatcher : IDisposable
         return chunk;
     }
 
-    /// <summary>Draws the queued parts, a draw for each object and texture that the frustum does not cull.</summary>
-    public void Draw(ref RlMaterial material, LitShader shader, Vector4[] planes)
+    /// <summary>
+    /// Draws the queued parts, a draw for each object and texture that the frustum does not cull, nearest first so
+    /// that the depth test spares the shading of what they hide.
+    /// </summary>
+    public void Draw(ref RlMaterial material, LitShader shader, Vector4[] planes, Vector3 eye)
     {
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RlColor.White;
+        foreach (var chunk in _active) chunk.Distance = Vector3.DistanceSquared((chunk.Min + chunk.Max) * 0.5f, eye);
+        _active.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var chunk in _active)
         {
             var centre = (chunk.Min + chunk.Max) * 0.5f;
@@ -182,7 +191,7 @@ public sealed unsafe class PartBatcher : IDisposable
         Raylib.UploadMesh(ref gpu, false);
         chunk.Gpu = gpu;
         chunk.Uploaded = true;
-        UploadedBytes += (long)vertices * (3 + 3 + 2 + 2 + 1) * 4 + indices * sizeof(ushort);
+        _counter.AddUpload((long)vertices * (3 + 3 + 2 + 2 + 1) * sizeof(float) + (long)indices * sizeof(ushort));
     }
 
     /// <summary>Call after a pass: releases buffers nobody drew for a while (a robot gone, a room left behind).</summary>

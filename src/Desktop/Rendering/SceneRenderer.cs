@@ -24,8 +24,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly World _world;
     private readonly DrawCounter _draws;
-    private readonly GpuMeshCache _meshes = new();
-    private readonly PartBatcher _parts = new();
+    private readonly GpuMeshCache _meshes;
+    private readonly PartBatcher _parts;
     private readonly GpuTextureCache _textures;
     private readonly LitShader _shader;
     private RlMaterial _material;
@@ -46,6 +46,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _world = world;
         _draws = draws;
+        _meshes = new GpuMeshCache(draws);
+        _parts = new PartBatcher(draws);
         _textures = textures;
         _shader = new LitShader();
         if (!_shader.IsValid) world.Logger.Warning("The lighting shader did not compile; the scene is drawn unlit.");
@@ -172,7 +174,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetLighting(eye);
             NoDefaultGlow();
             Collect(camPos, viewModel);
-            if (_shader.IsValid) _parts.Draw(ref _partMaterial, _shader, _planes);
+            if (_shader.IsValid) _parts.Draw(ref _partMaterial, _shader, _planes, eye);
             DrawList(_opaque);
             if (!viewModel)
             {
