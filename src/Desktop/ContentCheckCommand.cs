@@ -3,14 +3,15 @@ using RemoteRooms.Game;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// --check-content: the content check of the test run, printed; no window is opened. Every fault of every file
+/// --check-content [DIR]: the content check of the test run, printed, on the shipped campaign or a pack's folder; no
+/// window is opened. Every fault of every file
 /// comes first (errors, then warnings), then the bot's row for each level as it is played, then the summary.
 /// </summary>
 public static class ContentCheckCommand
 {
     public static int Run(DesktopOptions options)
     {
-        var checks = ContentCheck.Run(seed: options.Seed ?? 12345,
+        var checks = ContentCheck.Run(levelFolder: options.CheckContentDir ?? options.LevelsDir, seed: options.Seed ?? 12345,
             loaded: faults =>
             {
                 foreach (var line in ContentCheck.FaultLines(faults)) Console.WriteLine(line);
@@ -21,7 +22,10 @@ public static class ContentCheckCommand
         return Passes(checks, options.Strict) ? 0 : 1;
     }
 
-    /// <summary>Every file loaded and every level was won; with <paramref name="strict"/>, no file has a warning either.</summary>
+    /// <summary>
+    /// Every file loaded, every level was won and the campaign holds with every skill; with <paramref name="strict"/>,
+    /// no file has a warning either.
+    /// </summary>
     public static bool Passes(IReadOnlyList<LevelCheck> checks, bool strict) =>
-        checks.All(c => c.Ok) && (!strict || checks.All(c => c.Warnings == 0));
+        checks.All(c => c.Ok) && ContentCheck.SkilledBalanceProblem(checks) == null && (!strict || checks.All(c => c.Warnings == 0));
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RemoteRooms.Game;
 using RemoteRooms.Platform;
 using RlColor = Raylib_cs.Color;
 
@@ -72,8 +73,12 @@ public sealed class DesktopApp : IDisposable
         bool held = false;
         try
         {
-            _folderLock = DataFolderLock.TryAcquire(dataDir);
-            held = _folderLock == null;
+            // A replay plays in a scratch folder of its own and writes nothing here: it may run beside the game.
+            if (_options.ReplayFile == null)
+            {
+                _folderLock = DataFolderLock.TryAcquire(dataDir);
+                held = _folderLock == null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,16 +137,34 @@ public sealed class DesktopApp : IDisposable
         }
         else CentreOnMonitor(startWidth, startHeight);
 
-        var (pixelWidth, pixelHeight) = OutputPixels();
-        _host = new GameHost(new WorldOptions
+        ReplayHeader? header = null;
+        if (_options.ReplayFile != null)
         {
-            DataFolder = dataDir,
-            FolderLock = _folderLock,
-            Seed = _options.Seed ?? 12345,
-            LogSinks = sinks,
-            ScreenWidth = pixelWidth,
-            ScreenHeight = pixelHeight,
-        });
+            // The replay's world keeps to its own scratch data folder; the player's log and saves are not touched.
+            foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
+            _replay = DesktopReplay.Open(_options.ReplayFile, _options.Force, _version, new ILogSink[] { new ConsoleLogSink() }, out var refusal, out _);
+            if (_replay == null)
+            {
+                Console.Error.WriteLine(refusal);
+                return ReplayCommand.EXIT_REFUSED;
+            }
+            _host = _replay.Host;
+            _viewer = new ReplayViewer(_replay);
+        }
+        else
+        {
+            var (pixelWidth, pixelHeight) = OutputPixels();
+            _host = new GameHost(new WorldOptions
+            {
+                DataFolder = dataDir,
+                FolderLock = _folderLock,
+                Seed = _options.Seed ?? 12345,
+                LogSinks = sinks,
+                ScreenWidth = pixelWidth,
+                ScreenHeight = pixelHeight,
+            });
+            header = DesktopReplay.NewHeader(_host.World, _options, _version);
+        }
         var world = _host.World;
         world.Logger.Debug($"Remote Rooms {_version} starting; data folder \"{dataDir}\"; screen {world.Metrics}");
         WindowIcon.Set(world.Logger);
@@ -160,7 +183,19 @@ public sealed class DesktopApp : IDisposable
 
         try
         {
-            GameBoot.Build(world, _options);
+            if (header != null)
+            {
+                var bot = GameBoot.Build(world, _options);
+                _recorder = DesktopReplay.Start(world, header, _options);
+                // A level the bot could not win is worth watching again.
+                if (bot != null)
+                    bot.LevelEnded += r =>
+                    {
+                        if (r.Won || _recorder == null) return;
+                        var path = DesktopReplay.SaveRolling(_recorder, dataDir, $"autoplay-level-{r.Level:D3}", world.Logger);
+                        if (path != null) world.Logger.Debug("Replay saved: " + path);
+                    };
+            }
             world.Draw = DrawWorld;
             return Loop(world);
         }
@@ -168,7 +203,9 @@ public sealed class DesktopApp : IDisposable
         {
             // Something outside the engine's guards broke (the boot, the backend): say so and close cleanly.
             world.Logger.Exception(e, "desktop");
-            CrashLog.Write(dataDir, e, _version);
+            var crash = CrashLog.Write(dataDir, e, _version);
+            if (_recorder != null && crash != null)
+                DesktopReplay.SaveAs(_recorder, Path.ChangeExtension(crash, DesktopReplay.EXTENSION), world.Logger);
             return 1;
         }
     }
@@ -195,16 +232,20 @@ public sealed class DesktopApp : IDisposable
             // On autoplay the bot's finger is the pointer; the keyboard still works.
             _input!.Feed(world.Metrics, pointer: !_options.Autoplay, dt: dt);
             HandleWindowKeys(_input.Relay);
+            ApplyDisplay(world);
 
-            world.Step(dt);
+            if (_viewer != null) _viewer.Advance(dt, _input.Relay);
+            else world.Step(dt);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
             // The picture has the framebuffer's pixels; raylib's 2D maps window coordinates onto those.
             Raylib.DrawTexturePro(_target.Texture,
                 new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
-                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+                _replay != null ? FitInWindow(_target.Texture.Width, _target.Texture.Height) : new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
                 Vector2.Zero, 0f, RlColor.White);
+            _viewer?.DrawHud(Raylib.GetScreenWidth());
+            DrawNotice(world);
             Raylib.EndDrawing();
 
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
@@ -241,9 +282,9 @@ public sealed class DesktopApp : IDisposable
     private string? _dataDir;
     private (int x, int y, int w, int h) _windowed;
 
-    // Scripted runs (captures, benchmarks, a frame count, a size asked for) neither read nor change the player's window.
+    // Scripted runs (captures, benchmarks, a frame count, a size asked for, a replay) neither read nor change the player's window.
     private bool RemembersWindow =>
-        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null;
+        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null && _options.ReplayFile == null;
 
     private void RestoreWindowState()
     {
@@ -288,16 +329,80 @@ public sealed class DesktopApp : IDisposable
 
     private readonly PathGuideOverlay _guides = new();
 
+    private ReplayRecorder? _recorder;
+    private ReplaySession? _replay;
+    private ReplayViewer? _viewer;
+    private string? _notice;
+    private double _noticeUntil;
+
+    private void SaveReplayNow(World world)
+    {
+        if (_recorder == null || _dataDir == null) return;
+        var path = DesktopReplay.SaveRolling(_recorder, _dataDir, "replay", world.Logger);
+        if (path == null) return;
+        world.Logger.Debug("Replay saved: " + path);
+        _notice = "Replay saved: " + path;
+        _noticeUntil = world.Clock.realtimeAsDouble + 4.0;
+    }
+
+    private static Rectangle FitInWindow(int width, int height)
+    {
+        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        float s = MathF.Min(ww / width, wh / height);
+        return new Rectangle((ww - width * s) / 2f, (wh - height * s) / 2f, width * s, height * s);
+    }
+
+    private void DrawNotice(World world)
+    {
+        if (_notice == null) return;
+        if (world.Clock.realtimeAsDouble > _noticeUntil)
+        {
+            _notice = null;
+            return;
+        }
+        const int size = 18;
+        int y = Raylib.GetScreenHeight() - size - 16;
+        int width = Raylib.MeasureText(_notice, size);
+        Raylib.DrawRectangle(0, y - 6, width + 20, size + 12, new RlColor(0, 0, 0, 170));
+        Raylib.DrawText(_notice, 10, y, size, RlColor.White);
+    }
+
     private void HandleWindowKeys(WindowEventRelay keys)
     {
+        if (keys.WasPressed(KeyboardKey.F9) && _host != null) SaveReplayNow(_host.World);
         if (keys.WasPressed(KeyboardKey.F3)) _guides.Visible = !_guides.Visible;
+        if (keys.FullscreenToggles == 0) return;
         // Borderless fills the monitor in its own shape without changing its video mode; the picture follows.
         for (int i = 0; i < keys.FullscreenToggles; i++) Raylib.ToggleBorderlessWindowed();
+        // The game's fullscreen setting follows (and saves) what the keys did.
+        if (_host != null) _host.World.Display.fullScreen = IsFullscreen;
+    }
+
+    private bool? _appliedVSync;
+
+    /// <summary>What the game's settings ask of the window: fullscreen, vertical sync, no shake with reduced motion.</summary>
+    private void ApplyDisplay(World world)
+    {
+        var display = world.Display;
+        if (display.fullScreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!RemembersWindow) RememberWindowed();
+        }
+        // A benchmark measures frames unthrottled, whatever the setting.
+        if (_options.BenchSeconds == null && display.vSync != _appliedVSync)
+        {
+            _appliedVSync = display.vSync;
+            if (display.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _scene!.Shake.Enabled = !_options.NoShake && !display.reduceMotion;
     }
 
     private void ApplyTargetFrameRate(World world)
     {
-        int wanted = _options.BenchSeconds != null ? 0 : world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
+        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);
@@ -307,6 +412,8 @@ public sealed class DesktopApp : IDisposable
     /// the last good size while the window is minimised.</summary>
     private (int width, int height) OutputPixels()
     {
+        // A replay is drawn at the screen it was recorded on, fitted into this window.
+        if (_replay != null) return (_replay.World.Metrics.PixelWidth, _replay.World.Metrics.PixelHeight);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w <= 0 || h <= 0) return _target.Id != 0 ? (_target.Texture.Width, _target.Texture.Height) : (1280, 720);
         return (w, h);
@@ -442,7 +549,18 @@ public sealed class DesktopApp : IDisposable
         // world goes: its last saves happen while everything else still stands.
         _audio?.Dispose();
         _audio = null;
-        _host?.Dispose();
+        try
+        {
+            var recorded = _recorder?.Close();
+            if (recorded != null) Console.WriteLine($"Replay recorded: {recorded}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The recording could not be finished: {e.Message}");
+        }
+        if (_replay != null) _replay.Dispose();
+        else _host?.Dispose();
+        _replay = null;
         _host = null;
         _input?.Dispose();
         _input = null;

@@ -30,10 +30,20 @@ public sealed class DesktopOptions
         "                       (STYLE: Normal, Bold, Italic, BoldItalic)\n" +
         "  --dev                developer controls: the test-level field on the start menu\n" +
         "  --no-focus-pause     keep playing when the window loses focus (default: pause)\n" +
-        "  --check-content      check every level file and let the bot win each headless; print every fault\n" +
-        "                       and the report, and exit 1 on an error or a level not won (no window)\n" +
+        "  --levels DIR         play the level files of DIR as the campaign (a level pack); its progress is\n" +
+        "                       kept apart from the shipped campaign's\n" +
+        "  --check-content [DIR] check every level file (of DIR, default the shipped campaign) and let the bot\n" +
+        "                       win each headless; print every fault and the report, and exit 1 on an error\n" +
+        "                       or a level not won (no window)\n" +
+        "  --new-level N        write a small starting level file level_NNN.json (into --levels DIR, or the\n" +
+        "                       current folder) with the schema beside it, and exit\n" +
         "  --strict             with --check-content, warnings (such as an unknown key) fail it too\n" +
         "  --autoplay           the bot plays the campaign in the window, through the menus\n" +
+        "  --record FILE        record the run into the replay FILE\n" +
+        "  --replay FILE        play the replay FILE back in the window (Space pauses, Right steps a frame,\n" +
+        "                       1, 2 and 4 set the speed) and check it against the recording\n" +
+        "  --headless           with --replay, no window: play it as fast as possible and print the result\n" +
+        "  --force              with --replay, play a replay of another version or other content files\n" +
         "  --version            print the version and the commit it was built from\n" +
         "  --help               show this text\n";
 
@@ -56,7 +66,17 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool CheckContent { get; private set; }
+    /// <summary>The folder <c>--check-content DIR</c> checks; null for the shipped campaign (or <see cref="LevelsDir"/>).</summary>
+    public string? CheckContentDir { get; private set; }
+    /// <summary>The level pack <c>--levels DIR</c> plays as the campaign.</summary>
+    public string? LevelsDir { get; private set; }
+    /// <summary>The level number <c>--new-level N</c> writes a starting file for.</summary>
+    public int? NewLevel { get; private set; }
     public bool Strict { get; private set; }
+    public string? RecordFile { get; private set; }
+    public string? ReplayFile { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Force { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Level { get; private set; }
     public int? Crowd { get; private set; }
@@ -65,6 +85,27 @@ public sealed class DesktopOptions
 
     /// <summary>The largest window side <c>--size</c> takes: beyond it a render target would not fit in memory.</summary>
     public const int MaxWindowSide = 16384;
+
+    private string? _fontSpec;
+
+    /// <summary>
+    /// The options that change what is played, as arguments: what a replay must be set up with to play the same run
+    /// (the seed travels on its own; where files go, captures, sound and the look of the view do not change play).
+    /// </summary>
+    public List<string> PlayArguments()
+    {
+        var args = new List<string>();
+        if (Crowded) args.Add("--demo-crowded");
+        if (Level is int level) args.AddRange(new[] { "--level", level.ToString(CultureInfo.InvariantCulture) });
+        if (Crowd is int crowd) args.AddRange(new[] { "--crowd", crowd.ToString(CultureInfo.InvariantCulture) });
+        if (Autoplay) args.Add("--autoplay");
+        if (Dev) args.Add("--dev");
+        if (NoFocusPause) args.Add("--no-focus-pause");
+        if (NoAds) args.Add("--no-ads");
+        if (Offline) args.Add("--offline");
+        if (_fontSpec != null) args.AddRange(new[] { "--change-font", _fontSpec });
+        return args;
+    }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -103,9 +144,39 @@ public sealed class DesktopOptions
                     break;
                 case "--check-content":
                     o.CheckContent = true;
+                    // The folder is optional: the next word is it unless it is another option.
+                    if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        o.CheckContentDir = args[++i];
+                    break;
+                case "--levels":
+                    if (!TakeValue(args, ref i, a, out var levelsDir, out error)) return null;
+                    o.LevelsDir = levelsDir;
+                    break;
+                case "--new-level":
+                    if (!TakeInt(args, ref i, a, 1, out int newLevel, out error)) return null;
+                    if (newLevel > LevelStarter.MAX_NUMBER)
+                    {
+                        error = $"--new-level needs a level number from 1 to {LevelStarter.MAX_NUMBER}, not {newLevel}.";
+                        return null;
+                    }
+                    o.NewLevel = newLevel;
                     break;
                 case "--strict":
                     o.Strict = true;
+                    break;
+                case "--record":
+                    if (!TakeValue(args, ref i, a, out var record, out error)) return null;
+                    o.RecordFile = record;
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, a, out var replay, out error)) return null;
+                    o.ReplayFile = replay;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--force":
+                    o.Force = true;
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
@@ -117,6 +188,7 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, a, out var fontSpec, out error)) return null;
                     if (!TryParseFont(fontSpec, out var look, out error)) return null;
                     o.ChangeFont = look;
+                    o._fontSpec = fontSpec;
                     break;
                 case "--demo-crowded":
                     o.Crowded = true;
@@ -180,6 +252,16 @@ public sealed class DesktopOptions
         if (o.Strict && !o.CheckContent)
         {
             error = "--strict goes with --check-content.";
+            return null;
+        }
+        if ((o.Headless || o.Force) && o.ReplayFile == null)
+        {
+            error = (o.Headless ? "--headless" : "--force") + " goes with --replay.";
+            return null;
+        }
+        if (o.ReplayFile != null && o.RecordFile != null)
+        {
+            error = "--record and --replay do not go together: a replay is checked against its recording, not recorded again.";
             return null;
         }
         // A timing run plays a level the player did not choose: it must not move their saved progress.

@@ -6,8 +6,10 @@ namespace RemoteRooms.Desktop;
 /// <summary>Builds what the window shows at start: the game scene (the crowded demo stays for frame-time checks).</summary>
 public static class GameBoot
 {
-    public static void Build(World world, DesktopOptions options)
+    /// <summary>Builds the scene the options ask for; returns the autoplay bot when there is one.</summary>
+    public static CampaignBot? Build(World world, DesktopOptions options)
     {
+        CampaignBot? bot = null;
         if (options.Crowded) DemoScene.Build(world, crowded: true);
         else
         {
@@ -15,11 +17,13 @@ public static class GameBoot
             string? levels = options.Crowd is int robots
                 ? CrowdLevel.WriteFolder(Path.Combine(Path.GetTempPath(), $"remote-rooms-crowd-{Environment.ProcessId}"), robots)
                 : null;
-            var scene = GameSceneBuilder.Build(world, levels);
+            var scene = options.LevelsDir is string pack && levels == null
+                ? GameSceneBuilder.Build(world, pack: LevelPack.FromFolder(pack))
+                : GameSceneBuilder.Build(world, levels);
             if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
             PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
-            if (options.Autoplay) StartAutoplay(scene, options.Level);
+            if (options.Autoplay) bot = StartAutoplay(scene, options.Level);
             else if (options.Level != null || levels != null)
             {
                 var starter = new GameObject("Play on boot").AddComponent<PlayOnBoot>();
@@ -38,6 +42,7 @@ public static class GameBoot
             change.colorFont = look.colour;
             go.AddComponent<FontSwitch>()._changeFont = change;
         }
+        return bot;
     }
 
     private static void DeleteQuietly(string folder)
@@ -52,7 +57,7 @@ public static class GameBoot
     }
 
     // The bot plays in the window; each level's outcome goes to the log.
-    private static void StartAutoplay(GameScene scene, int? level)
+    private static CampaignBot StartAutoplay(GameScene scene, int? level)
     {
         var bot = CampaignBot.Attach(scene, autoplay: true);
         bot.StartAt = level;
@@ -62,5 +67,6 @@ public static class GameBoot
         bot.LevelEnded += r => log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[Bot]: level {0} {1} after {2} frames ({3:0.0} s), presses {4}, power {5}/{6} used",
             r.Level, r.Won ? "won" : r.Skipped ? "skipped" : "lost", r.Frames, r.GameSeconds, r.Presses, r.PowerGiven - r.PowerLeft, r.PowerGiven));
+        return bot;
     }
 }

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -25,7 +26,9 @@ public static class Program
             Console.WriteLine(ProgramVersion.Describe(version));
             return 0;
         }
+        if (options.NewLevel != null) return NewLevelCommand.Run(options);
         if (options.CheckContent) return ContentCheckCommand.Run(options);
+        if (options.ReplayFile != null && options.Headless) return ReplayCommand.Run(options, version);
         try
         {
             using var app = new DesktopApp(options, version);

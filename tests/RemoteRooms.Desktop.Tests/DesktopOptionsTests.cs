@@ -40,6 +40,16 @@ public class DesktopOptionsTests
         Assert.Equal(("DejaVuSansMono", RemoteRooms.Platform.FontStyle.Bold, RemoteRooms.Platform.Color.white), plain!.ChangeFont);
     }
 
+    [Theory]
+    [InlineData("1920x1080", 1920, 1080)]
+    [InlineData("720X1280", 720, 1280)]
+    public void A_window_size_is_read_as_width_by_height(string text, int width, int height)
+    {
+        var o = DesktopOptions.Parse(new[] { "--size", text }, out var error);
+        Assert.Null(error);
+        Assert.Equal((width, height), o!.Size);
+    }
+
     [Fact]
     public void No_arguments_give_the_defaults()
     {
@@ -50,6 +60,7 @@ public class DesktopOptionsTests
         Assert.Null(o.Frames);
         Assert.Equal(30, o.CaptureEvery);
         Assert.Null(o.BenchSeconds);
+        Assert.Null(o.Size);
     }
 
     [Fact]
@@ -84,6 +95,14 @@ public class DesktopOptionsTests
     [InlineData("--level", "0")]
     [InlineData("--crowd", "many")]
     [InlineData("--strict")]
+    [InlineData("--size", "1920")]
+    [InlineData("--size", "1920x")]
+    [InlineData("--size", "x1080")]
+    [InlineData("--size", "0x1080")]
+    [InlineData("--size", "-1920x1080")]
+    [InlineData("--size", "1920x1080x2")]
+    [InlineData("--size", "99999x1080")]
+    [InlineData("--size", "1920 x 1080")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         var o = DesktopOptions.Parse(args, out var error);

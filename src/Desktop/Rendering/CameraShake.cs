@@ -26,7 +26,8 @@ public sealed class CameraShake
     /// <summary>How far the eye is pushed at real time <paramref name="now"/>: zero outside a pulse.</summary>
     public Vector3 Offset(double now)
     {
-        if (now >= _end || now < _start) return Vector3.Zero;
+        // Switched off mid-shake (reduced motion), it stops at once.
+        if (!Enabled || now >= _end || now < _start) return Vector3.Zero;
         float fade = (float)((_end - now) / (_end - _start));
         float t = (float)(now - _start);
         // Two incommensurate wobbles read as a tremble rather than a swing.

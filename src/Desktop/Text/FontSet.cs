@@ -176,7 +176,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (!(pixelSize > 1f)) return 1;
         if (pixelSize <= ExactBelow) return (int)MathF.Ceiling(pixelSize);
         int step = (int)MathF.Ceiling(MathF.Log(pixelSize / ExactBelow) / MathF.Log(LadderStep) - 1e-4f);
-        return Math.Min(MaxAtlasSize, (int)MathF.Round(ExactBelow * MathF.Pow(LadderStep, step)));
+        return Math.Min(MaxAtlasSize, (int)MathF.Ceiling(ExactBelow * MathF.Pow(LadderStep, step) - 1e-3f));
     }
 
     private Font AtlasFor(Face face, float pixelSize)

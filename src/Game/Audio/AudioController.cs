@@ -29,6 +29,9 @@ public sealed class AudioController : Behaviour
     /// <summary>The music bus's level re the effects: low enough that every cue stands out over it.</summary>
     public const float MUSIC_BUS_DB = -8f;
 
+    /// <summary>The mixer bus every sound effect plays on; the "Effects" volume is its gain.</summary>
+    public const string EFFECTS_BUS = "Effects";
+
     public List<Sound> Sounds = new();
     public List<Music> Musics = new();
     private GameObject? _sourceHolder;
@@ -57,7 +60,7 @@ public sealed class AudioController : Behaviour
     protected override void Awake()
     {
         audioController = this;
-        world.Audio.SetGroupGain(MUSIC_BUS, MathF.Pow(10f, MUSIC_BUS_DB / 20f));
+        ApplyVolumes(world.Audio);
         _sourceHolder = new GameObject(SOURCE_HOLDER_NAME);
         _sourceHolder.transform.SetParent(transform, false);
         LoadSettings();
@@ -75,7 +78,9 @@ public sealed class AudioController : Behaviour
         var c = audioController;
         if (c == null) return;
         var source = c.PrepareSound(clip, volumePercentage, pitch, out bool joined);
-        if (source == null || joined) return;
+        if (source == null) return;
+        Subtitle.Say(Subtitle.CaptionFor(clip));
+        if (joined) return;
         source.Play();
         AddOnce(c.activeSounds, source);
     }
@@ -86,6 +91,7 @@ public sealed class AudioController : Behaviour
         if (c == null) return;
         var source = c.PrepareMusic(clip, volumePercentage, 1f);
         if (source == null) return;
+        Subtitle.Say(Subtitle.CaptionFor(clip));
         source.Play();
         AddOnce(c.activeMusic, source);
     }
@@ -97,6 +103,7 @@ public sealed class AudioController : Behaviour
         if (c == null) return null;
         var source = c.PrepareSound(clip, volumePercentage, pitch, out bool joined);
         if (source == null) return null;
+        Subtitle.Say(Subtitle.CaptionFor(clip));
         var audioCase = new AudioCase(source.clip, source, AudioType.Sound, null);
         // A call that joined a copy started a moment ago gets that copy's handle; restarting it would only click.
         if (joined) return audioCase;
@@ -112,6 +119,7 @@ public sealed class AudioController : Behaviour
         if (c == null) return null;
         var source = c.PrepareMusic(clip, volumePercentage, pitch);
         if (source == null) return null;
+        Subtitle.Say(Subtitle.CaptionFor(clip));
         var audioCase = new AudioCase(source.clip, source, AudioType.Music, null);
         audioCase.Play();
         AddOnce(c.activeMusic, source);
@@ -234,7 +242,7 @@ public sealed class AudioController : Behaviour
         source.pitch = 1f;
         source.spatialBlend = 0f;
         source.playOnAwake = false;
-        source.outputAudioMixerGroup = type == AudioType.Music ? MUSIC_BUS : null;
+        source.outputAudioMixerGroup = type == AudioType.Music ? MUSIC_BUS : EFFECTS_BUS;
     }
 
     private static void AddOnce(List<AudioSource> list, AudioSource source)
@@ -291,6 +299,22 @@ public sealed class AudioController : Behaviour
     }
 
     // ---- Settings ----
+
+    /// <summary>
+    /// Sets the buses from the "Music" and "Effects" volumes: the music keeps its place under the effects, scaled
+    /// by its slider. The sound switch mutes the sources and leaves the buses (and so the sliders) alone.
+    /// </summary>
+    public static void ApplyVolumes()
+    {
+        var w = World.Current;
+        if (w != null) ApplyVolumes(w.Audio);
+    }
+
+    private static void ApplyVolumes(AudioMixer mixer)
+    {
+        mixer.SetGroupGain(MUSIC_BUS, MathF.Pow(10f, MUSIC_BUS_DB / 20f) * PlayerSettings.MusicVolume / 100f);
+        mixer.SetGroupGain(EFFECTS_BUS, PlayerSettings.EffectsVolume / 100f);
+    }
 
     public static void IsMuteSound(bool mute)
     {

@@ -89,6 +89,12 @@ public sealed class CampaignBot : Behaviour
         if (_pointer != null) _pointer.MaxStep = NEW_PLAYER_DRAG_STEP;
     }
 
+    /// <summary>
+    /// Plays as someone who has every skill would: a skill on every robot a skill takes, the other buttons only where
+    /// the level leaves no choice (see <see cref="BotTactics.ChooseButton"/>).
+    /// </summary>
+    public bool PreferSkills { get; set; }
+
     /// <summary>Gets a line for every press the bot makes, when set (for looking into a level it cannot win).</summary>
     public Action<string>? Trace { get; set; }
 
@@ -397,6 +403,7 @@ public sealed class CampaignBot : Behaviour
             HaveBoss = boss,
             TutorialButton = tutorial,
             ActiveSkills = buttons.Skills.Where(s => s.IsActive).ToList(),
+            PreferSkills = PreferSkills,
         };
     }
 

@@ -19,29 +19,29 @@ public static class GameSceneBuilder
     /// </summary>
     public const float REACH_RADIUS = 0.9f;
 
-    /// <summary>Builds the scene into <paramref name="world"/>; <paramref name="levelFolder"/> defaults to the program's content/levels.</summary>
-    public static GameScene Build(World world, string? levelFolder = null)
+    /// <summary>
+    /// Builds the scene into <paramref name="world"/>. Its levels come from <paramref name="levelFolder"/> (default: the
+    /// program's content/levels), played as <paramref name="pack"/> when one is given (its progress kept apart). With
+    /// the shipped campaign, the packs in the data folder's "levels" are offered beside it on the start menu.
+    /// </summary>
+    public static GameScene Build(World world, string? levelFolder = null, LevelPack? pack = null)
     {
         GameSetup.Configure(world);
         SkyboxBuilder.Register(world);
         RobotBuilder.Register(world);
         SkillEffects.Register(world);
 
-        var faults = new List<ContentFault>();
-        var levels = LevelLoader.LoadFolder(levelFolder ?? LevelLoader.DefaultFolder, faults);
-        foreach (var fault in faults)
+        var main = LoadCatalogue(world, levelFolder ?? pack?.Folder ?? LevelLoader.DefaultFolder, pack);
+        foreach (var level in main.Map.ListOfLevel) world.Templates.Register(level.levelTemplate!);
+        var catalogues = new List<LevelCatalogue> { main };
+        if (levelFolder == null && pack == null)
         {
-            if (fault.IsError) world.Logger.Error("[LevelLoader]: " + fault);
-            else world.Logger.Warning("[LevelLoader]: " + fault);
+            // A pack's templates are not registered by name: its level 1 is not the campaign's level 1.
+            foreach (var found in LevelPack.Discover(world.DataFolder)) catalogues.Add(LoadCatalogue(world, found.Folder, found));
         }
-        var map = new MapSO { _amountOfLevel = levels.Count, SurvivalMap = SurvivalArenaBuilder.Template };
-        world.Templates.Register(SurvivalArenaBuilder.Template);
-        foreach (var level in levels)
-        {
-            var template = LevelTemplateBuilder.Template(level);
-            world.Templates.Register(template);
-            map.ListOfLevel.Add(new Level(level.Number, template));
-        }
+        var map = main.Map;
+        var levels = main.Levels;
+        var faults = main.Faults;
 
         world.Rendering.ambientLight = Color.FromHex("#8A93A8");
         world.Rendering.shadowDistance = GameController.SHADOW_DISTANCE_NORMAL;
@@ -64,6 +64,7 @@ public static class GameSceneBuilder
         var gameController = root.AddComponent<GameController>();
         gameController.MapController = mapController;
         gameController.ShopSO = shop;
+        gameController.Catalogues = catalogues;
 
         var scene = new GameScene
         {
@@ -85,9 +86,28 @@ public static class GameSceneBuilder
         AddVibration(scene);
         AddUserInterface(scene);
         AddSystemCheck(scene);
+        // Last, so the stored frame cap wins over the system check's default.
+        root.AddComponent<SettingsKeeper>();
 
         root.SetActive(true);
+        ReplayState.Register(scene);
         return scene;
+    }
+
+    /// <summary>Reads one folder of levels; every fault of its files goes to the log (and the skipped files stay out).</summary>
+    private static LevelCatalogue LoadCatalogue(World world, string folder, LevelPack? pack)
+    {
+        var faults = new List<ContentFault>();
+        var files = LevelLoader.LoadFolder(folder, faults);
+        string source = pack == null ? "[LevelLoader]: " : $"[LevelLoader]: pack \"{pack.Name}\": ";
+        foreach (var fault in faults)
+        {
+            if (fault.IsError) world.Logger.Error(source + fault);
+            else world.Logger.Warning(source + fault);
+        }
+        var map = new MapSO { _amountOfLevel = files.Count, SurvivalMap = SurvivalArenaBuilder.Template };
+        foreach (var file in files) map.ListOfLevel.Add(new Level(file.Number, LevelTemplateBuilder.Template(file)));
+        return new LevelCatalogue(pack, map, files, faults);
     }
 
     // ---- extension points: each later part adds its controller to the scene here ------------------------------

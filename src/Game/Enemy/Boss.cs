@@ -111,6 +111,8 @@ public class Boss : Behaviour
     private IEnumerator SummonRoutine()
     {
         ChangeAnimation(EnemyAnimationEnum.Summoning);
+        // The boss summons without a sound of its own, but a player who cannot hear the fight still wants warning.
+        Subtitle.Say(Subtitle.BOSS_SUMMON);
         yield return new WaitForSeconds(TIME_SUMMON);
         var position = GetRandomSpawnPos();
         var rotation = transform.rotation;
@@ -199,6 +201,8 @@ public class Boss : Behaviour
         if (_deathVFX != null)
         {
             var vfx = Instantiate(_deathVFX, transform.position, Quaternion.Identity);
+            // The white flash fills the view at close range: reduced motion keeps the ring and the bolts only.
+            if (Screen.display.reduceMotion) vfx.transform.Find(RobotEffects.BOSS_DEATH_FLASH)?.gameObject.SetActive(false);
             foreach (var ps in vfx.GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
             Destroy(vfx, TIME_DEATH_VFX);
         }

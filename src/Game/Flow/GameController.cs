@@ -40,6 +40,12 @@ public sealed class GameController : Behaviour
     // A run ends once: two robots reaching the player in one swing must not show the result, save and ask for an ad twice.
     private bool _survivalEnded;
 
+    // The campaign and the level packs beside it; the first is the one the scene was built with.
+    private IReadOnlyList<LevelCatalogue> _catalogues = Array.Empty<LevelCatalogue>();
+    private int _catalogueIndex;
+    // The shipped campaign's level, stored as it is while a pack is played.
+    private int _campaignLevel = 1;
+
     [field: WorldStatic, ThreadStatic] public static event Action? OnStartGameEvent;
     [field: WorldStatic, ThreadStatic] public static event Action? OnWinGameEvent;
     [field: WorldStatic, ThreadStatic] public static event Action? OnLoseGameEvent;
@@ -60,6 +66,8 @@ public sealed class GameController : Behaviour
     public ShopSO ShopSO { get => _shopSO; set => _shopSO = value; }
     public MapController? MapController { get => mapController; set => mapController = value; }
 
+    /// <summary>The sets of levels the start menu offers, the scene's own first (set by the scene builder).</summary>
+    public IReadOnlyList<LevelCatalogue> Catalogues { get => _catalogues; set => _catalogues = value; }
 
     private MapController Map =>
         (mapController ??= MapController.mapController) ?? throw new InvalidOperationException("No MapController in the scene.");
@@ -90,6 +98,19 @@ public sealed class GameController : Behaviour
 
     /// <summary>The survival mode is on.</summary>
     public static bool IsSurvival => GameMode == GameMode.Survival;
+
+    /// <summary>The levels being played: the campaign or a pack.</summary>
+    public static LevelCatalogue? CurrentCatalogue => gameController?.CatalogueNow;
+
+    /// <summary>
+    /// True while the scene's own levels are played: their tutorial lessons are keyed by level number, which a pack
+    /// chosen on the start menu numbers anew.
+    /// </summary>
+    public static bool PlaysOwnLevels => gameController == null || gameController._catalogueIndex == 0;
+
+    private LevelCatalogue? CatalogueNow => _catalogueIndex < _catalogues.Count ? _catalogues[_catalogueIndex] : null;
+
+    private LevelPack? PackNow => CatalogueNow?.Pack;
 
     /// <summary>False until the first survival warning has been closed.</summary>
     public static bool SurvivalFirstTime
@@ -271,6 +292,25 @@ public sealed class GameController : Behaviour
         ReleaseSounds();
     }
 
+    /// <summary>
+    /// Moves on to the next set of levels the start menu offers (the campaign, then each pack, round again): the one
+    /// left keeps its level, the one chosen opens at its own.
+    /// </summary>
+    public static void NextCatalogue()
+    {
+        var gc = gameController;
+        if (gc == null || gc._catalogues.Count < 2) return;
+        gc.SaveUserData();
+        gc._catalogueIndex = (gc._catalogueIndex + 1) % gc._catalogues.Count;
+        var next = gc._catalogues[gc._catalogueIndex];
+        gc._userSO.CurrentLevelId = next.Pack?.LoadLevel() ?? gc._campaignLevel;
+        gc.Map.MapSO = next.Map;
+        gc.Map.Init();
+        gc.Map.CurrentLevel(gc._userSO.CurrentLevelId);
+        ReleaseSounds();
+        Log.Debug($"[GameController]: playing {next.Name} from level {gc._userSO.CurrentLevelId}");
+    }
+
     public static void GoToNormalMode()
     {
         if (gameController is not { } gc) return;
@@ -312,6 +352,7 @@ public sealed class GameController : Behaviour
     {
         if (gameController is not { } gc) return;
         gc._userSO.ResetData();
+        gc._campaignLevel = gc._userSO.CurrentLevelId;
         gc._shopSO.ResetData();
         gc._skillSO.ResetData();
         PrefsSettings.ClearAll();
@@ -340,9 +381,15 @@ public sealed class GameController : Behaviour
 
     public void SaveUserData() => SaveUserData(_userSO.CurrentLevelId);
 
-    private void SaveUserData(int levelId) =>
-        PrefsSettings.SaveJson(new UserData(levelId, _userSO.CurrentSkinId,
+    // A pack's level goes under the pack's own key; the record keeps the campaign's.
+    private void SaveUserData(int levelId)
+    {
+        var pack = PackNow;
+        if (pack != null) pack.SaveLevel(levelId);
+        else _campaignLevel = levelId;
+        PrefsSettings.SaveJson(new UserData(_campaignLevel, _userSO.CurrentSkinId,
             _userSO.CurrentSkillProgressId, _userSO.CurrentHighestScore), FILE_USER_DATA);
+    }
 
     /// <summary>Stores the skills' unlock progress now (the win panel calls it as it adds a win's third).</summary>
     public static void SaveSkillProgress() => gameController?.SaveSkillData();
@@ -405,6 +452,8 @@ public sealed class GameController : Behaviour
             _userSO.CurrentSkinId = skin;
         if (data.TryGet("currentHighestScore", d => d.currentHighestScore, score => score >= 0, out int score))
             _userSO.CurrentHighestScore = score;
+        _campaignLevel = _userSO.CurrentLevelId;
+        if (PackNow is { } pack) _userSO.CurrentLevelId = pack.LoadLevel();
     }
 
     private static bool IsPercent(float p) => p >= 0f && p <= 100f;

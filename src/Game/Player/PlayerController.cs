@@ -85,7 +85,8 @@ public sealed class PlayerController : Behaviour
     private void StepFlinch()
     {
         if (_flinch < 0f || _cameraTrans == null) return;
-        _flinch = MathF.Min(_flinch + Time.unscaledDeltaTime, FLINCH_TIME);
+        // With reduced motion the view cuts to the stepped-back place instead of gliding there.
+        _flinch = Screen.display.reduceMotion ? FLINCH_TIME : MathF.Min(_flinch + Time.unscaledDeltaTime, FLINCH_TIME);
         float k = 1f - (1f - _flinch / FLINCH_TIME) * (1f - _flinch / FLINCH_TIME);
         _cameraTrans.localPosition = _cameraRest + new Vector3(0f, 0.1f, -FLINCH_DISTANCE) * k;
     }
@@ -221,6 +222,7 @@ public sealed class PlayerController : Behaviour
         const float dt = DRAG_SECONDS;
         float dx = pointer.X - _lastPosision.X;
         float dy = pointer.Y - _lastPosision.Y;
+        if (PlayerSettings.InvertLook) dy = -dy;
 
         float turn = _sensitivity * LookSensitivity.Factor * dt;
         _xRotation = Math.Clamp(_xRotation - dy * turn, -MAX_PITCH, MAX_PITCH);

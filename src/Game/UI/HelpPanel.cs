@@ -8,6 +8,8 @@ namespace RemoteRooms.Game;
 public sealed class HelpPanel : UIPanel
 {
     internal Button? _closeButton;
+    /// <summary>Key caps that show the player's bindings: the cap's text, its actions, and a pattern adding a fixed key.</summary>
+    internal readonly List<(Text text, KeyAction[] actions, string? also)> _boundCaps = new();
 
     public bool IsShowing => gameObject.activeSelf;
 
@@ -18,7 +20,32 @@ public sealed class HelpPanel : UIPanel
         if (IsShowing) return;
         GameFreeze.Hold(this);
         GameController.RemoteRotate(false);
+        ShowBindings();
         ShowPanel();
+    }
+
+    /// <summary>Puts the keys bound now on the caps ("Q", "2  3", "6-9"; "Esc  P" where a fixed key works too).</summary>
+    public void ShowBindings()
+    {
+        foreach (var (text, actions, also) in _boundCaps)
+        {
+            var keys = actions.Select(a => KeyBindings.CapText(KeyBindings.KeyOf(a)));
+            // Four single digits in a row read best as a range, the way the defaults show.
+            var caps = actions.Length == 4 && IsDigitRun(actions) ? $"{Cap(actions[0])}-{Cap(actions[3])}" : string.Join(actions.Length > 2 ? " " : "  ", keys);
+            text.text = also == null ? caps : string.Format(System.Globalization.CultureInfo.InvariantCulture, also, caps);
+        }
+    }
+
+    private static string Cap(KeyAction a) => KeyBindings.CapText(KeyBindings.KeyOf(a));
+
+    private static bool IsDigitRun(KeyAction[] actions)
+    {
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var k = KeyBindings.KeyOf(actions[i]);
+            if (k < Key.Digit0 || k > Key.Digit9 || k - KeyBindings.KeyOf(actions[0]) != i) return false;
+        }
+        return true;
     }
 
     public void Hide()

@@ -3,9 +3,9 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>
-/// Opens and closes the pause and help overlays: Esc pauses a level in play (and resumes it), the window losing focus
-/// pauses it, H or F1 toggles the help. A key that some popup answered in the last frame is left to it, so one Esc
-/// never both closes a popup and pauses.
+/// Opens and closes the pause and help overlays: Esc or the bound pause key (P) pauses a level in play (and resumes
+/// it), the window losing focus pauses it, the bound help key (H) or F1 toggles the help. A key that some popup
+/// answered in the last frame is left to it, so one Esc never both closes a popup and pauses.
 /// </summary>
 public sealed class PauseWatcher : Behaviour
 {
@@ -23,12 +23,16 @@ public sealed class PauseWatcher : Behaviour
     {
         if (_pause == null || _ui == null) return;
         bool focused = Application.isFocused;
-        if (Input.GetKeyDown(Key.H) || Input.GetKeyDown(Key.F1))
+        if (SettingPanel.IsListening)
+        {
+            // The key pressed now is being bound; it does nothing else.
+        }
+        else if (KeyBindings.Pressed(KeyAction.Help) || Input.GetKeyDown(Key.F1))
         {
             if (_help != null && _help.IsShowing) _help.Hide();
             else if (!_popupLastFrame && !_ui.IsShowingAd) _help?.Show();
         }
-        else if (Input.GetKeyDown(Key.Escape) && !_popupLastFrame)
+        else if ((Input.GetKeyDown(Key.Escape) || KeyBindings.Pressed(KeyAction.Pause)) && !_popupLastFrame)
         {
             if (_help != null && _help.IsShowing) _help.Hide();
             else if (_pause.IsPaused) _pause.Resume();

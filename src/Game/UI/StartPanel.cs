@@ -23,6 +23,10 @@ public sealed class StartPanel : UIPanel
     /// <summary>Shown only while saves fail: "Progress can't be saved: FOLDER".</summary>
     internal Text? _saveNoticeText;
     internal GameObject? _saveNotice;
+    /// <summary>"Levels: Campaign" or a pack's name: a press moves on to the next; hidden with no packs.</summary>
+    internal Button? _packButton;
+    /// <summary>Why files of the chosen pack were skipped, when any were.</summary>
+    internal Text? _packNotice;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
@@ -51,6 +55,12 @@ public sealed class StartPanel : UIPanel
             GameController.RemoteRotate(false);
         });
         _testLevelButton?.onClick.AddListener(TestLevel);
+        _packButton?.onClick.AddListener(() =>
+        {
+            GameController.NextCatalogue();
+            SetLevelText();
+            SetPackText();
+        });
     }
 
     /// <summary>
@@ -77,7 +87,26 @@ public sealed class StartPanel : UIPanel
         base.ShowPanel();
         ShowButtonAnimation();
         SetLevelText();
+        SetPackText();
         SetSaveNotice();
+    }
+
+    private void SetPackText()
+    {
+        var controller = GameController.gameController;
+        bool choice = controller != null && controller.Catalogues.Count > 1;
+        _packButton?.gameObject.SetActive(choice);
+        var catalogue = choice ? GameController.CurrentCatalogue : null;
+        var skipped = catalogue?.Faults.Where(f => f.IsError).ToList() ?? new List<ContentFault>();
+        _packNotice?.gameObject.SetActive(skipped.Count > 0);
+        if (catalogue == null) return;
+        var label = _packButton?.GetComponentInChildren<Text>(true);
+        if (label != null) label.text = "Levels: " + catalogue.Name;
+        if (_packNotice != null && skipped.Count > 0)
+        {
+            int files = skipped.Select(f => f.File).Distinct().Count();
+            _packNotice.text = $"{(files == 1 ? "1 file" : files + " files")} skipped: {skipped[0]}" + (skipped.Count > 1 ? " (all in the log)" : "");
+        }
     }
 
     // A save can fail (or work again) while the menu is up: the first save of a run happens on Play.

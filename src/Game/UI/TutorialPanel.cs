@@ -34,7 +34,7 @@ public sealed class TutorialPanel : UIPanel
         foreach (var item in _listOfButtonTut)
         {
             if (item == null) continue;
-            if (item.LevelHadTut == GameController.CurrentLevelId && CanTeach(item.RemoteButton))
+            if (item.LevelHadTut == GameController.CurrentLevelId && GameController.PlaysOwnLevels && CanTeach(item.RemoteButton))
             {
                 _isShow = true;
                 item.gameObject.SetActive(true);

@@ -52,13 +52,28 @@ public sealed class DeviceServices
     {
         get
         {
-            if (_simulated.HasValue) return _simulated.Value;
-            bool stale = !_probed || (WatchesSystem
-                ? Volatile.Read(ref _networkChanges) != _changesAtProbe
-                : _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds);
-            if (stale) Probe();
-            return _reachability;
+            // A replay gives the values the recorded run read, from the frame it read them.
+            if (_world.Replay.Playback?.Reachability is { } replayed) return replayed;
+            var value = ReadReachability();
+            if (value != _lastRead)
+            {
+                _lastRead = value;
+                _world.Replay.OnDevice(ReplayEventKind.Reachability, (int)value, thisFrame: true);
+            }
+            return value;
         }
+    }
+
+    private NetworkReachability? _lastRead;
+
+    private NetworkReachability ReadReachability()
+    {
+        if (_simulated.HasValue) return _simulated.Value;
+        bool stale = !_probed || (WatchesSystem
+            ? Volatile.Read(ref _networkChanges) != _changesAtProbe
+            : _world.Clock.realtimeAsDouble - _probedAt >= ReachabilityRefreshSeconds);
+        if (stale) Probe();
+        return _reachability;
     }
 
     // The default probe lists every interface and allocates doing so, and the game reads the reachability every
@@ -242,10 +257,24 @@ public sealed class DeviceServices
 
     internal event Action? QuitRequested;
 
-    /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
     /// <summary>Whether the window has the keyboard and mouse (the desktop keeps it current); true headless.</summary>
-    public bool HasFocus { get; set; } = true;
+    public bool HasFocus
+    {
+        get => _hasFocus;
+        set
+        {
+            // During a replay the recorded focus holds; the window's own is not the run's.
+            if (_world.Replay.Playback != null || value == _hasFocus) return;
+            _hasFocus = value;
+            _world.Replay.OnDevice(ReplayEventKind.Focus, value ? 1 : 0, thisFrame: false);
+        }
+    }
 
+    private bool _hasFocus = true;
+
+    internal void SetFocusReplayed(bool value) => _hasFocus = value;
+
+    /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
     public bool IsQuitRequested { get; private set; }
 
     public void RequestQuit()

@@ -33,6 +33,7 @@ public sealed class World : IDisposable
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld(this);
         Audio = new AudioMixer(this);
+        Replay = new ReplaySystem(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Saves = new SaveStatus(options.DataFolder, Logger);
@@ -40,6 +41,7 @@ public sealed class World : IDisposable
         Saves.CheckFolder();
         Prefs = new PreferencesStore(options.DataFolder, Logger, Saves);
         Device = new DeviceServices(this);
+        Display = new DisplaySettings();
     }
 
     /// <summary>The world the class-wide facades read; set by the host.</summary>
@@ -71,7 +73,17 @@ public sealed class World : IDisposable
 
     /// <summary>The output is now <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels: every root
     /// canvas is refitted to the screen in reference units, and its anchors place what is on it.</summary>
-    public void Resize(int pixelWidth, int pixelHeight) =>
+    public void Resize(int pixelWidth, int pixelHeight)
+    {
+        // The screen's size changes play (the layout, the camera's aspect): a replay keeps the recorded one.
+        if (Replay.Playback != null) return;
+        var old = Metrics;
+        SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
+        if (Metrics.PixelWidth != old.PixelWidth || Metrics.PixelHeight != old.PixelHeight)
+            Replay.OnScreen(Metrics.PixelWidth, Metrics.PixelHeight);
+    }
+
+    internal void ResizeReplayed(int pixelWidth, int pixelHeight) =>
         SetMetrics(new ScreenMetrics(pixelWidth, pixelHeight, Metrics.Multiplier));
 
     private void SetMetrics(ScreenMetrics metrics)
@@ -99,6 +111,10 @@ public sealed class World : IDisposable
     public PreferencesStore Prefs { get; }
     public SaveStatus Saves { get; }
     public DeviceServices Device { get; }
+    public DisplaySettings Display { get; }
+
+    /// <summary>The recording of this run and the playback of a recorded one.</summary>
+    public ReplaySystem Replay { get; }
 
     /// <summary>Called between the late update and the end-of-frame routines; the desktop draws here.</summary>
     public Action? Draw { get; set; }
@@ -113,7 +129,8 @@ public sealed class World : IDisposable
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         _current = this;
 
-        // 1. Clock and input.
+        // 1. Clock and input (a replay gives the recorded frame time and input).
+        realFrameTime = Replay.BeginFrame(realFrameTime);
         Clock.BeginFrame(realFrameTime);
         Input.BeginFrame();
         Device.Update();
@@ -168,6 +185,7 @@ public sealed class World : IDisposable
         // 9. Objects destroyed during the frame are taken down.
         Scene.FlushDestroys();
         Logger.FlushRepeats();
+        Replay.EndFrame();
     }
 
     private void Walk(BehaviourList list, Action<Behaviour> call)

@@ -13,14 +13,35 @@ public sealed class InputSource
     public const int ButtonCount = 3;
 
     private readonly Queue<InputEvent> _queue = new();
+    private readonly ReplaySystem? _replay;
     private Vector2 _lastPosition;
+    private int _touchCount;
     private readonly bool[] _buttonFed = new bool[ButtonCount];
     private readonly HashSet<Key> _keysFed = new();
 
+    public InputSource() { }
+
+    internal InputSource(ReplaySystem replay) => _replay = replay;
+
     internal Queue<InputEvent> Queue => _queue;
 
+    /// <summary>
+    /// While a replay plays, the source takes only the replay's events: whatever else feeds it (a bot playing along)
+    /// keeps its own bookkeeping but reaches nothing.
+    /// </summary>
+    internal bool ReplayLocked { get; set; }
+
     /// <summary>Fingers on a touch screen; the desktop's mouse is no touch.</summary>
-    public int touchCount { get; set; }
+    public int touchCount
+    {
+        get => _touchCount;
+        set
+        {
+            if (ReplayLocked || value == _touchCount) return;
+            _touchCount = value;
+            _replay?.OnDevice(ReplayEventKind.Touches, value, thisFrame: false);
+        }
+    }
 
     /// <summary>The pointer position as last fed or scripted (it reaches the game at a frame start).</summary>
     public Vector2 position => _lastPosition;
@@ -32,7 +53,7 @@ public sealed class InputSource
     public void PointerMove(Vector2 p)
     {
         _lastPosition = p;
-        _queue.Enqueue(new InputEvent(InputEventKind.Move, p));
+        Feed(new InputEvent(InputEventKind.Move, p));
     }
 
     public void PointerDown(Vector2 p, int button = 0)
@@ -40,14 +61,14 @@ public sealed class InputSource
         CheckButton(button);
         _lastPosition = p;
         _buttonFed[button] = true;
-        _queue.Enqueue(new InputEvent(InputEventKind.ButtonDown, p, button));
+        Feed(new InputEvent(InputEventKind.ButtonDown, p, button));
     }
 
     public void PointerUp(int button = 0)
     {
         CheckButton(button);
         _buttonFed[button] = false;
-        _queue.Enqueue(new InputEvent(InputEventKind.ButtonUp, _lastPosition, button));
+        Feed(new InputEvent(InputEventKind.ButtonUp, _lastPosition, button));
     }
 
     /// <summary>Feeds the device state once a frame: the position, and a press or release where the button changed.</summary>
@@ -62,13 +83,13 @@ public sealed class InputSource
     public void KeyDown(Key key)
     {
         _keysFed.Add(key);
-        _queue.Enqueue(new InputEvent(InputEventKind.KeyDown, default, (int)key));
+        Feed(new InputEvent(InputEventKind.KeyDown, default, (int)key));
     }
 
     public void KeyUp(Key key)
     {
         _keysFed.Remove(key);
-        _queue.Enqueue(new InputEvent(InputEventKind.KeyUp, default, (int)key));
+        Feed(new InputEvent(InputEventKind.KeyUp, default, (int)key));
     }
 
     /// <summary>Feeds a key's state; queues a press or release when it changed.</summary>
@@ -79,12 +100,23 @@ public sealed class InputSource
     }
 
     /// <summary>A typed character (text input, after the keyboard layout).</summary>
-    public void TypeCharacter(char c) => _queue.Enqueue(new InputEvent(InputEventKind.Character, default, c));
+    public void TypeCharacter(char c) => Feed(new InputEvent(InputEventKind.Character, default, c));
 
-    public void Scroll(Vector2 delta) => _queue.Enqueue(new InputEvent(InputEventKind.Scroll, delta));
+    public void Scroll(Vector2 delta) => Feed(new InputEvent(InputEventKind.Scroll, delta));
 
     /// <summary>Ends the script's current frame: later events reach the game one frame later.</summary>
-    public void NextFrame() => _queue.Enqueue(new InputEvent(InputEventKind.FrameBreak));
+    public void NextFrame() => Feed(new InputEvent(InputEventKind.FrameBreak));
+
+    private void Feed(InputEvent e)
+    {
+        if (ReplayLocked) return;
+        _queue.Enqueue(e);
+        _replay?.OnInput(e);
+    }
+
+    internal void EnqueueReplayed(InputEvent e) => _queue.Enqueue(e);
+
+    internal void SetTouchesReplayed(int count) => _touchCount = count;
 
     // ---- what tests script, as a user would ----
 

@@ -24,9 +24,13 @@ public sealed class InputSystem
     private Vector2 _position;
     private Vector2 _previousPosition;
 
-    internal InputSystem(World world) => _world = world;
+    internal InputSystem(World world)
+    {
+        _world = world;
+        source = new InputSource(world.Replay);
+    }
 
-    public InputSource source { get; } = new();
+    public InputSource source { get; }
 
     /// <summary>With multi-touch off, a screen reports at most one touch and one finger acts as the pointer.</summary>
     public bool multiTouchEnabled { get; set; } = true;

@@ -15,14 +15,17 @@ internal static class AtomicFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <param name="backupPath">When given and the file exists, the old file is kept under this name.</param>
-    public static void Write(string path, string text, string? backupPath = null)
+    public static void Write(string path, string text, string? backupPath = null) => Write(path, Utf8.GetBytes(text), backupPath);
+
+    /// <param name="backupPath">When given and the file exists, the old file is kept under this name.</param>
+    public static void Write(string path, byte[] bytes, string? backupPath = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         string temp = path + TEMP_SUFFIX;
         try
         {
-            WriteFlushed(temp, Utf8.GetBytes(text));
+            WriteFlushed(temp, bytes);
             if (backupPath != null && IsRegularFile(path)) KeepPrevious(path, backupPath, folder);
             // rename(2): replaces whatever is at the name (a link included) without following it. The file is never
             // missing, which matters: whether a record's file exists decides where the record lives.

@@ -34,6 +34,17 @@ public static class ContentFiles
             .OrderBy(n => n, StringComparer.Ordinal)
             .ToList();
 
+    /// <summary>
+    /// The paths of the folders inside <paramref name="folder"/>, in ordinal order; a link is not followed (a
+    /// folder of content is taken only where it really lies).
+    /// </summary>
+    public static List<string> Folders(string folder) =>
+        new DirectoryInfo(folder).GetDirectories()
+            .Where(d => !d.Attributes.HasFlag(FileAttributes.ReparsePoint))
+            .Select(d => d.FullName)
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToList();
+
     /// <summary>The text of the file <paramref name="name"/> of <paramref name="folder"/>.</summary>
     /// <exception cref="IOException">A folder, an empty file or no regular file (a pipe, a device), too large, or unreadable.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>

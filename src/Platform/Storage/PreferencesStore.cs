@@ -116,6 +116,9 @@ public sealed class PreferencesStore
         Save();
     }
 
+    /// <summary>Every value as the file would hold it.</summary>
+    public string ToJson() => Serialise();
+
     // {"ints":{..},"floats":{..},"strings":{..}}: the kind is kept so an int never comes back as a float.
     private string Serialise()
     {

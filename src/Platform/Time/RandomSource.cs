@@ -25,6 +25,15 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>Adds the generator's state to a replay's state hash.</summary>
+    public void AddStateTo(StateHasher h)
+    {
+        h.Add(_s0);
+        h.Add(_s1);
+        h.Add(_s2);
+        h.Add(_s3);
+    }
+
     public uint NextUInt()
     {
         unchecked

@@ -19,10 +19,11 @@ public class MenuFlowTests
         host.World.Logger.AssertNoExceptions();
     }
 
-    [Fact]
-    public void The_start_menu_controls_overlap_neither_each_other_nor_the_remote_in_hand()
+    [Theory]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
+    public void The_start_menu_controls_overlap_neither_each_other_nor_the_remote_in_hand(int width, int height)
     {
-        using var host = new GameHost();
+        using var host = new GameHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         var scene = GameSceneBuilder.Build(host.World);
         scene.UI!.ShowDeveloperControls(true);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
@@ -38,7 +39,7 @@ public class MenuFlowTests
             ("field", start._inputField!.GetComponent<RectTransform>()!.GetScreenRect()),
             ("go", start._testLevelButton!.rectTransform.GetScreenRect()),
         };
-        var screen = new Rect(0, 0, 720, 1280);
+        var screen = new Rect(0, 0, host.World.ScreenSize.X, host.World.ScreenSize.Y);
         foreach (var (name, rect) in controls)
             Assert.True(Rect.Intersect(rect, screen) == rect, $"{name} leaves the screen: {rect}");
         for (int i = 0; i < controls.Length; i++)
@@ -62,6 +63,13 @@ public class MenuFlowTests
         var remote = new Rect(minX, minY, maxX - minX, maxY - minY);
         foreach (var name in new[] { "play", "survival", "level", "field", "go" })
             Assert.False(controls.First(c => c.name == name).rect.Overlaps(remote), $"{name} lies over the remote ({remote})");
+        // Every button of the remote in hand shows whole, to be clicked.
+        foreach (var button in scene.Remote.GetComponentsInChildren<RemoteButton>())
+        {
+            var p = scene.Camera.WorldToScreenPoint(button.transform.position);
+            Assert.True(p.X > 20f && p.X < screen.xMax - 20f && p.Y > 20f && p.Y < screen.yMax - 20f,
+                $"the remote's {button.gameObject.name} at {p} is at or past the edge of {screen}");
+        }
         host.World.Logger.AssertNoExceptions();
     }
 

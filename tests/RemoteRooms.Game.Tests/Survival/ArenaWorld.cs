@@ -12,9 +12,11 @@ public sealed class ArenaWorld : IDisposable
     /// <param name="warningSeen">The first-run warning has been closed before (it would freeze the first run).</param>
     /// <param name="throughMenu">Go to survival as a player does: the start menu's survival button, then the transition.</param>
     /// <param name="dataFolder">Where the game keeps its preferences and records (a restart reads them back).</param>
-    public ArenaWorld(bool warningSeen = true, bool throughMenu = false, string? dataFolder = null)
+    /// <param name="screen">The window's size in pixels (the reference 720 x 1280 when null).</param>
+    public ArenaWorld(bool warningSeen = true, bool throughMenu = false, string? dataFolder = null, (int width, int height)? screen = null)
     {
-        Host = new GameHost(new WorldOptions { DataFolder = dataFolder });
+        var (width, height) = screen ?? (720, 1280);
+        Host = new GameHost(new WorldOptions { DataFolder = dataFolder, ScreenWidth = width, ScreenHeight = height });
         Scene = GameSceneBuilder.Build(Host.World);
         Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted, 20), "boot did not finish");
         if (warningSeen) GameController.SurvivalFirstTime = true;

@@ -8,13 +8,15 @@ public class TutorialTests
 {
     private sealed class Game : IDisposable
     {
-        public readonly GameHost Host = new();
+        public readonly GameHost Host;
         public readonly GameScene Scene;
         public readonly PlayerDriver Driver;
 
         /// <param name="untaught">Play a level that teaches nothing (the first such file, else one past the catalogue) instead of level 1.</param>
-        public Game(bool untaught = false, int level = 0)
+        /// <param name="width">The window's width in pixels, and <paramref name="height"/> its height.</param>
+        public Game(bool untaught = false, int level = 0, int width = 720, int height = 1280)
         {
+            Host = new GameHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
             Scene = GameSceneBuilder.Build(Host.World);
             Assert.True(Host.StepUntil(() => Scene.GameController.IsBooted, 20), "boot did not finish");
             if (level > 0) GameController.TestLevel(level);
@@ -97,19 +99,27 @@ public class TutorialTests
         Assert.True(RemoteButton.CheckClickOk(g.Driver.Button<IncreaseButton>()));
     }
 
-    public static TheoryData<int> TaughtLevels()
+    /// <summary>Every taught level in the reference window, and the first one in every other window shape.</summary>
+    public static TheoryData<int, int, int> TaughtLevels()
     {
-        var levels = new TheoryData<int>();
+        var levels = new TheoryData<int, int, int>();
         foreach (var level in LevelLoader.LoadFolder(LevelLoader.DefaultFolder, new List<ContentFault>()).Where(l => l.tutorialButton != null))
-            levels.Add(level.Number);
+            levels.Add(level.Number, 720, 1280);
+        foreach (var size in ScreenSizes.All)
+        {
+            int width = (int)size[0], height = (int)size[1];
+            if (width != 720 || height != 1280) levels.Add(1, width, height);
+        }
         return levels;
     }
 
     [Theory]
     [MemberData(nameof(TaughtLevels))]
-    public void The_sentence_stays_on_the_screen_clear_of_the_remote_and_the_crosshair(int level)
+    public void The_sentence_stays_on_the_screen_clear_of_the_remote_and_the_crosshair(int level, int width, int height)
     {
-        using var g = new Game(level: level);
+        using var g = new Game(level: level, width: width, height: height);
+        var size = g.Host.World.ScreenSize;
+        var screen = new Rect(0, 0, size.X, size.Y);
         var item = g.Panel._listOfButtonTut.Single(i => i.LevelHadTut == level);
         if (item.RemoteButton is SkillButton { IsActive: false } skill)
         {
@@ -119,7 +129,9 @@ public class TutorialTests
         g.Host.StepSeconds(0.5f);
         Assert.True(item.gameObject.activeInHierarchy);
         var text = item.GetComponentInChildren<Text>()!.rectTransform.GetScreenRect();
-        Assert.True(Rect.Intersect(text, new Rect(0, 0, 720, 1280)) == text, $"the sentence {text} leaves the screen");
+        Assert.True(Rect.Intersect(text, screen) == text, $"the sentence {text} leaves the screen {screen}");
+        var hand = g.Panel.GetComponentInChildren<TutorialHand>()!._hand!.GetScreenRect();
+        Assert.True(Rect.Intersect(hand, screen) == hand, $"the hand {hand} leaves the screen {screen}");
 
         // The remote's body on screen: every corner of every part of it, projected.
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -137,7 +149,7 @@ public class TutorialTests
         }
         var remote = new Rect(minX, minY, maxX - minX, maxY - minY);
         Assert.False(text.Overlaps(remote), $"the sentence {text} lies over the remote {remote}");
-        Assert.False(text.Overlaps(new Rect(360 - 40, 640 - 40, 80, 80)), $"the sentence {text} covers the crosshair");
+        Assert.False(text.Overlaps(new Rect(size.X / 2 - 40, size.Y / 2 - 40, 80, 80)), $"the sentence {text} covers the crosshair");
     }
 
     [Fact]

@@ -28,6 +28,14 @@ public sealed class UiWorld : IDisposable
     public WinPanel Win => UI._winPanel!;
     public LosePanel Lose => UI._losePanel!;
 
+    /// <summary>The window is now <paramref name="width"/> x <paramref name="height"/> pixels: the UI built at the
+    /// reference size is refitted to it, as a resized window refits it.</summary>
+    public UiWorld AtSize(int width, int height)
+    {
+        Host.World.Resize(width, height);
+        return this;
+    }
+
     /// <summary>Boots and waits until the loading screen has gone and the start menu has settled.</summary>
     public UiWorld Boot(bool settle = true)
     {

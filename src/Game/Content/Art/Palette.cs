@@ -14,6 +14,18 @@ public static class Palette
     public static readonly Color Asleep = Color.FromHex("#2E3A59");
     public static readonly Color AsleepZ = Color.FromHex("#A9B8FF");
 
+    // Moods for red-green colour blindness (deuteranopia, protanopia): warm, blue and light yellow stay apart in
+    // hue or lightness once red and green merge; stun leaves yellow to the angry mood.
+    public static readonly Color RedGreenEnemy = Color.FromHex("#B33A00");
+    public static readonly Color RedGreenAlly = Color.FromHex("#56B4E9");
+    public static readonly Color RedGreenAngry = Color.FromHex("#FFE14D");
+    public static readonly Color RedGreenStun = Color.FromHex("#F2F4F7");
+
+    // Moods for blue-yellow colour blindness (tritanopia): red, green and a bluer violet.
+    public static readonly Color BlueYellowEnemy = Color.FromHex("#E8474C");
+    public static readonly Color BlueYellowAlly = Color.FromHex("#3CCB7F");
+    public static readonly Color BlueYellowAngry = Color.FromHex("#8A5CF6");
+
     // Robots
     public static readonly Color RobotShell = Color.FromHex("#F2F4F7");
     public static readonly Color RobotJoint = Color.FromHex("#B8C0CC");
@@ -75,13 +87,23 @@ public static class Palette
     public static readonly Color NeonCyan = Color.FromHex("#2FF3FF");
     public static readonly Color LitWindow = Color.FromHex("#FFE7A3");
 
-    /// <summary>The colour that shows a unit's state.</summary>
-    public static Color ForState(EnemyStateEnum state) => state switch
+    /// <summary>The colour that shows a unit's state, in the mood palette in use.</summary>
+    public static Color ForState(EnemyStateEnum state) => ForState(MoodPalette.Mode, state);
+
+    /// <summary>The colour that shows a unit's state in the palette of <paramref name="mode"/>.</summary>
+    public static Color ForState(ColourBlindMode mode, EnemyStateEnum state) => (mode, state) switch
     {
-        EnemyStateEnum.Enemy => Enemy,
-        EnemyStateEnum.Ally => Ally,
-        EnemyStateEnum.Angry => Angry,
-        EnemyStateEnum.Stun => Stun,
+        (ColourBlindMode.RedGreen, EnemyStateEnum.Enemy) => RedGreenEnemy,
+        (ColourBlindMode.RedGreen, EnemyStateEnum.Ally) => RedGreenAlly,
+        (ColourBlindMode.RedGreen, EnemyStateEnum.Angry) => RedGreenAngry,
+        (ColourBlindMode.RedGreen, EnemyStateEnum.Stun) => RedGreenStun,
+        (ColourBlindMode.BlueYellow, EnemyStateEnum.Enemy) => BlueYellowEnemy,
+        (ColourBlindMode.BlueYellow, EnemyStateEnum.Ally) => BlueYellowAlly,
+        (ColourBlindMode.BlueYellow, EnemyStateEnum.Angry) => BlueYellowAngry,
+        (_, EnemyStateEnum.Enemy) => Enemy,
+        (_, EnemyStateEnum.Ally) => Ally,
+        (_, EnemyStateEnum.Angry) => Angry,
+        (_, EnemyStateEnum.Stun) => Stun,
         _ => Neutral,
     };
 

@@ -56,7 +56,7 @@ public static class BossBuilder
     {
         var steel = new Material("Boss steel") { color = Palette.BossSteel };
         var dark = new Material("Boss joint") { color = Color.Lerp(Palette.BossSteel, Color.black, 0.35f) };
-        var red = new Material("Boss accent") { color = Palette.Enemy, emission = Palette.Enemy * 0.25f };
+        var red = new Material("Boss accent") { color = Palette.ForState(EnemyStateEnum.Enemy), emission = Palette.ForState(EnemyStateEnum.Enemy) * 0.25f };
         var frame = new Material("Boss screen frame") { color = Palette.ScreenFrame };
 
         var root = new GameObject(TEMPLATE_NAME) { layer = UnitLayer.BOSS_LAYER };
@@ -98,7 +98,6 @@ public static class BossBuilder
         var flash = Quad(head, FLASH, new Vector3(0f, 0.3f, 0.226f), new Vector3(0.86f, 0.38f, 1f), null);
         flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Boss hit flash") { color = Color.white, emission = Color.white };
         flash.SetActive(false);
-        _ = face;
 
         // The crown: five antennae fanned over the set, their tips glowing while the boss summons.
         var crown = new Material("Boss crown") { color = Palette.RobotJoint };
@@ -128,6 +127,10 @@ public static class BossBuilder
         var glow = root.AddComponent<SummonGlow>();
         glow._material = crown;
         glow._animator = animator;
+
+        var mood = root.AddComponent<MoodLook>();
+        mood.AddMaterial(EnemyStateEnum.Enemy, red, 0.25f);
+        mood.AddFace(EnemyStateEnum.Enemy, face.GetComponent<MeshRenderer>()!.sharedMaterial!);
 
         // The immune cue: a pale blue egg of light around the body, shown for a moment when a remote press reaches it.
         var shieldMaterial = new Material("Boss shield") { color = ShieldColor.WithAlpha(0.55f), emission = ShieldColor * 0.8f, transparent = true };

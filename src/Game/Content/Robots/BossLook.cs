@@ -79,7 +79,8 @@ public sealed class BossLook : Behaviour
     {
         _flashLeft = FLASH_TIME;
         _knock = 0f;
-        _flash?.SetActive(true);
+        // With reduced motion the screen does not blink white; the knock back still shows the blow.
+        if (!Screen.display.reduceMotion) _flash?.SetActive(true);
     }
 
     protected override void Update()

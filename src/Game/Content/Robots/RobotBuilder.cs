@@ -33,6 +33,9 @@ public static class RobotBuilder
 
     public const int DAMAGE_ATTACK = 10;
 
+    /// <summary>How much of its state colour a body's accent glows with.</summary>
+    public const float BODY_GLOW = 0.18f;
+
     private static readonly EnemyStateEnum[] States = Enum.GetValues<EnemyStateEnum>();
 
     /// <summary>The unit-placement hook of level files: one robot per unit, of the unit's registered kind.</summary>
@@ -111,16 +114,20 @@ public static class RobotBuilder
 
         var faces = Child(head, FACES, new Vector3(0f, 0.3f, 0.212f));
         var enemy = root.AddComponent<T>();
+        var mood = root.AddComponent<MoodLook>();
         foreach (var state in States)
         {
             var face = Face(faces, $"Face {state}", RobotFaces.ForState(state));
+            var material = new Material($"Robot body {state}") { color = Palette.ForState(state), emission = Palette.ForState(state) * BODY_GLOW };
+            mood.AddMaterial(state, material, BODY_GLOW);
+            mood.AddFace(state, face.GetComponent<MeshRenderer>()!.sharedMaterial!);
             enemy._listOfState.Add(new EnemyState
             {
                 state = state,
                 speed = Speed(state),
                 faceGO = face,
                 animationName = Clip(state),
-                material = new Material($"Robot body {state}") { color = Palette.ForState(state), emission = Palette.ForState(state) * 0.18f },
+                material = material,
                 isHaveVFX = true,
                 vfx = RobotEffects.ForState(state),
             });

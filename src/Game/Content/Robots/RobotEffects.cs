@@ -24,6 +24,9 @@ public static class RobotEffects
     /// <summary>The part of the defeat burst that takes the robot's state colour.</summary>
     public const string PUFF = "Puff";
 
+    /// <summary>The white flash of the boss's death (left out with reduced motion).</summary>
+    public const string BOSS_DEATH_FLASH = "Flash";
+
     public static ObjectTemplate ForState(EnemyStateEnum state) => state switch
     {
         EnemyStateEnum.Enemy => EnemyBurst,
@@ -151,7 +154,7 @@ public static class RobotEffects
     private static GameObject BuildBossDeath()
     {
         var go = new GameObject("VFX Boss Death");
-        var flashGO = Child(go, "Flash");
+        var flashGO = Child(go, BOSS_DEATH_FLASH);
         flashGO.transform.localPosition = new Vector3(0f, 3f, 0f);
         var flash = flashGO.AddComponent<ParticleSystem>();
         Burst(flash, Color.white, 18, 2.2f, 3.6f);
@@ -163,7 +166,7 @@ public static class RobotEffects
         ring.transform.localPosition = new Vector3(0f, 2.5f, 0f);
         ring.transform.localRotation = Rotations.Euler(-90f, 0f, 0f);
         var ringPs = ring.AddComponent<ParticleSystem>();
-        Burst(ringPs, Palette.Enemy, 90, 0.3f, 0.55f);
+        Burst(ringPs, Palette.ForState(EnemyStateEnum.Enemy), 90, 0.3f, 0.55f);
         ringPs.shape = ParticleShape.Cone;
         ringPs.shapeAngle = 89f;
         ringPs.shapeRadius = 1.2f;

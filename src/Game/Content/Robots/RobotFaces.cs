@@ -17,27 +17,48 @@ public static class RobotFaces
 
     public static readonly Color ScreenDark = Color.FromHex("#151826");
 
-    private static readonly Lazy<Texture2D> EnemyFace = new(() => Draw("Face Enemy", DrawEnemy));
-    private static readonly Lazy<Texture2D> AllyFace = new(() => Draw("Face Ally", DrawAlly));
-    private static readonly Lazy<Texture2D> AngryFace = new(() => Draw("Face Angry", DrawAngry));
-    private static readonly Lazy<Texture2D> StunFace = new(() => Draw("Face Stun", DrawStun));
-    private static readonly Lazy<Texture2D> NeutralFace = new(() => Draw("Face Neutral", DrawNeutral));
     private static readonly Lazy<Texture2D> SleepFace = new(() => Draw("Face Asleep", DrawAsleep));
+    // Drawn the first time a palette asks for them, then shared; a face is never changed after it is drawn.
+    private static readonly Dictionary<(ColourBlindMode, EnemyStateEnum), Texture2D> Faces = new();
 
-    /// <summary>The face of a state (shared by every robot; never changed after it is drawn).</summary>
-    public static Texture2D ForState(EnemyStateEnum state) => state switch
+    /// <summary>Border band of the screen that carries the mood's shape cue: top and bottom, then the sides.</summary>
+    public const float CUE_BAND = 12f, SIDE_BAND = 6f;
+
+    /// <summary>The shape cue's colour: one light grey for every mood, so the shape alone tells them apart.</summary>
+    public static readonly Color CueInk = Color.FromHex("#D9DEE6");
+
+    /// <summary>The face of a state in the palette in use.</summary>
+    public static Texture2D ForState(EnemyStateEnum state) => ForState(MoodPalette.Mode, state);
+
+    public static Texture2D ForState(ColourBlindMode mode, EnemyStateEnum state)
     {
-        EnemyStateEnum.Enemy => EnemyFace.Value,
-        EnemyStateEnum.Ally => AllyFace.Value,
-        EnemyStateEnum.Angry => AngryFace.Value,
-        EnemyStateEnum.Stun => StunFace.Value,
-        _ => NeutralFace.Value,
-    };
+        if (state is not (EnemyStateEnum.Enemy or EnemyStateEnum.Ally or EnemyStateEnum.Angry or EnemyStateEnum.Stun))
+            state = EnemyStateEnum.Neutral;
+        lock (Faces)
+        {
+            if (Faces.TryGetValue((mode, state), out var face)) return face;
+            Action<FaceCanvas, Color> shapes = state switch
+            {
+                EnemyStateEnum.Enemy => DrawEnemy,
+                EnemyStateEnum.Ally => DrawAlly,
+                EnemyStateEnum.Angry => DrawAngry,
+                EnemyStateEnum.Stun => DrawStun,
+                _ => DrawNeutral,
+            };
+            var glow = Glow(mode, state);
+            face = Draw($"Face {state}", t => shapes(t, glow));
+            Faces[(mode, state)] = face;
+            return face;
+        }
+    }
 
     public static Texture2D Asleep => SleepFace.Value;
 
     /// <summary>The colour a face's shapes glow in: the state colour lifted a little so it reads on the dark screen.</summary>
-    public static Color Glow(EnemyStateEnum state) => Color.Lerp(Palette.ForState(state), Color.white, state == EnemyStateEnum.Angry ? 0.3f : 0.12f);
+    public static Color Glow(EnemyStateEnum state) => Glow(MoodPalette.Mode, state);
+
+    public static Color Glow(ColourBlindMode mode, EnemyStateEnum state) =>
+        Color.Lerp(Palette.ForState(mode, state), Color.white, state == EnemyStateEnum.Angry && mode != ColourBlindMode.RedGreen ? 0.3f : 0.12f);
 
     private static Texture2D Draw(string name, Action<FaceCanvas> shapes)
     {
@@ -50,14 +71,71 @@ public static class RobotFaces
     private static void Screen(FaceCanvas t, Color background)
     {
         t.Fill(Palette.ScreenFrame);
-        t.FillRoundedRect(3, 3, WIDTH - 6, HEIGHT - 6, 14, background);
+        t.FillRoundedRect(SIDE_BAND, CUE_BAND, WIDTH - 2 * SIDE_BAND, HEIGHT - 2 * CUE_BAND, 12, background);
+    }
+
+    // The shape cues sit in the frame's top and bottom bands, five a band, in every palette: a mood reads by its
+    // shape where its colour does not.
+    private const int CUES = 5;
+
+    private static float CueX(int i) => 16f + i * (WIDTH - 32f) / (CUES - 1);
+
+    // Hostile: teeth pointing into the screen.
+    private static void TeethCue(FaceCanvas t)
+    {
+        for (int i = 0; i < CUES; i++)
+        {
+            float x = CueX(i);
+            t.FillPolygon(new[] { new Vector2(x - 6, HEIGHT - 1), new Vector2(x + 6, HEIGHT - 1), new Vector2(x, HEIGHT - CUE_BAND + 1) }, CueInk);
+            t.FillPolygon(new[] { new Vector2(x - 6, 1), new Vector2(x, CUE_BAND - 1), new Vector2(x + 6, 1) }, CueInk);
+        }
+    }
+
+    // Ally: round dots.
+    private static void DotsCue(FaceCanvas t)
+    {
+        for (int i = 0; i < CUES; i++)
+        {
+            float x = CueX(i);
+            t.FillRoundedRect(x - 4, HEIGHT - CUE_BAND * 0.5f - 4, 8, 8, 4, CueInk);
+            t.FillRoundedRect(x - 4, CUE_BAND * 0.5f - 4, 8, 8, 4, CueInk);
+        }
+    }
+
+    // Angry: crosses.
+    private static void CrossesCue(FaceCanvas t)
+    {
+        for (int i = 0; i < CUES; i++)
+        {
+            float x = CueX(i);
+            foreach (float y in new[] { HEIGHT - CUE_BAND * 0.5f, CUE_BAND * 0.5f })
+            {
+                t.DrawLine(x - 4, y - 4, x + 4, y + 4, 2.5f, CueInk);
+                t.DrawLine(x - 4, y + 4, x + 4, y - 4, 2.5f, CueInk);
+            }
+        }
+    }
+
+    // Stunned: short wavy dashes (stars would need more room than the band has).
+    private static void WavesCue(FaceCanvas t)
+    {
+        for (int i = 0; i < CUES; i++)
+        {
+            float x = CueX(i);
+            foreach (float y in new[] { HEIGHT - CUE_BAND * 0.5f, CUE_BAND * 0.5f })
+            {
+                t.DrawLine(x - 6, y - 2, x - 2, y + 2, 2.5f, CueInk);
+                t.DrawLine(x - 2, y + 2, x + 2, y - 2, 2.5f, CueInk);
+                t.DrawLine(x + 2, y - 2, x + 6, y + 2, 2.5f, CueInk);
+            }
+        }
     }
 
     // Hostile: narrow eyes slanting down towards the middle, a flat frown.
-    private static void DrawEnemy(FaceCanvas t)
+    private static void DrawEnemy(FaceCanvas t, Color c)
     {
         Screen(t, ScreenDark);
-        var c = Glow(EnemyStateEnum.Enemy);
+        TeethCue(t);
         t.FillPolygon(new[] { new Vector2(22, 66), new Vector2(56, 54), new Vector2(56, 44), new Vector2(24, 54) }, c);
         t.FillPolygon(new[] { new Vector2(106, 66), new Vector2(72, 54), new Vector2(72, 44), new Vector2(104, 54) }, c);
         t.DrawLine(44, 24, 84, 24, 6, c);
@@ -66,20 +144,20 @@ public static class RobotFaces
     }
 
     // Ally: happy arcs for eyes and a wide smile.
-    private static void DrawAlly(FaceCanvas t)
+    private static void DrawAlly(FaceCanvas t, Color c)
     {
         Screen(t, ScreenDark);
-        var c = Glow(EnemyStateEnum.Ally);
+        DotsCue(t);
         Arc(t, 38, 52, 13, 20, 160, 7, c);
         Arc(t, 90, 52, 13, 20, 160, 7, c);
         Arc(t, 64, 40, 26, 200, 340, 7, c);
     }
 
     // Angry: furrowed triangles and a zigzag mouth.
-    private static void DrawAngry(FaceCanvas t)
+    private static void DrawAngry(FaceCanvas t, Color c)
     {
         Screen(t, ScreenDark);
-        var c = Glow(EnemyStateEnum.Angry);
+        CrossesCue(t);
         t.FillPolygon(new[] { new Vector2(20, 72), new Vector2(58, 56), new Vector2(26, 48) }, c);
         t.FillPolygon(new[] { new Vector2(108, 72), new Vector2(70, 56), new Vector2(102, 48) }, c);
         var zig = new[] { 30f, 40f, 50f, 60f, 70f, 80f, 90f, 100f };
@@ -88,20 +166,19 @@ public static class RobotFaces
     }
 
     // Stunned: spiral eyes and a small round mouth.
-    private static void DrawStun(FaceCanvas t)
+    private static void DrawStun(FaceCanvas t, Color c)
     {
         Screen(t, ScreenDark);
-        var c = Glow(EnemyStateEnum.Stun);
+        WavesCue(t);
         Spiral(t, 38, 56, 17, c);
         Spiral(t, 90, 56, 17, c);
         Arc(t, 64, 22, 7, 0, 360, 4, c);
     }
 
     // Neutral: flat lines.
-    private static void DrawNeutral(FaceCanvas t)
+    private static void DrawNeutral(FaceCanvas t, Color c)
     {
         Screen(t, ScreenDark);
-        var c = Glow(EnemyStateEnum.Neutral);
         t.DrawLine(24, 56, 52, 56, 8, c);
         t.DrawLine(76, 56, 104, 56, 8, c);
         t.DrawLine(46, 26, 82, 26, 6, c);

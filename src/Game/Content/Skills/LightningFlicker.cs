@@ -49,7 +49,9 @@ public sealed class LightningFlicker : Behaviour
         if (++_frames >= ROOM_FLASH_FRAMES) EndRoomFlash();
 
         bool showBolt = _age < BOLT_TIME;
-        bool first = ((int)(_age / FLICKER_STEP) & 1) == 0;
+        bool still = Screen.display.reduceMotion;
+        // With reduced motion the bolt holds one shape and the strike's white flash stays out: nothing blinks.
+        bool first = still || ((int)(_age / FLICKER_STEP) & 1) == 0;
         // The bolt thins to a thread over its last third.
         float thin = Math.Clamp((BOLT_TIME - _age) / (BOLT_TIME / 3f), 0f, 1f);
         Show(_boltA, showBolt && first, thin);
@@ -58,7 +60,7 @@ public sealed class LightningFlicker : Behaviour
         if (_flash != null)
         {
             float k = Math.Clamp(_age / FLASH_TIME, 0f, 1f);
-            _flash.enabled = k < 1f;
+            _flash.enabled = k < 1f && !still;
             _flash.transform.localScale = new Vector3(0.8f + 2.2f * k);
             var m = _flash.sharedMaterial!;
             m.color = m.color.WithAlpha(0.65f * (1f - k) * (1f - k));

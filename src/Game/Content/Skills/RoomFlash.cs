@@ -4,7 +4,8 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// Brightens the whole scene's ambient light while at least one flash is on, and gives back the light it found
-/// when the last one ends, so overlapping strikes never leave the room lit.
+/// when the last one ends, so overlapping strikes never leave the room lit. With reduced motion the light stays as
+/// it is: the flash is counted, never shown.
 /// </summary>
 public static class RoomFlash
 {
@@ -18,7 +19,7 @@ public static class RoomFlash
     public static void Begin()
     {
         if (_active++ == 0) _saved = RenderSettings.ambientLight;
-        RenderSettings.ambientLight = FlashAmbient;
+        if (!Screen.display.reduceMotion) RenderSettings.ambientLight = FlashAmbient;
     }
 
     public static void End()

@@ -23,6 +23,21 @@ public static class HelpPanelBuilder
         ("F11", "fullscreen"),
     };
 
+    /// <summary>
+    /// The rows of <see cref="Keys"/> whose caps show the keys the player bound (the table's caps are the defaults),
+    /// and a pattern that adds the fixed keys that work besides (Esc pauses, F1 shows the controls).
+    /// </summary>
+    public static readonly Dictionary<string, (KeyAction[] actions, string? also)> BoundCaps = new()
+    {
+        ["1"] = (new[] { KeyAction.Power }, null),
+        ["2  3"] = (new[] { KeyAction.Increase, KeyAction.Decrease }, null),
+        ["4"] = (new[] { KeyAction.Change }, null),
+        ["5"] = (new[] { KeyAction.Mute }, null),
+        ["6-9"] = (new[] { KeyAction.Skill_01, KeyAction.Skill_02, KeyAction.Skill_03, KeyAction.Skill_04 }, null),
+        ["Esc"] = (new[] { KeyAction.Pause }, "Esc  {0}"),
+        ["H  F1"] = (new[] { KeyAction.Help }, "{0}  F1"),
+    };
+
     /// <summary>The gamepad, as the desktop maps it.</summary>
     public static readonly (string cap, string does)[] Pad =
     {
@@ -44,14 +59,14 @@ public static class HelpPanelBuilder
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(680, 1000));
         UiFactory.Image(body, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
         UiFactory.Label("Title", body, "Controls", 56, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -70), V(600, 80));
-        Column(body, "Keyboard & mouse", Keys, -170f);
-        Column(body, "Gamepad", Pad, 170f);
+        Column(body, "Keyboard & mouse", Keys, -170f, p);
+        Column(body, "Gamepad", Pad, 170f, null);
         p._closeButton = UiFactory.Button("CloseButton", body, AnchorPreset.BottomCenter, V(0, 80), V(320, 100), "Close", true);
         p.gameObject.SetActive(false);
         return p;
     }
 
-    private static void Column(Transform body, string heading, (string cap, string does)[] rows, float x)
+    private static void Column(Transform body, string heading, (string cap, string does)[] rows, float x, HelpPanel? bound)
     {
         UiFactory.Label(heading, body, heading, 28, UiStyle.Muted, AnchorPreset.TopCenter, V(x, -150), V(320, 44));
         for (int i = 0; i < rows.Length; i++)
@@ -59,7 +74,8 @@ public static class HelpPanelBuilder
             float y = -215f - i * 62f;
             var cap = UiFactory.Rect("Cap " + rows[i].cap, body, AnchorPreset.TopCenter, V(x - 100f, y), V(100, 48));
             UiFactory.Image(cap, UiStyle.Ink, 12f).raycastTarget = false;
-            UiFactory.Label("Text", cap, rows[i].cap, 22, Color.white, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+            var text = UiFactory.Label("Text", cap, rows[i].cap, 22, Color.white, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+            if (bound != null && BoundCaps.TryGetValue(rows[i].cap, out var keys)) bound._boundCaps.Add((text, keys.actions, keys.also));
             UiFactory.Label("Does " + rows[i].cap, body, rows[i].does, 22, UiStyle.Ink, AnchorPreset.TopCenter, V(x + 62f, y), V(210, 48),
                 TextAnchor.MiddleLeft);
         }

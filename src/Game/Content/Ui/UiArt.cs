@@ -217,16 +217,22 @@ public static class UiArt
         _ => UiStyle.Gift,
     };
 
-    /// <summary>The loading screen's backdrop: a day sky over a city skyline, with the remote in the middle.</summary>
-    public static Sprite LoadingBackdrop(int width, int height) => Once("loading", width, height, 0, width, height, "Loading", () => PaintLoadingBackdrop(width, height));
-
-    private static Sprite PaintLoadingBackdrop(int width, int height)
+    /// <summary>The loading screen's sky: a vertical gradient, stretched over the whole screen in any shape.</summary>
+    public static Sprite LoadingSky() => Once("loading sky", 0, 0, 0, 4, 256, "Loading sky", () =>
     {
-        var t = Painter.Blank(width, height, "Loading");
+        var t = Painter.Blank(4, 256, "Loading sky");
         t.FillGradient(UiStyle.Primary, UiStyle.SkyTop);
-        // Skyline.
+        return new Sprite(t) { name = t.name };
+    });
+
+    /// <summary>One stretch of the loading screen's city skyline; side by side the stretches run on seamlessly.</summary>
+    public const int SKYLINE_TILE_WIDTH = 720, SKYLINE_TILE_HEIGHT = 400;
+
+    public static Sprite LoadingSkyline() => Once("loading skyline", 0, 0, 0, SKYLINE_TILE_WIDTH, SKYLINE_TILE_HEIGHT, "Loading skyline", () =>
+    {
+        var t = Painter.Blank(SKYLINE_TILE_WIDTH, SKYLINE_TILE_HEIGHT, "Loading skyline");
         var random = new float[] { 220, 320, 260, 380, 240, 300, 350, 210, 290 };
-        float bw = width / (float)random.Length;
+        float bw = SKYLINE_TILE_WIDTH / (float)random.Length;
         for (int i = 0; i < random.Length; i++)
         {
             float x = i * bw, h = random[i];
@@ -235,8 +241,17 @@ public static class UiArt
                 for (float wx = x + 16; wx < x + bw - 24; wx += 26)
                     t.FillRect(wx, wy, 12, 20, UiStyle.SkyTop.WithAlpha(0.8f));
         }
+        return new Sprite(t) { name = t.name };
+    });
+
+    /// <summary>The remote in the middle of the loading screen.</summary>
+    public const int LOADING_REMOTE_WIDTH = 240, LOADING_REMOTE_HEIGHT = 480;
+
+    public static Sprite LoadingRemote() => Once("loading remote", 0, 0, 0, LOADING_REMOTE_WIDTH, LOADING_REMOTE_HEIGHT, "Loading remote", () =>
+    {
+        var t = Painter.Blank(LOADING_REMOTE_WIDTH, LOADING_REMOTE_HEIGHT, "Loading remote");
         // The remote.
-        float cx = width * 0.5f, cy = height * 0.53f;
+        float cx = LOADING_REMOTE_WIDTH * 0.5f, cy = LOADING_REMOTE_HEIGHT * 0.5f;
         Painter.Paint(t, p => Painter.Box(p, V(cx, cy), V(92, 210), 60), UiStyle.Shadow, cx - 120, cy - 240, cx + 120, cy + 240);
         Painter.Paint(t, p => Painter.Box(p, V(cx, cy + 8), V(86, 204), 56), Color.FromHex("#23262D"), cx - 120, cy - 240, cx + 120, cy + 240);
         Painter.Paint(t, p => Painter.Circle(p, V(cx, cy + 140), 30), Color.FromHex("#E8474C"), cx - 40, cy + 100, cx + 40, cy + 180);
@@ -251,13 +266,19 @@ public static class UiArt
             Painter.Paint(t, p => Painter.Circle(p, V(kx, cy - 100), 12), col, kx - 16, cy - 116, kx + 16, cy - 84);
         }
         return new Sprite(t) { name = t.name };
-    }
+    });
 
     /// <summary>
-    /// The transition sweep: a tall band of diagonal stripes in the game's colours, with scalloped leading and
-    /// trailing edges, taller than the screen so it covers it whole at rest.
+    /// One stretch of the transition sweep: a tall band of diagonal stripes in the game's colours, with scalloped
+    /// leading and trailing edges. Its width holds whole periods of both, so stretches laid side by side run on
+    /// seamlessly across a screen of any width.
     /// </summary>
-    public static Sprite TransitionSweep(int width, int height, int edge) => Once("sweep", width, height, edge, width, height, "Transition", () => PaintTransitionSweep(width, height, edge));
+    public static Sprite TransitionSweep(int height, int edge) =>
+        Once("sweep", SWEEP_TILE_WIDTH, height, edge, SWEEP_TILE_WIDTH, height, "Transition", () => PaintTransitionSweep(SWEEP_TILE_WIDTH, height, edge));
+
+    /// <summary>Two scallops of <see cref="SWEEP_SCALLOP"/> and three stripe pairs (120 along x).</summary>
+    public const int SWEEP_TILE_WIDTH = 360;
+    private const float SWEEP_SCALLOP = 180f;
 
     private static Sprite PaintTransitionSweep(int width, int height, int edge)
     {
@@ -269,7 +290,7 @@ public static class UiArt
             for (int x = 0; x < width; x++)
             {
                 // Scallops: discs along the top and bottom edges.
-                float scallop = edge * 0.5f + MathF.Cos(x / (float)width * MathF.PI * 8f) * edge * 0.3f;
+                float scallop = edge * 0.5f + MathF.Cos(x / SWEEP_SCALLOP * MathF.PI * 2f) * edge * 0.3f;
                 if (y < edge - scallop || y > height - edge + scallop) continue;
                 bool stripe = ((int)MathF.Floor((x + y) / 60f) & 1) == 0;
                 var col = stripe ? a : b;

@@ -67,6 +67,28 @@ public static class UiFactory
         return t;
     }
 
+    /// <summary>
+    /// The soft dark plate under a menu's title block: a skyline's lit windows would otherwise show through the gaps
+    /// between the letters.
+    /// </summary>
+    public static Image SkyPlate(Transform parent, Vector2 position, Vector2 size)
+    {
+        var plate = Image(Rect("TitlePlate", parent, AnchorPreset.TopCenter, position, size), UiStyle.TitlePlate, 48f);
+        plate.raycastTarget = false;
+        return plate;
+    }
+
+    /// <summary>A label over the open sky (the menus' titles): outlined, over a soft drop shadow, so it reads on any sky.</summary>
+    public static Text SkyLabel(string name, Transform parent, string text, int size, Color colour, AnchorPreset anchor,
+        Vector2 position, Vector2 box)
+    {
+        var t = Label(name, parent, text, size, colour, anchor, position, box, outline: true);
+        t.outlineWidth = size >= 40 ? UiStyle.TextOutline * 1.5f : UiStyle.TextOutline;
+        t.shadowColor = UiStyle.TitleShadow;
+        t.shadowOffset = UiStyle.TitleShadowOffset;
+        return t;
+    }
+
     /// <summary>A rounded button with an optional icon on the left of its label (or alone, centred).</summary>
     public static Button Button(string name, Transform parent, AnchorPreset anchor, Vector2 position, Vector2 size,
         string label, bool primary, UiIcon? icon = null, UiIcon? badge = null)

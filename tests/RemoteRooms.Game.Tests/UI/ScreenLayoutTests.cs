@@ -1,0 +1,103 @@
+using RemoteRooms.Game;
+using RemoteRooms.Platform;
+
+namespace RemoteRooms.Tests;
+
+/// <summary>Every panel and popup of the campaign, in every window shape: each part on screen, in its panel, apart.</summary>
+public class ScreenLayoutTests
+{
+    [Theory]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
+    public void Every_panel_and_popup_keeps_its_parts_on_the_screen_inside_its_panel_and_apart(int width, int height)
+    {
+        // The first skill is full, so the win panel offers to unlock it.
+        using var w = new UiWorld(beforeBoot: s =>
+        {
+            s.User.CurrentSkillProgressId = 1;
+            s.Skills.ListOfSkill[0].percent = 100f;
+        }).AtSize(width, height).Boot();
+        var world = w.Host.World;
+        var ui = w.UI;
+        void Check(string what, Component panel, RectTransform? body = null)
+        {
+            ScreenSizes.AssertLaidOut(world, what, panel, body);
+            // A popup's body stays centred on the screen.
+            if (body != null) Assert.Equal(world.ScreenSize.X / 2f, body.GetScreenRect().center.X, 1f);
+        }
+
+        Check("start menu", w.Start);
+        AssertInCorner(world, w.Start._settingButton!, left: true);
+        AssertInCorner(world, w.Start._shopButton!, left: false);
+
+        UIController.ShowSettingPanel();
+        w.Host.StepSeconds(1f);
+        Check("settings", ui._settingPanel!, ui._settingPanel!._panelRectTrans);
+        UIController.CloseSettingPanel();
+
+        UIController.ShowShopPanel();
+        w.Host.StepSeconds(1f);
+        Check("shop", ui._shopPanel!, ui._shopPanel!._panelRectTrans);
+        UIController.CloseShopPanel();
+
+        ui._ratePopup!.ShowPanel();
+        w.Host.StepSeconds(RatePopup.POP_TIME + 0.2f);
+        Check("rating", ui._ratePopup, ui._ratePopup._panelRectTrans);
+        ui._ratePopup.ClosePanel();
+        w.Host.StepSeconds(0.5f);
+
+        w.Ads.ShowInterstitial(() => { });
+        w.Host.StepSeconds(0.5f);
+        Check("interstitial card", w.Ads._interstitialCard!.transform);
+        w.Host.StepSeconds(AdCards.INTERSTITIAL_LENGTH);
+        MediationManager.Instance.ShowRewarded(_ => { });
+        w.Host.StepSeconds(0.5f);
+        Check("rewarded card", w.Ads._rewardedCard!.transform);
+        w.Host.StepSeconds(AdCards.REWARDED_LENGTH + AdCards.REWARDED_LINGER);
+
+        w.TapStart();
+        w.Host.StepSeconds(2f);
+        Check("in game", w.GamePlay);
+        AssertInCorner(world, w.GamePlay._backButton!, left: true);
+        AssertInCorner(world, w.GamePlay._skipButton!, left: false);
+
+        world.Input.source.PressKey(Key.H);
+        w.Host.Step(2);
+        Assert.True(ui._helpPanel!.IsShowing, "the controls did not open");
+        w.Host.StepSeconds(0.5f);
+        Check("controls", ui._helpPanel, Body(ui._helpPanel));
+        world.Input.source.PressKey(Key.H);
+        w.Host.StepSeconds(0.5f);
+
+        world.Input.source.PressKey(Key.Escape);
+        w.Host.Step();
+        w.Host.StepSeconds(0.5f);
+        Check("pause", ui._pausePanel!, ui._pausePanel!._bodyRectTrans);
+        world.Input.source.PressKey(Key.Escape);
+        w.Host.StepSeconds(0.5f);
+
+        GameController.LoseGameEvent();
+        w.Host.StepSeconds(3f);
+        Check("lose", w.Lose);
+        w.Tap(w.Lose._retryButton!);
+        w.Host.StepSeconds(2f);
+
+        GameController.WinGameEvent();
+        w.Host.StepSeconds(5f);
+        Assert.True(w.Active(w.Win._unlockButton), "the win panel does not offer the unlock");
+        Check("win with unlock", w.Win);
+    }
+
+    /// <summary>A corner button keeps to its top corner of the window, however wide the window is.</summary>
+    private static void AssertInCorner(World world, Button button, bool left)
+    {
+        const float Reach = 160f;
+        var r = button.rectTransform.GetScreenRect();
+        float side = left ? r.xMin : world.ScreenSize.X - r.xMax;
+        float top = world.ScreenSize.Y - r.yMax;
+        Assert.True(side >= 0f && side < Reach && top >= 0f && top < Reach,
+            $"{button.gameObject.name} {r} is not in the top {(left ? "left" : "right")} corner of {world.ScreenSize}");
+    }
+
+    private static RectTransform Body(Component panel) =>
+        (RectTransform)(panel.transform.Find("Body") ?? throw new InvalidOperationException($"{panel.gameObject.name} has no body"));
+}
