@@ -154,6 +154,18 @@ public sealed class PlayerController : Behaviour
         if (_remoteController != null) _remoteController.IsEnable = state == PlayerState.Playing;
     }
 
+    /// <summary>Where the player looks now: the body's turn, the camera's tilt and the tilt the look keeps adding to.</summary>
+    internal (Quaternion body, Quaternion camera, float pitch) SaveLook() =>
+        (transform.localRotation, _cameraTrans?.localRotation ?? Quaternion.Identity, _xRotation);
+
+    /// <summary>Looks where <see cref="SaveLook"/> said, as if the player had never turned away.</summary>
+    internal void RestoreLook((Quaternion body, Quaternion camera, float pitch) look)
+    {
+        transform.localRotation = look.body;
+        if (_cameraTrans != null) _cameraTrans.localRotation = look.camera;
+        _xRotation = look.pitch;
+    }
+
     public void ResetRotate()
     {
         transform.localRotation = Quaternion.Identity;
