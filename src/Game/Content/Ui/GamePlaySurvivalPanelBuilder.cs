@@ -45,6 +45,7 @@ public static class GamePlaySurvivalPanelBuilder
         if (remote != null) SkillMarks(t, remote);
         // Named as the level's back button is: the pause watcher finds the in-game back by that name.
         p._backButton = UiFactory.IconButton(UIController.IN_GAME_BACK, t, AnchorPreset.TopLeft, V(76, -80), 100, UiIcon.Back);
+        p._backButton.focusOnDemand = true; // in play the arrows and the pad aim; Tab reaches it
         p._scoreText = UiFactory.Label("ScoreText", t, "0", 80, Color.white, AnchorPreset.TopCenter, V(0, -90), V(360, 110), outline: true);
         UiFactory.Label("Caption", p._scoreText.rectTransform, "SCORE", 26, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, -10), V(300, 36), outline: true);
 
