@@ -19,7 +19,9 @@ public static class GamePlaySurvivalPanelBuilder
     {
         var holder = UiFactory.Fill("SkillMarks", panel);
         var badges = holder.gameObject.AddComponent<SkillUseBadges>();
-        foreach (var button in remote.ListOfSkillButton)
+        // The remote lists its skill buttons only once it is set up at boot; its button holder has them from the start.
+        var buttons = remote.ButtonHolder?.GetComponentsInChildren<SkillButton>(true) ?? Array.Empty<SkillButton>();
+        foreach (var button in buttons)
         {
             var ring = UiFactory.Image(UiFactory.Rect("Skill Mark " + button.Id, holder, AnchorPreset.BottomLeft, Vector2.Zero, V(HudArt.GLOW_RING, HudArt.GLOW_RING)),
                 Color.white, sprite: HudArt.GlowRing());
@@ -43,6 +45,7 @@ public static class GamePlaySurvivalPanelBuilder
         if (remote != null) SkillMarks(t, remote);
         // Named as the level's back button is: the pause watcher finds the in-game back by that name.
         p._backButton = UiFactory.IconButton(UIController.IN_GAME_BACK, t, AnchorPreset.TopLeft, V(76, -80), 100, UiIcon.Back);
+        p._backButton.focusOnDemand = true; // in play the arrows and the pad aim; Tab reaches it
         p._scoreText = UiFactory.Label("ScoreText", t, "0", 80, Color.white, AnchorPreset.TopCenter, V(0, -90), V(360, 110), outline: true);
         UiFactory.Label("Caption", p._scoreText.rectTransform, "SCORE", 26, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, -10), V(300, 36), outline: true);
 

@@ -97,6 +97,8 @@ public static class UiFactory
         var bg = Image(rt, primary ? UiStyle.Primary : UiStyle.Secondary, UiStyle.ButtonRadius, shadow: true);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = bg;
+        // The primary button is the panel's main action: keys and the pad start there.
+        b.focusFirst = primary;
         var ink = UiStyle.PrimaryText;
         float iconSize = MathF.Min(size.Y * 0.62f, 72f);
         if (icon is { } ic)
