@@ -252,7 +252,8 @@ public sealed class DesktopApp : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;
             last = now;
-            dt = (float)frameSeconds;
+            // A fixed step makes a seeded run the same run whatever the machine's speed: the same frame shows the same moment.
+            if (!_options.FixedStep) dt = (float)frameSeconds;
 
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             long allocated = allocatedNow - allocatedBefore;

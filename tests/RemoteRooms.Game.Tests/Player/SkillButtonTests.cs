@@ -112,6 +112,37 @@ public class SkillButtonTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LightningFlashesTheRoomAndBlinksOnlyWhileMotionIsNotReduced(bool reduce)
+    {
+        using var s = new SkillWorld();
+        PlayerSettings.SetReduceMotion(reduce);
+        var ambient = RenderSettings.ambientLight;
+        s.Press(s.Skill<LightningButton>());
+        var strike = Assert.Single(s.Named(LightningEffect.TEMPLATE_NAME));
+        var flicker = strike.GetComponent<LightningFlicker>()!;
+        int flashFrames = 0, blinks = 0;
+        bool? lastShape = null;
+        while (!strike.IsDestroyed)
+        {
+            bool flash = RenderSettings.ambientLight == RoomFlash.FlashAmbient || flicker._flash!.enabled;
+            if (flash) flashFrames++;
+            bool shapeA = flicker._boltA!.gameObject.activeSelf;
+            if (flicker._boltA.gameObject.activeSelf || flicker._boltB!.gameObject.activeSelf)
+            {
+                if (lastShape != null && lastShape != shapeA) blinks++;
+                lastShape = shapeA;
+            }
+            s.Host.Step();
+        }
+        Assert.Equal(ambient, RenderSettings.ambientLight);
+        if (reduce) Assert.Equal((0, 0), (flashFrames, blinks));
+        else Assert.True(flashFrames > 0 && blinks > 0, $"{flashFrames} flash frames, {blinks} blinks");
+        s.W.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
     public void TheFreezeTakesItsGameTimeAndBreaksTheBlockIntoFlyingShards(float timeScale)
