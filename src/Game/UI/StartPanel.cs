@@ -10,7 +10,7 @@ public sealed class StartPanel : UIPanel
     public const float ANIMATION_TIME = 1.0f;
     /// <summary>Where the Quit button sits (anchored Y): under Survival, or under the pack choice while that shows.</summary>
     public const float QUIT_Y = 445f;
-    public const float QUIT_Y_UNDER_PACKS = 320f;
+    public const float QUIT_Y_UNDER_PACKS = 280f;
 
     internal Button? _startButton;
     internal Button? _shopButton;
@@ -30,6 +30,7 @@ public sealed class StartPanel : UIPanel
     internal Button? _packButton;
     /// <summary>Why files of the chosen pack were skipped, when any were.</summary>
     internal Text? _packNotice;
+    internal GameObject? _packNoticeCard;
     /// <summary>Asks, then closes the game (desktop only); its question and answers.</summary>
     internal Button? _quitButton;
     internal GameObject? _quitConfirm;
@@ -118,7 +119,7 @@ public sealed class StartPanel : UIPanel
         if (_quitButton != null) _quitButton.rectTransform.anchoredPosition = new Vector2(0f, choice ? QUIT_Y_UNDER_PACKS : QUIT_Y);
         var catalogue = choice ? GameController.CurrentCatalogue : null;
         var skipped = catalogue?.Faults.Where(f => f.IsError).ToList() ?? new List<ContentFault>();
-        _packNotice?.gameObject.SetActive(skipped.Count > 0);
+        (_packNoticeCard ?? _packNotice?.gameObject)?.SetActive(skipped.Count > 0);
         if (catalogue == null) return;
         var label = _packButton?.GetComponentInChildren<Text>(true);
         if (label != null) label.text = "Levels: " + catalogue.Name;
