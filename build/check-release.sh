@@ -57,7 +57,11 @@ record_kept() {
     ! ls "$data" | grep -F unreadable
 }
 
-check version "${bare[@]}" "$program" --version
+# The version the release was made as (the folder's name) is the one the program reports.
+version="$(basename "$(dirname "$program")")"
+version="${version#RemoteRooms-}"
+version="${version%-linux-x64}"
+check version sh -c '"$@" | grep -E "^Remote Rooms '"${version//./\.}"' \(commit [0-9a-f]+\)$"' sh "${bare[@]}" "$program" --version
 check boot boot
 check record-and-assets record_kept
 check content "${bare[@]}" "$program" --check-content

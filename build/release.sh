@@ -71,7 +71,8 @@ for rid in $rids; do
       cp "$bin"/libraylib.dylib "$app/MacOS/"
       cp -R "$bin/content" "$bin/fonts" "$app/Resources/"
       cp assets/icons/remote-rooms.icns "${docs[@]}" "$bin/THIRD-PARTY-NOTICES-DOTNET.TXT" "$app/Resources/"
-      sed "s/@VERSION@/$version/g" build/Info.plist >"$app/Info.plist"
+      # macOS wants plain numbers here: a pre-release suffix stays in the file names only.
+      sed "s/@BUNDLE_VERSION@/${version%%-*}/g" build/Info.plist >"$app/Info.plist"
       printf 'APPL????' >"$app/PkgInfo"
       cp "${docs[@]}" "$bin/THIRD-PARTY-NOTICES-DOTNET.TXT" "$dir/"
       (cd "$stage/$rid" && zip -qry -X "$out/$name.zip" "$name")

@@ -22,7 +22,10 @@ public static class ContentCheckCommand
         return Passes(checks, options.Strict) ? 0 : 1;
     }
 
-    /// <summary>Every file loaded and every level was won; with <paramref name="strict"/>, no file has a warning either.</summary>
+    /// <summary>
+    /// Every file loaded, every level was won and the campaign holds with every skill; with <paramref name="strict"/>,
+    /// no file has a warning either.
+    /// </summary>
     public static bool Passes(IReadOnlyList<LevelCheck> checks, bool strict) =>
-        checks.All(c => c.Ok) && (!strict || checks.All(c => c.Warnings == 0));
+        checks.All(c => c.Ok) && ContentCheck.SkilledBalanceProblem(checks) == null && (!strict || checks.All(c => c.Warnings == 0));
 }

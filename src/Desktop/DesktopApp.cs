@@ -203,9 +203,7 @@ public sealed class DesktopApp : IDisposable
         {
             // Something outside the engine's guards broke (the boot, the backend): say so and close cleanly.
             world.Logger.Exception(e, "desktop");
-            var crash = CrashLog.Write(dataDir, e, _version);
-            if (_recorder != null && crash != null)
-                DesktopReplay.SaveAs(_recorder, Path.ChangeExtension(crash, DesktopReplay.EXTENSION), world.Logger);
+            CrashLog.Write(dataDir, e, _version, _recorder);
             return 1;
         }
     }
@@ -254,7 +252,8 @@ public sealed class DesktopApp : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;
             last = now;
-            dt = (float)frameSeconds;
+            // A fixed step makes a seeded run the same run whatever the machine's speed: the same frame shows the same moment.
+            if (!_options.FixedStep) dt = (float)frameSeconds;
 
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             long allocated = allocatedNow - allocatedBefore;

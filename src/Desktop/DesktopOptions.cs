@@ -15,6 +15,7 @@ public sealed class DesktopOptions
         "  --capture DIR        save frames at the window's own size as PNG files into DIR\n" +
         "  --capture-every K    with --capture, save every K frames (default 30) and the last frame\n" +
         "  --frames N           quit after N frames\n" +
+        "  --fixed-step         every frame advances the game by 1/60 s, however long it took (repeatable captures)\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
@@ -73,6 +74,7 @@ public sealed class DesktopOptions
     /// <summary>The level number <c>--new-level N</c> writes a starting file for.</summary>
     public int? NewLevel { get; private set; }
     public bool Strict { get; private set; }
+    public bool FixedStep { get; private set; }
     public string? RecordFile { get; private set; }
     public string? ReplayFile { get; private set; }
     public bool Headless { get; private set; }
@@ -163,6 +165,9 @@ public sealed class DesktopOptions
                     break;
                 case "--strict":
                     o.Strict = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
                     break;
                 case "--record":
                     if (!TakeValue(args, ref i, a, out var record, out error)) return null;

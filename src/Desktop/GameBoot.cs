@@ -22,6 +22,8 @@ public static class GameBoot
                 : GameSceneBuilder.Build(world, levels);
             if (levels != null) DeleteQuietly(levels); // read at build; nothing needs the file after
             scene.UI?.ShowDeveloperControls(options.Dev);
+            // An author edits the level on screen and sees it rebuilt at once.
+            if (options.Dev) LevelReloader.Attach(scene);
             PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
             if (options.Autoplay) bot = StartAutoplay(scene, options.Level);
             else if (options.Level != null || levels != null)

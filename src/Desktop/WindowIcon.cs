@@ -46,6 +46,8 @@ public static unsafe class WindowIcon
     /// <summary>Sets the icon on the open window; a build without it keeps the system's default, and says so.</summary>
     public static void Set(Logger log)
     {
+        // The window library refuses a window icon on macOS (and says so); the dock shows the app's icon.
+        if (OperatingSystem.IsMacOS()) return;
         var images = Load();
         if (images.Count == 0)
         {

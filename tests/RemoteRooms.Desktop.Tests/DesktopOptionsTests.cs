@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--capture", "shots", "--frames", "60", "--capture-every", "10",
-            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads", "--check-content", "--strict", "--autoplay",
+            "--bench", "2.5", "--mute", "--seed", "-7", "--demo-crowded", "--no-ads", "--check-content", "--strict", "--fixed-step", "--autoplay",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -25,6 +25,7 @@ public class DesktopOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.CheckContent);
         Assert.True(o.Strict);
+        Assert.True(o.FixedStep);
         Assert.True(o.Autoplay);
         Assert.False(o.Help);
     }

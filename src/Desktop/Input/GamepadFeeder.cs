@@ -4,9 +4,10 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// A gamepad made into what the game already understands: each button is the key of the same remote button (A
-/// power, X enlarge, Y shrink, B switch, LB mute, the d-pad the four skills, Start Esc, Select the help), and the
-/// right stick is a drag of the pointer, so looking and aiming work exactly as with the mouse.
+/// A gamepad made into what the game already understands: each button is a pad key the game maps (in play A power,
+/// X enlarge, Y shrink, B switch, LB mute, the d-pad the four skills, Start pause, Select the help; in menus the d-pad
+/// moves the focus, A presses, B backs out, RB reaches the buttons over the game), and the right stick is a drag of
+/// the pointer, so looking and aiming work exactly as with the mouse.
 /// </summary>
 public sealed class GamepadFeeder
 {
@@ -16,17 +17,18 @@ public sealed class GamepadFeeder
 
     public static readonly (PadButton button, Key key)[] Map =
     {
-        (PadButton.South, Key.Digit1),
-        (PadButton.West, Key.Digit2),
-        (PadButton.North, Key.Digit3),
-        (PadButton.East, Key.Digit4),
-        (PadButton.LeftShoulder, Key.Digit5),
-        (PadButton.DpadUp, Key.Digit6),
-        (PadButton.DpadRight, Key.Digit7),
-        (PadButton.DpadDown, Key.Digit8),
-        (PadButton.DpadLeft, Key.Digit9),
-        (PadButton.Start, Key.Escape),
-        (PadButton.Select, Key.H),
+        (PadButton.South, Key.GamepadSouth),
+        (PadButton.West, Key.GamepadWest),
+        (PadButton.North, Key.GamepadNorth),
+        (PadButton.East, Key.GamepadEast),
+        (PadButton.LeftShoulder, Key.GamepadLeftShoulder),
+        (PadButton.RightShoulder, Key.GamepadRightShoulder),
+        (PadButton.DpadUp, Key.GamepadDpadUp),
+        (PadButton.DpadRight, Key.GamepadDpadRight),
+        (PadButton.DpadDown, Key.GamepadDpadDown),
+        (PadButton.DpadLeft, Key.GamepadDpadLeft),
+        (PadButton.Start, Key.GamepadStart),
+        (PadButton.Select, Key.GamepadSelect),
     };
 
     /// <summary>Where a stick drag starts: low left, where no menu button and no part of the remote lies.</summary>

@@ -53,6 +53,7 @@ public sealed class UiRenderer : IDisposable
             {
                 SetClip(c.clip, screen);
                 if (c.kind == UiDrawKind.Image) DrawImage(c);
+                else if (c.kind == UiDrawKind.Ring) DrawRing(c);
                 else DrawText(c);
             }
         }
@@ -84,6 +85,14 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>A y-up point in reference units as an output pixel, y down.</summary>
     private Vector2 Px(Vector2 p) => new(p.X * _scale, (_height - p.Y) * _scale);
+
+    private void DrawRing(in UiDrawCommand c)
+    {
+        var dest = Down(c.rect);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        float roundness = Math.Clamp(c.cornerRadius * _scale * 2f / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(dest, roundness, 16, c.outlineWidth * _scale, SceneRenderer.ToRl(c.color));
+    }
 
     private void DrawImage(in UiDrawCommand c)
     {

@@ -23,6 +23,9 @@ public sealed class BotSituation
     /// <summary>The only button the tutorial lets through, while a tutorial shows.</summary>
     public RemoteButton? TutorialButton { get; init; }
 
+    /// <summary>A skill on every robot one can take, before any other button.</summary>
+    public bool PreferSkills { get; init; }
+
     /// <summary>Unlocked skill buttons that work now.</summary>
     public IReadOnlyList<SkillButton> ActiveSkills { get; init; } = Array.Empty<SkillButton>();
 }

@@ -39,11 +39,13 @@ public static class BotTactics
     public static RemoteButton ChooseButton(Enemy unit, BotSituation s, BotButtons buttons)
     {
         if (s.TutorialButton != null) return s.TutorialButton;
+        var skill = s.ActiveSkills.Count > 0 && !unit.IsGetSkilled && !unit.ShrugsOffSkills ? s.ActiveSkills[0] : null;
+        // Only allies bring a boss down, so even a player who would rather use skills must switch robots there.
+        if (s.PreferSkills && skill != null && !s.HaveBoss) return skill;
         if (unit is SpeakerEnemy) return buttons.Mute;
 
         float t = SecondsToReach(unit, s.PlayerPosition);
         bool urgent = t < URGENT_SECONDS;
-        var skill = s.ActiveSkills.Count > 0 && !unit.IsGetSkilled ? s.ActiveSkills[0] : null;
 
         if (s.SwitchAlternates) return buttons.Change;
         // Allies strike the boss down, so a boss fight turns robots rather than putting them to sleep.

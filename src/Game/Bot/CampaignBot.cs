@@ -89,6 +89,12 @@ public sealed class CampaignBot : Behaviour
         if (_pointer != null) _pointer.MaxStep = NEW_PLAYER_DRAG_STEP;
     }
 
+    /// <summary>
+    /// Plays as someone who has every skill would: a skill on every robot a skill takes, the other buttons only where
+    /// the level leaves no choice (see <see cref="BotTactics.ChooseButton"/>).
+    /// </summary>
+    public bool PreferSkills { get; set; }
+
     /// <summary>Gets a line for every press the bot makes, when set (for looking into a level it cannot win).</summary>
     public Action<string>? Trace { get; set; }
 
@@ -397,6 +403,7 @@ public sealed class CampaignBot : Behaviour
             HaveBoss = boss,
             TutorialButton = tutorial,
             ActiveSkills = buttons.Skills.Where(s => s.IsActive).ToList(),
+            PreferSkills = PreferSkills,
         };
     }
 
@@ -411,15 +418,16 @@ public sealed class CampaignBot : Behaviour
     private void Aim(GameScene scene, Enemy unit, int spot = 0)
     {
         var ray = scene.Remote.RaycastTrans;
-        float dt = Time.deltaTime;
-        if (ray == null || dt <= 0f) return;
+        if (ray == null) return;
         var aim = -ray.forward;
         var to = AimPoint(unit, spot, scene.Player.transform.right) - ray.position;
         float yaw = Rotations.WrapSigned(Yaw(to) - Yaw(aim));
         float pitchDown = PitchDown(to) - PitchDown(aim);
-        // The look step turns by pixels x sensitivity x frame time, so this many pixels turn by those angles.
-        float perPixel = scene.Player.Sensitivity * dt;
-        _pointer!.Drag(new Vector2(yaw / perPixel, -pitchDown / perPixel));
+        // The look turns by pixels x sensitivity x the look speed x a fixed step (the same at any frame rate), so this
+        // many pixels turn by those angles; reading the frame time here made every drag overshoot above 60 frames a second.
+        float perPixel = scene.Player.Sensitivity * LookSensitivity.Factor * PlayerController.DRAG_SECONDS;
+        float down = PlayerSettings.InvertLook ? pitchDown : -pitchDown;
+        _pointer!.Drag(new Vector2(yaw / perPixel, down / perPixel));
         _aimDrags++;
     }
 

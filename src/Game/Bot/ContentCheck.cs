@@ -25,13 +25,24 @@ public static class ContentCheck
     /// <summary>The first levels are also played at a first-time player's pace (<see cref="CampaignBot.NewPlayer"/>).</summary>
     public const int NEW_PLAYER_LEVELS = 8;
 
+    /// <summary>
+    /// From this level on the campaign must hold with every skill unlocked: played at a new player's pace by a bot
+    /// that prefers skills, no level is won without a press of power, switch or mute (<see cref="SKILLED_NEEDS"/>).
+    /// </summary>
+    public const int SKILLED_FROM_LEVEL = 10;
+
+    /// <summary>Somewhere in these levels that skilled new player must lose its attempt: skills do not win everything.</summary>
+    public const int SKILLED_LOSS_FROM = 20, SKILLED_LOSS_TO = 30;
+
+    /// <summary>The plain buttons of which a skilled player must still press one on every level from <see cref="SKILLED_FROM_LEVEL"/>.</summary>
+    public static readonly IReadOnlyList<string> SKILLED_NEEDS = new[] { "power", "switch", "mute" };
+
     /// <summary>The setup name of a content check's replay.</summary>
     public const string REPLAY_SETUP = "check";
 
     /// <summary>Where failed attempts' replays go unless the caller says otherwise.</summary>
     public static string DefaultReplayFolder => Path.Combine(Path.GetTempPath(), "remote-rooms-check");
-
-    public const string HEADER = "level  file            rooms robots  idle  frames   secs presses  power  spare   new  result";
+    public const string HEADER = "level  file            rooms robots  idle  frames   secs presses  power  spare   new  skilled          result";
 
     /// <summary>
     /// Checks every level file of <paramref name="levelFolder"/> (default: the program's content/levels).
@@ -40,7 +51,8 @@ public static class ContentCheck
     /// to <paramref name="replayFolder"/> (default <see cref="DefaultReplayFolder"/>).
     /// </summary>
     public static List<LevelCheck> Run(string? levelFolder = null, int seed = 12345, Action<LevelCheck>? progress = null,
-        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null, string? replayFolder = null)
+        int newPlayerLevels = NEW_PLAYER_LEVELS, Action<IReadOnlyList<ContentFault>>? loaded = null, string? replayFolder = null,
+        int skilledFrom = SKILLED_FROM_LEVEL)
     {
         replayFolder ??= DefaultReplayFolder;
         string folder = levelFolder ?? LevelLoader.DefaultFolder;
@@ -74,17 +86,42 @@ public static class ContentCheck
                 if (slow.Result is not { Won: true })
                     check.Problems.Add("at a new player's pace: " + (slow.Problems.FirstOrDefault() ?? "not won"));
             }
+            if (level.Number >= skilledFrom)
+            {
+                var skilled = PlayLevel(level, folder, seed, newPlayer: true, allSkills: true);
+                check.SkilledResult = skilled.Result;
+                // A run lost on skills alone shows as much as a plain press does: skills did not win it.
+                if (skilled.Result is { Won: true } r && !NeedsPlainButton(r))
+                    check.Problems.Add("with every skill: won by skills alone");
+            }
             checks.Add(check);
             progress?.Invoke(check);
         }
         return checks;
     }
 
-    /// <summary>Boots the game in a world of its own at <paramref name="level"/> and lets the bot play it.</summary>
+    /// <summary>The run pressed power, switch or mute at least once.</summary>
+    public static bool NeedsPlainButton(BotLevelResult r) => SKILLED_NEEDS.Any(b => r.PressesByButton.GetValueOrDefault(b) > 0);
+
+    /// <summary>
+    /// The campaign-wide balance rule: the skilled new player loses an attempt somewhere in levels 20 to 30. Null when
+    /// it holds (or those levels were not played), else what is wrong.
+    /// </summary>
+    public static string? SkilledBalanceProblem(IReadOnlyList<LevelCheck> checks)
+    {
+        var range = checks.Where(c => c.Number >= SKILLED_LOSS_FROM && c.Number <= SKILLED_LOSS_TO && c.SkilledResult != null).ToList();
+        if (range.Count == 0 || range.Any(c => !c.SkilledResult!.Won)) return null;
+        return $"with every skill, a new player wins every level from {SKILLED_LOSS_FROM} to {SKILLED_LOSS_TO} at the first attempt";
+    }
+
+    /// <summary>
+    /// Boots the game in a world of its own at <paramref name="level"/> and lets the bot play it; with
+    /// <paramref name="allSkills"/> every skill is unlocked first and the bot prefers them to the other buttons.
+    /// </summary>
     /// <param name="replayFolder">When given, a failed attempt's replay is written there.</param>
     /// <param name="keepReplay">Keeps the attempt's replay in <see cref="LevelCheck.Replay"/>, won or not.</param>
     public static LevelCheck PlayLevel(LevelFile level, string folder, int seed, bool newPlayer = false, string? replayFolder = null,
-        bool keepReplay = false)
+        bool keepReplay = false, bool allSkills = false)
     {
         using var host = new GameHost(new WorldOptions { Seed = seed }) { FrameTime = MENU_FRAME_TIME };
         var header = ReplayContent.NewHeader(host.World, REPLAY_SETUP, GameVersion.Current, folder);
@@ -92,13 +129,14 @@ public static class ContentCheck
             header.Options.AddRange(new[] { "--levels", Path.GetFullPath(folder) });
         header.Values["level"] = level.Number;
         header.Values["newPlayer"] = newPlayer ? 1 : 0;
+        header.Values["allSkills"] = allSkills ? 1 : 0;
         var scene = GameSceneBuilder.Build(host.World, folder);
         var recorder = host.World.Replay.StartRecording(header, new ReplayRing());
-        var check = PlayRecorded(host, scene, level, newPlayer);
+        var check = PlayRecorded(host, scene, level, newPlayer, allSkills);
         if (keepReplay) check.Replay = recorder.Snapshot();
         if (!check.Ok && replayFolder != null)
         {
-            var path = Path.Combine(replayFolder, $"check-level-{level.Number:D3}{(newPlayer ? "-new" : "")}.rrp");
+            var path = Path.Combine(replayFolder, $"check-level-{level.Number:D3}{(newPlayer ? "-new" : "")}{(allSkills ? "-skilled" : "")}.rrp");
             try
             {
                 recorder.Save(path);
@@ -125,20 +163,29 @@ public static class ContentCheck
         if (!h.Values.TryGetValue("level", out int level) || !h.Values.TryGetValue("bootFrames", out int boot))
             throw new ReplayFormatException("its header lacks the content check's \"level\" or \"bootFrames\"");
         bool newPlayer = h.Values.TryGetValue("newPlayer", out int slow) && slow != 0;
+        bool allSkills = h.Values.TryGetValue("allSkills", out int skilled) && skilled != 0;
         var scene = GameSceneBuilder.Build(session.World, folder);
         session.BeforeFrame = frame =>
         {
             if (frame == boot + 1) GameController.TestLevel(level);
             if (frame == boot + 3)
             {
+                if (allSkills) UnlockEverySkill(scene);
                 var bot = CampaignBot.Attach(scene, autoplay: false);
                 if (newPlayer) bot.NewPlayer();
+                bot.PreferSkills = allSkills;
             }
         };
         return scene;
     }
 
-    private static LevelCheck PlayRecorded(GameHost host, GameScene scene, LevelFile level, bool newPlayer)
+    private static void UnlockEverySkill(GameScene scene)
+    {
+        foreach (var skill in GameController.ListOfSkill) skill.isUnlock = true;
+        scene.Remote.EnableActiveSkill();
+    }
+
+    private static LevelCheck PlayRecorded(GameHost host, GameScene scene, LevelFile level, bool newPlayer, bool allSkills)
     {
         var check = new LevelCheck
         {
@@ -161,8 +208,10 @@ public static class ContentCheck
         GameController.TestLevel(level.Number);
         host.Step(2);
         check.IdleSeconds = IdleSeconds(scene);
+        if (allSkills) UnlockEverySkill(scene);
         var bot = CampaignBot.Attach(scene, autoplay: false);
         if (newPlayer) bot.NewPlayer();
+        bot.PreferSkills = allSkills;
         var lastPresses = new Queue<string>();
         bot.Trace = line =>
         {
@@ -238,10 +287,19 @@ public static class ContentCheck
         string summary = bad == 0
             ? $"content check: {checks.Count} levels, all won"
             : $"content check: {checks.Count} levels, {bad} with problems";
-        return warnings == 0 ? summary : summary + ", " + Count(warnings, "warning");
+        if (warnings > 0) summary += ", " + Count(warnings, "warning");
+        return SkilledBalanceProblem(checks) is { } balance ? summary + "; PROBLEM: " + balance : summary;
     }
 
     private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
+
+    // "won p2 s1 m0" or "lost p0 s3 m1": the result and the plain presses the skilled new player made.
+    private static string SkilledColumn(BotLevelResult r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int P(string b) => r.PressesByButton.GetValueOrDefault(b);
+        return string.Format(inv, "{0} p{1} s{2} m{3}", r.Won ? "won" : "lost", P("power"), P("switch"), P("mute"));
+    }
 
     public static string FormatLine(LevelCheck c)
     {
@@ -249,7 +307,7 @@ public static class ContentCheck
         var r = c.Result;
         string presses = r == null ? "-" : r.Presses.ToString(inv);
         string detail = r == null ? "" : string.Join(" ", r.PressesByButton.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}:{p.Value}"));
-        string line = string.Format(inv, "{0,5}  {1,-15} {2,5} {3,6} {10,5} {4,7} {5,6} {6,7} {7,6} {8,6} {11,5}  {9}",
+        string line = string.Format(inv, "{0,5}  {1,-15} {2,5} {3,6} {10,5} {4,7} {5,6} {6,7} {7,6} {8,6} {11,5}  {12,-15}  {9}",
             c.Number == 0 ? "-" : c.Number.ToString(inv),
             c.File,
             c.Rooms,
@@ -263,7 +321,8 @@ public static class ContentCheck
             : !c.Loaded ? $"PROBLEM: not loaded ({Count(c.Faults.Count(f => f.IsError), "error")}, listed above)"
             : "PROBLEM: " + string.Join("; ", c.Problems),
             c.IdleSeconds is float idle ? idle.ToString("0.0", inv) : "-",
-            c.NewPlayerResult is { } slow ? (slow.Won ? slow.GameSeconds.ToString("0", inv) + "s" : "lost") : "-");
+            c.NewPlayerResult is { } slow ? (slow.Won ? slow.GameSeconds.ToString("0", inv) + "s" : "lost") : "-",
+            c.SkilledResult is { } sk ? SkilledColumn(sk) : "-");
         return c.ReplayPath == null ? line : line + "; replay: " + c.ReplayPath;
     }
 }

@@ -19,6 +19,9 @@ public sealed class LevelCheck
     /// <summary>The same level played at a first-time player's pace, for the first levels.</summary>
     public BotLevelResult? NewPlayerResult { get; set; }
 
+    /// <summary>From level 10 on: the level played at a new player's pace with every skill, by a bot that prefers them.</summary>
+    public BotLevelResult? SkilledResult { get; set; }
+
     /// <summary>The replay of the failed attempt, when one was written.</summary>
     public string? ReplayPath { get; set; }
 

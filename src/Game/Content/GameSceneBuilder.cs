@@ -107,7 +107,7 @@ public static class GameSceneBuilder
         }
         var map = new MapSO { _amountOfLevel = files.Count, SurvivalMap = SurvivalArenaBuilder.Template };
         foreach (var file in files) map.ListOfLevel.Add(new Level(file.Number, LevelTemplateBuilder.Template(file)));
-        return new LevelCatalogue(pack, map, files, faults);
+        return new LevelCatalogue(pack, folder, map, files, faults);
     }
 
     // ---- extension points: each later part adds its controller to the scene here ------------------------------

@@ -8,9 +8,10 @@ public sealed class LevelCatalogue
 {
     public const string CAMPAIGN_NAME = "Campaign";
 
-    public LevelCatalogue(LevelPack? pack, MapSO map, IReadOnlyList<LevelFile> levels, IReadOnlyList<ContentFault> faults)
+    public LevelCatalogue(LevelPack? pack, string folder, MapSO map, IReadOnlyList<LevelFile> levels, IReadOnlyList<ContentFault> faults)
     {
         Pack = pack;
+        Folder = folder;
         Map = map;
         Levels = levels;
         Faults = faults;
@@ -19,8 +20,12 @@ public sealed class LevelCatalogue
     /// <summary>The pack, or null for the shipped campaign.</summary>
     public LevelPack? Pack { get; }
 
+    /// <summary>The folder the level files were read from.</summary>
+    public string Folder { get; }
+
     public MapSO Map { get; }
 
+    /// <summary>The levels as they were read at start.</summary>
     public IReadOnlyList<LevelFile> Levels { get; }
 
     public IReadOnlyList<ContentFault> Faults { get; }

@@ -35,12 +35,13 @@ public static class KeyBindings
     public static string PrefKey(KeyAction action) => PREF_PREFIX + action;
 
     /// <summary>
-    /// Keys a player may bind: letters, digits, space, tab and the modifiers. Esc and Enter work the menus,
-    /// the arrows move the focus and turn the view, and the function keys belong to the window and the tools.
+    /// Keys a player may bind: letters, digits, space and the modifiers. Esc and Enter work the menus, the arrows
+    /// move the focus and turn the view, Tab reaches the buttons over the game, and the function keys belong to
+    /// the window and the tools.
     /// </summary>
     public static bool IsBindable(Key key) =>
         key is >= Key.A and <= Key.Z or >= Key.Digit0 and <= Key.Digit9
-            or Key.Space or Key.Tab or Key.Backspace or Key.Delete or Key.Home or Key.End
+            or Key.Space or Key.Backspace or Key.Delete or Key.Home or Key.End
             or >= Key.LeftShift and <= Key.RightAlt;
 
     public static Key KeyOf(KeyAction action) => Keys()[(int)action];

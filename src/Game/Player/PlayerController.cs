@@ -16,6 +16,9 @@ public sealed class PlayerController : Behaviour
     public const float ARRIVAL_DISTANCE = 0.1f;
     /// <summary>A drag turns by pixels x sensitivity x this: the look-around's feel at 60 fps, at any frame rate.</summary>
     public const float DRAG_SECONDS = 1f / 60f;
+    /// <summary>Degrees a second the arrow keys (and W, A, S, D) turn and tilt the view at look speed 1.</summary>
+    public const float KEY_TURN_SPEED = 60f;
+    public const float KEY_TILT_SPEED = 40f;
     /// <summary>How far the view steps back when a robot gets the player, so its head never fills the screen.</summary>
     public const float FLINCH_DISTANCE = 1.0f;
     public const float FLINCH_TIME = 0.3f;
@@ -154,6 +157,18 @@ public sealed class PlayerController : Behaviour
         if (_remoteController != null) _remoteController.IsEnable = state == PlayerState.Playing;
     }
 
+    /// <summary>Where the player looks now: the body's turn, the camera's tilt and the tilt the look keeps adding to.</summary>
+    internal (Quaternion body, Quaternion camera, float pitch) SaveLook() =>
+        (transform.localRotation, _cameraTrans?.localRotation ?? Quaternion.Identity, _xRotation);
+
+    /// <summary>Looks where <see cref="SaveLook"/> said, as if the player had never turned away.</summary>
+    internal void RestoreLook((Quaternion body, Quaternion camera, float pitch) look)
+    {
+        transform.localRotation = look.body;
+        if (_cameraTrans != null) _cameraTrans.localRotation = look.camera;
+        _xRotation = look.pitch;
+    }
+
     public void ResetRotate()
     {
         transform.localRotation = Quaternion.Identity;
@@ -191,6 +206,7 @@ public sealed class PlayerController : Behaviour
             }
             if (Input.GetMouseButtonUp(0)) _isDown = false;
             OnLookAroundAction?.Invoke();
+            KeyLook();
         }
 
         switch (_playerState)
@@ -231,6 +247,21 @@ public sealed class PlayerController : Behaviour
 
         _lastPosision = pointer;
     }
+
+    /// <summary>The arrows and W, A, S, D aim while no menu holds the keys: the game can be played without a mouse.</summary>
+    private void KeyLook()
+    {
+        if (UiSystem.Current.focusedSelectable != null) return;
+        float x = Axis(Key.RightArrow, Key.D) - Axis(Key.LeftArrow, Key.A);
+        float y = Axis(Key.UpArrow, Key.W) - Axis(Key.DownArrow, Key.S);
+        if (x == 0f && y == 0f) return;
+        float dt = Time.deltaTime * LookSensitivity.Factor;
+        _xRotation = Math.Clamp(_xRotation - y * KEY_TILT_SPEED * dt, -MAX_PITCH, MAX_PITCH);
+        if (_cameraTrans != null) _cameraTrans.localRotation = Rotations.Euler(_xRotation, 0f, 0f);
+        transform.Rotate(new Vector3(0f, x * KEY_TURN_SPEED * dt, 0f));
+    }
+
+    private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
 
     private void WalkStep()
     {

@@ -3,15 +3,18 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>
-/// Keyboard shortcuts for the remote's buttons, as the player bound them (by default 1 power, 2 enlarge, 3 shrink,
-/// 4 switch, 5 mute, 6 to 9 the skills in their order on the remote). A key goes through the button's own tap
-/// path, so the UI gate and the press lock apply exactly as to a click.
+/// Keyboard and pad shortcuts for the remote's buttons: the keys the player bound (by default 1 power, 2 enlarge,
+/// 3 shrink, 4 switch, 5 mute, 6 to 9 the skills in their order on the remote), and on the pad A, X, Y, B, LB and
+/// the d-pad (up, right, down, left) the same. A key goes through the button's own tap path, so the UI gate and the
+/// press lock apply exactly as to a click. The pad's buttons move and press the menus' focus instead while a menu
+/// holds it.
 /// </summary>
 public sealed class RemoteShortcuts : Behaviour
 {
     internal RemoteController? _remoteController;
 
     private static readonly KeyAction[] SkillKeys = { KeyAction.Skill_01, KeyAction.Skill_02, KeyAction.Skill_03, KeyAction.Skill_04 };
+    private static readonly Key[] SkillPadKeys = { Key.GamepadDpadUp, Key.GamepadDpadRight, Key.GamepadDpadDown, Key.GamepadDpadLeft };
 
     protected override void Update()
     {
@@ -19,18 +22,21 @@ public sealed class RemoteShortcuts : Behaviour
         if (remote == null || remote.ButtonHolder == null) return;
         // A key being bound in the settings is the settings' own.
         if (SettingPanel.IsListening) return;
-        if (KeyBindings.Pressed(KeyAction.Power)) Click<PowerButton>(remote);
-        if (KeyBindings.Pressed(KeyAction.Increase)) Click<IncreaseButton>(remote);
-        if (KeyBindings.Pressed(KeyAction.Decrease)) Click<DecreaseButton>(remote);
-        if (KeyBindings.Pressed(KeyAction.Change)) Click<ChangeButton>(remote);
-        if (KeyBindings.Pressed(KeyAction.Mute)) Click<MuteButton>(remote);
+        bool pad = UiSystem.Current.focusedSelectable == null;
+        if (Pressed(KeyAction.Power, Key.GamepadSouth, pad)) Click<PowerButton>(remote);
+        if (Pressed(KeyAction.Increase, Key.GamepadWest, pad)) Click<IncreaseButton>(remote);
+        if (Pressed(KeyAction.Decrease, Key.GamepadNorth, pad)) Click<DecreaseButton>(remote);
+        if (Pressed(KeyAction.Change, Key.GamepadEast, pad)) Click<ChangeButton>(remote);
+        if (Pressed(KeyAction.Mute, Key.GamepadLeftShoulder, pad)) Click<MuteButton>(remote);
         for (int i = 0; i < SkillKeys.Length; i++)
         {
-            if (!KeyBindings.Pressed(SkillKeys[i])) continue;
+            if (!Pressed(SkillKeys[i], SkillPadKeys[i], pad)) continue;
             var skills = remote.ListOfSkillButton;
             if (i < skills.Count) skills[i].OnClick();
         }
     }
+
+    private static bool Pressed(KeyAction action, Key padKey, bool pad) => KeyBindings.Pressed(action) || (pad && Input.GetKeyDown(padKey));
 
     private static void Click<T>(RemoteController remote) where T : RemoteButton =>
         remote.ButtonHolder!.GetComponentInChildren<T>()?.OnClick();

@@ -106,7 +106,7 @@ public sealed class AdCards : Behaviour, IAdPresenter
         if (!IsShowingInterstitial && !IsShowingRewarded) return;
         _elapsed += Time.unscaledDeltaTime;
         // Esc is the close control on the desktop (once the interstitial may be closed).
-        if (Input.GetKeyDown(Key.Escape))
+        if (MenuKeys.BackPressed())
         {
             if (IsShowingInterstitial && _elapsed >= INTERSTITIAL_LOCK) CloseInterstitial();
             else if (IsShowingRewarded) CloseRewarded();

@@ -82,7 +82,7 @@ public sealed class GamePlaySurvivalPanel : UIPanel
     protected override void Update()
     {
         if (!IsWarningShowing || Time.timeScale != 0f || GameFreeze.IsFrozen) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) CloseWarning();
+        if (MenuKeys.BackPressed() || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) CloseWarning();
     }
 
     /// <summary>Bound to the warning's close control: the run goes on and the warning never shows again.</summary>

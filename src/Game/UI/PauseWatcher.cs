@@ -27,12 +27,12 @@ public sealed class PauseWatcher : Behaviour
         {
             // The key pressed now is being bound; it does nothing else.
         }
-        else if (KeyBindings.Pressed(KeyAction.Help) || Input.GetKeyDown(Key.F1))
+        else if (KeyBindings.Pressed(KeyAction.Help) || Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.GamepadSelect))
         {
             if (_help != null && _help.IsShowing) _help.Hide();
             else if (!_popupLastFrame && !_ui.IsShowingAd) _help?.Show();
         }
-        else if ((Input.GetKeyDown(Key.Escape) || KeyBindings.Pressed(KeyAction.Pause)) && !_popupLastFrame)
+        else if ((MenuKeys.BackPressed() || KeyBindings.Pressed(KeyAction.Pause)) && !_popupLastFrame)
         {
             if (_help != null && _help.IsShowing) _help.Hide();
             else if (_pause.IsPaused) _pause.Resume();

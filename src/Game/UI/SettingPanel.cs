@@ -165,6 +165,8 @@ public sealed class SettingPanel : UIPanel
         {
             _listening = action;
             _listener = this;
+            // The next key is the binding's, not a press on the focused button.
+            UiSystem.Current.keyFocusPaused = true;
         }
         Refresh();
     }
@@ -173,6 +175,7 @@ public sealed class SettingPanel : UIPanel
     {
         _listening = null;
         if (_listener == this) _listener = null;
+        UiSystem.Current.keyFocusPaused = false;
     }
 
     private void ResetKeys()

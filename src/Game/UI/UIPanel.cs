@@ -49,7 +49,7 @@ public abstract class UIPanel : Behaviour
 
     /// <summary>Esc was pressed this frame for a panel to back out (not to close an ad card over it).</summary>
     protected static bool BackPressed() =>
-        Input.GetKeyDown(Key.Escape) && MediationManager.Instance.Presenter is not AdCards { HoldsEscape: true };
+        MenuKeys.BackPressed() && MediationManager.Instance.Presenter is not AdCards { HoldsEscape: true };
 
     /// <summary>The screen width in anchored units (W of the slide-ins).</summary>
     protected static float W => Screen.width;

@@ -57,6 +57,15 @@ public sealed class InputSystem
     public bool GetKeyDown(Key key) => (uint)key < (uint)KeyCount && _keyDown[(int)key];
     public bool GetKeyUp(Key key) => (uint)key < (uint)KeyCount && _keyUp[(int)key];
 
+    /// <summary>
+    /// Marks this frame's press of the key as used (the UI pressed a button with it): later readers in the frame see
+    /// no press, so one Enter or pad button never also acts on the game.
+    /// </summary>
+    public void Use(Key key)
+    {
+        if ((uint)key < (uint)KeyCount) _keyDown[(int)key] = false;
+    }
+
     /// <summary>Samples the source: what is down, up and held in this frame.</summary>
     internal void BeginFrame()
     {

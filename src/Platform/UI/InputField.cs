@@ -59,6 +59,7 @@ public sealed class InputField : Selectable
 
     internal override void OnTakenDown()
     {
+        base.OnTakenDown();
         if (world.Ui.focusedInput == this) world.Ui.DropFocus();
     }
 

@@ -67,11 +67,26 @@ public abstract class Selectable : Behaviour
         return true;
     }
 
+    /// <summary>The panel's main action: where keyboard and pad focus starts when this element's panel comes up.</summary>
+    public bool focusFirst { get; set; }
+
+    /// <summary>
+    /// Reached by keys only on request (Tab, or the pad's right shoulder): buttons over the game in play, so the
+    /// arrows and the pad keep aiming and pressing the remote while no menu is up.
+    /// </summary>
+    public bool focusOnDemand { get; set; }
+
+    /// <summary>True while keyboard or pad focus rests on this element.</summary>
+    public bool hasKeyFocus => ReferenceEquals(world.Ui.focusedSelectable, this);
+
     internal override void OnAttached()
     {
         base.OnAttached();
         if (transform is not RectTransform) gameObject.AddComponent<RectTransform>();
+        world.Ui.Register(this);
     }
+
+    internal override void OnTakenDown() => world.Ui.Unregister(this);
 
     /// <summary>The tint for the state the pointer leaves this element in.</summary>
     internal Color CurrentTint(bool pressed, bool hovered)

@@ -8,4 +8,6 @@ public enum UiDrawKind
     Text,
     /// <summary>One laid-out line of an immediate-mode label (drawn after the canvas).</summary>
     GuiLabel,
+    /// <summary>A rounded outline <see cref="UiDrawCommand.outlineWidth"/> thick inside the rectangle: the focus ring.</summary>
+    Ring,
 }

@@ -38,7 +38,25 @@ public sealed class UiSystem
     private InputField? _focused;
     private float _focusTime;
 
-    internal UiSystem(World world) => _world = world;
+    private readonly UiFocus _keyFocus;
+
+    internal UiSystem(World world)
+    {
+        _world = world;
+        _keyFocus = new UiFocus(this);
+    }
+
+    /// <summary>The button keyboard and pad focus rests on, or null (in play, or with nothing to press).</summary>
+    public Selectable? focusedSelectable => _keyFocus.current;
+
+    /// <summary>Whether the focus ring is drawn this frame (keys were used since the last pointer press).</summary>
+    public bool focusRingShown => _keyFocus.current != null && _keyFocus.shown;
+
+    /// <summary>While true the keys are left alone (the game is waiting for a key to bind): focus neither moves nor presses.</summary>
+    public bool keyFocusPaused { get; set; }
+
+    /// <summary>The colour of the ring around the focused button.</summary>
+    public Color focusRingColor { get; set; } = new(0.17f, 0.18f, 0.26f, 1f);
 
     /// <summary>Raised after a selectable has been clicked (its own listeners have run), for feedback such as a click sound.</summary>
     public event Action<Selectable>? Clicked;
@@ -74,6 +92,9 @@ public sealed class UiSystem
 
     /// <summary>The current world's <see cref="pointerOverUi"/>.</summary>
     public static bool IsPointerOverUi() => World.Require().Ui.pointerOverUi;
+
+    /// <summary>The current world's UI.</summary>
+    public static UiSystem Current => World.Require().Ui;
 
     private UiPointerState ReadPointer()
     {
@@ -137,13 +158,7 @@ public sealed class UiSystem
 
         if (p.up)
         {
-            if (_pressed != null && !_dragging && ReferenceEquals(under, _pressed) && _pressed.IsInteractable())
-            {
-                var clicked = _pressed;
-                _world.Guard(clicked, static s => s.Click());
-                var feedback = Clicked;
-                if (feedback != null) _world.Guard(clicked, feedback);
-            }
+            if (_pressed != null && !_dragging && ReferenceEquals(under, _pressed) && _pressed.IsInteractable()) Activate(_pressed);
             if (_pressScroll != null) _pressScroll.isDragging = false;
             _pressed = null;
             _pressScroll = null;
@@ -159,7 +174,27 @@ public sealed class UiSystem
 
         if (p.scroll != 0f) FindScroll(Raycast(p.position))?.Wheel(p.scroll);
 
+        // A field being edited keeps its keys for this frame, the Enter that ends the edit too.
+        bool editing = _focused != null;
         if (_focused != null && p.typed.Length > 0) _focused.Type(p.typed);
+
+        _keyFocus.Process(_world.Input, p.down, editing || keyFocusPaused);
+    }
+
+    /// <summary>Presses a button as a click does: its listeners, then the click feedback.</summary>
+    internal void Activate(Selectable clicked)
+    {
+        _world.Guard(clicked, static s => s.Click());
+        var feedback = Clicked;
+        if (feedback != null) _world.Guard(clicked, feedback);
+    }
+
+    /// <summary>Whether a press at the element's centre would reach it now (on screen, nothing on top).</summary>
+    internal bool Reaches(Selectable s)
+    {
+        var c = s.rectTransform.GetScreenRect().center;
+        if (c.X < 0f || c.Y < 0f || c.X >= _world.ScreenWidth || c.Y >= _world.ScreenHeight) return false;
+        return ReferenceEquals(FindSelectable(Raycast(c)), s);
     }
 
     /// <summary>Clears last frame's immediate-mode commands before OnGUI runs.</summary>
@@ -306,8 +341,33 @@ public sealed class UiSystem
             ctx.scaleFactor = 1f;
             DrawNode(c.transform, output);
         }
+        AppendFocusRing(output, screen);
         AppendGuiLabels(output, screen);
     }
+
+    private void AppendFocusRing(List<UiDrawCommand> output, Rect screen)
+    {
+        if (!focusRingShown) return;
+        var s = _keyFocus.current!;
+        var r = s.rectTransform.GetScreenRect();
+        float radius = s.targetGraphic is Image img ? img.cornerRadius : 0f;
+        // A dark ring round a light one: it shows on the bright menus and on a popup's dimmed backdrop alike.
+        Ring(output, screen, r, radius, 12f, focusRingColor);
+        Ring(output, screen, r, radius, 6f, Color.white);
+    }
+
+    private static void Ring(List<UiDrawCommand> output, Rect screen, Rect r, float radius, float gap, Color colour) =>
+        output.Add(new UiDrawCommand
+        {
+            kind = UiDrawKind.Ring,
+            rect = new Rect(r.x - gap, r.y - gap, r.width + 2 * gap, r.height + 2 * gap),
+            clip = screen,
+            color = colour,
+            cornerRadius = radius + gap,
+            outlineWidth = 6f,
+            fillAmount = 1f,
+            elementRect = r,
+        });
 
     private void DrawNode(Transform t, List<UiDrawCommand> output)
     {
@@ -447,6 +507,10 @@ public sealed class UiSystem
     }
 
     internal void Register(Text t) => _texts.Add(t);
+
+    internal void Register(Selectable s) => _keyFocus.Register(s);
+
+    internal void Unregister(Selectable s) => _keyFocus.Unregister(s);
 
     internal void Unregister(Text t) => _texts.Remove(t);
 

@@ -8,15 +8,16 @@ namespace RemoteRooms.Tests;
 public class GamepadTests
 {
     [Theory]
-    [InlineData(PadButton.South, Key.Digit1)]       // power
-    [InlineData(PadButton.West, Key.Digit2)]        // enlarge
-    [InlineData(PadButton.North, Key.Digit3)]       // shrink
-    [InlineData(PadButton.East, Key.Digit4)]        // switch
-    [InlineData(PadButton.LeftShoulder, Key.Digit5)] // mute
-    [InlineData(PadButton.DpadUp, Key.Digit6)]      // the skills
-    [InlineData(PadButton.DpadLeft, Key.Digit9)]
-    [InlineData(PadButton.Start, Key.Escape)]       // pause
-    [InlineData(PadButton.Select, Key.H)]           // the controls
+    [InlineData(PadButton.South, Key.GamepadSouth)]       // power; presses in menus
+    [InlineData(PadButton.West, Key.GamepadWest)]         // enlarge
+    [InlineData(PadButton.North, Key.GamepadNorth)]       // shrink
+    [InlineData(PadButton.East, Key.GamepadEast)]         // switch; backs out of menus
+    [InlineData(PadButton.LeftShoulder, Key.GamepadLeftShoulder)] // mute
+    [InlineData(PadButton.RightShoulder, Key.GamepadRightShoulder)] // reaches the buttons over the game
+    [InlineData(PadButton.DpadUp, Key.GamepadDpadUp)]     // the skills; moves the focus in menus
+    [InlineData(PadButton.DpadLeft, Key.GamepadDpadLeft)]
+    [InlineData(PadButton.Start, Key.GamepadStart)]       // pause
+    [InlineData(PadButton.Select, Key.GamepadSelect)]     // the controls
     public void A_pad_button_holds_the_key_of_the_same_control(PadButton button, Key key)
     {
         var pad = new GamepadFeeder();

@@ -26,5 +26,12 @@ public class CameraShakeTests
         var shake = new CameraShake { Enabled = false };
         shake.Pulse(400, now: 1.0);
         Assert.Equal(Vector3.Zero, shake.Offset(1.1));
+
+        // Reduced motion turned on in the middle of a shake stops it at once.
+        shake.Enabled = true;
+        shake.Pulse(400, now: 2.0);
+        Assert.NotEqual(Vector3.Zero, shake.Offset(2.05));
+        shake.Enabled = false;
+        Assert.Equal(Vector3.Zero, shake.Offset(2.06));
     }
 }

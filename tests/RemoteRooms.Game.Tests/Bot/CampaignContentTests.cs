@@ -20,11 +20,49 @@ public class CampaignContentTests
         // Files are played in name order: a gap in the numbers would shift every later level (and its boss).
         Assert.Equal(checks.Select(c => $"level_{c.Number:000}.json"), checks.Select(c => c.File));
         Assert.Equal(new[] { 8, 16, 24 }, checks.Where(c => c.Boss && c.Number <= 30).Select(c => c.Number));
+        // With every skill, a new player still needs power, switch or mute from level 10 on (a level won by skills
+        // alone is a problem row above), and loses a first attempt somewhere in 20 to 30.
+        Assert.All(checks.Where(c => c.Number >= ContentCheck.SKILLED_FROM_LEVEL), c => Assert.NotNull(c.SkilledResult));
+        Assert.Null(ContentCheck.SkilledBalanceProblem(checks));
+        // Level 3 teaches + at a walk: no angry robot in its first room.
+        var three = LevelLoader.LoadFolder(LevelLoader.DefaultFolder, new List<ContentFault>()).Single(l => l.Number == 3);
+        Assert.DoesNotContain(three.units, u => u.room == 1 && u.state == "Angry");
         // The first levels give a new player time to read the remote and aim, and a press to spare.
         foreach (var c in checks.Where(c => c.Number <= 4))
         {
             Assert.True(c.Result!.PowerLeft >= 1, $"level {c.Number} leaves no spare press for a first-time player");
             Assert.True(c.IdleSeconds >= 12f, $"on level {c.Number} an idle player is caught after {c.IdleSeconds:0.0} s");
+        }
+    }
+
+    /// <summary>
+    /// Played with every skill by a bot that prefers them: a room of plain robots falls to skills alone, which the
+    /// check reports; a summoner shrugs skills off until it is put to sleep or switched, so its level needs a plain button.
+    /// </summary>
+    [Fact]
+    public void A_level_that_skills_alone_win_is_reported_and_one_with_a_summoner_is_not()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "rr-skilled-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(-1f, 10, "Enemy"), Robot(1.5f, 11, "Enemy")));
+            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 2, Robot(-1f, 10, "Enemy"), Robot(1.5f, 11, "Enemy", "summoner")));
+
+            var checks = ContentCheck.Run(folder, newPlayerLevels: 0, skilledFrom: 1);
+            _output.WriteLine(ContentCheck.Format(checks));
+
+            var plain = checks.Single(c => c.Number == 1);
+            Assert.True(plain.SkilledResult!.Won);
+            Assert.False(ContentCheck.NeedsPlainButton(plain.SkilledResult));
+            Assert.Contains("with every skill: won by skills alone", plain.Problems);
+            var summoner = checks.Single(c => c.Number == 2);
+            Assert.True(summoner.Ok, ContentCheck.FormatLine(summoner));
+            Assert.True(ContentCheck.NeedsPlainButton(summoner.SkilledResult!), ContentCheck.FormatLine(summoner));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
         }
     }
 

@@ -5,8 +5,8 @@ namespace RemoteRooms.Tests;
 /// <summary>Small one-room level files for the bot's tests.</summary>
 public static class LevelFixture
 {
-    public static string Robot(float x, float z, string state) => string.Create(CultureInfo.InvariantCulture,
-        $$"""{ "kind": "ground", "room": 1, "x": {{x}}, "y": 0, "z": {{z}}, "state": "{{state}}" }""");
+    public static string Robot(float x, float z, string state, string kind = "ground") => string.Create(CultureInfo.InvariantCulture,
+        $$"""{ "kind": "{{kind}}", "room": 1, "x": {{x}}, "y": 0, "z": {{z}}, "state": "{{state}}" }""");
 
     public static string Level(int powerButtons, params string[] robots) => $$"""
         {

@@ -118,6 +118,25 @@ public class BossTests
         b.W.Logger.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_boss_screen_and_its_death_free_of_white_flashes(bool reduce)
+    {
+        using var b = new BossWorld(KindLevels.Boss(health: 10));
+        b.W.Start();
+        PlayerSettings.SetReduceMotion(reduce);
+        var hitFlash = b.Boss.GetComponentsInChildren<Transform>(true).First(t => t.name == BossBuilder.FLASH);
+        b.W.Registry.BossGetAttackAction(5);
+        Assert.Equal(!reduce, hitFlash.gameObject.activeSelf);
+        b.W.Registry.BossGetAttackAction(5);
+        b.W.Registry.BossGetAttackAction(5);
+        Assert.True(b.Boss.IsDead);
+        var death = b.W.Host.World.Scene.Objects.Single(o => o.name.StartsWith("VFX Boss Death", StringComparison.Ordinal) && !o.IsDestroyed);
+        Assert.Equal(!reduce, death.transform.Find(RobotEffects.BOSS_DEATH_FLASH)!.gameObject.activeSelf);
+        b.W.Logger.AssertNoExceptions();
+    }
+
     [Fact]
     public void A_boss_of_ten_struck_by_fives_shows_five_then_an_empty_bar_and_the_third_blow_kills_it_and_wins()
     {
@@ -147,6 +166,16 @@ public class BossTests
         Assert.Equal(1, b.W.LogCount("===> Win Game"));
         Assert.True(b.W.Played(SoundClips.BossDeath));
         b.W.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void With_subtitles_on_the_boss_summoning_is_captioned_as_it_begins()
+    {
+        using var b = new BossWorld(KindLevels.Boss(interval: 3f, summons: "ground"));
+        PlayerSettings.SetSubtitles(true);
+        b.W.Start();
+        while (b.Started.Count == 0 && Time.time < 5f) b.Step(b.W.Host.FrameTime);
+        Assert.Contains(Subtitle.Lines, l => l.text == "[Boss summons a robot]");
     }
 
     [Fact]

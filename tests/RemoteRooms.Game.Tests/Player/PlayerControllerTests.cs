@@ -70,6 +70,21 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void InvertedLookTurnsAnUpwardDragIntoALookDownAndLeavesTheTurnAlone()
+    {
+        using var w = new LevelWorld(LevelWorld.OneRoom);
+        PlayerSettings.SetInvertLook(true);
+        Pointer.PressAt(Centre);
+        Pointer.NextFrame();
+        float start = Yaw(w.Player.transform);
+        Pointer.DragBy(new Vector2(160f, 100f), 8);
+        w.Host.Step(10);
+        Assert.Equal(8f, Rotations.WrapSigned(Yaw(w.Player.transform) - start), 2);
+        Assert.Equal(5f, w.Player.XRotation, 2);
+        Assert.Equal("True", Preferences.GetString("Look_InvertY"));
+    }
+
+    [Fact]
     public void SidewaysDragsTurnTheBodyWithoutLimit()
     {
         using var w = new LevelWorld(LevelWorld.OneRoom);

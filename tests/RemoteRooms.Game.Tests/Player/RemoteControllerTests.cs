@@ -230,6 +230,21 @@ public class RemoteControllerTests
     }
 
     [Fact]
+    public void With_reduced_motion_the_view_cuts_back_in_one_frame_instead_of_gliding()
+    {
+        using var w = new RemoteWorld();
+        PlayerSettings.SetReduceMotion(true);
+        var camera = w.Scene.Camera.transform;
+        var rest = camera.localPosition;
+        Assert.True(w.Host.StepUntil(() => camera.localPosition != rest, 60 * 30), "the robot never reached the player");
+        var first = camera.localPosition;
+        w.Host.StepSeconds(PlayerController.FLINCH_TIME);
+        Assert.Equal(first, camera.localPosition);
+        Assert.Equal(PlayerController.FLINCH_DISTANCE, rest.Z - first.Z, 3);
+        w.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void The_aimed_robot_is_outlined_and_the_crosshair_turns_green_until_the_ray_leaves_it()
     {
         using var w = new RemoteWorld();

@@ -112,6 +112,37 @@ public class SkillButtonTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LightningFlashesTheRoomAndBlinksOnlyWhileMotionIsNotReduced(bool reduce)
+    {
+        using var s = new SkillWorld();
+        PlayerSettings.SetReduceMotion(reduce);
+        var ambient = RenderSettings.ambientLight;
+        s.Press(s.Skill<LightningButton>());
+        var strike = Assert.Single(s.Named(LightningEffect.TEMPLATE_NAME));
+        var flicker = strike.GetComponent<LightningFlicker>()!;
+        int flashFrames = 0, blinks = 0;
+        bool? lastShape = null;
+        while (!strike.IsDestroyed)
+        {
+            bool flash = RenderSettings.ambientLight == RoomFlash.FlashAmbient || flicker._flash!.enabled;
+            if (flash) flashFrames++;
+            bool shapeA = flicker._boltA!.gameObject.activeSelf;
+            if (flicker._boltA.gameObject.activeSelf || flicker._boltB!.gameObject.activeSelf)
+            {
+                if (lastShape != null && lastShape != shapeA) blinks++;
+                lastShape = shapeA;
+            }
+            s.Host.Step();
+        }
+        Assert.Equal(ambient, RenderSettings.ambientLight);
+        if (reduce) Assert.Equal((0, 0), (flashFrames, blinks));
+        else Assert.True(flashFrames > 0 && blinks > 0, $"{flashFrames} flash frames, {blinks} blinks");
+        s.W.Logger.AssertNoExceptions();
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
     public void TheFreezeTakesItsGameTimeAndBreaksTheBlockIntoFlyingShards(float timeScale)
@@ -263,17 +294,34 @@ public class SkillButtonTests
         """;
 
     [Theory]
-    [InlineData("flying", 2)]
-    [InlineData("flying", 3)]
-    [InlineData("summoner", 2)]
-    [InlineData("summoner", 4)]
-    public void ASkillHoldsAndRemovesEveryKindAndASummonerCallsNoOneMeanwhile(string kind, int id)
+    [InlineData("flying", 2, false)]
+    [InlineData("flying", 3, false)]
+    [InlineData("summoner", 2, true)]
+    [InlineData("summoner", 4, true)]
+    [InlineData("speaker", 1, true)]
+    public void ASkillHoldsAndRemovesEveryKindAndASummonerCallsNoOneMeanwhile(string kind, int id, bool needsOwnButton)
     {
         using var s = new SkillWorld(KindAhead(kind));
         var unit = s.W.Units.Single(u => u.transform.position.X > -1f);
         Assert.True(s.W.Driver.AimAt(unit));
         var button = s.W.Remote.ListOfSkillButton.Single(b => b.Id == id);
         button.IsActive = true;
+        if (needsOwnButton)
+        {
+            // A sounding speaker and a hostile summoner shrug a skill off with a dull clang; mute or power first.
+            AudioController.audioController!.activeSounds.Clear();
+            s.Press(button);
+            Assert.Contains(AudioController.audioController!.activeSounds, a => a.clip?.name == nameof(SoundClips.Immune));
+            s.Host.StepSeconds(1.2f);
+            Assert.False(Gone(unit), $"a skill took the {kind} before its own button");
+            Assert.False(unit.IsGetSkilled);
+            Assert.True(button.IsActive);
+            if (kind == "speaker") s.Press(s.W.Button<MuteButton>());
+            else s.Press(s.W.Button<PowerButton>());
+            s.Host.StepSeconds(1.2f);
+            Assert.False(unit.ShrugsOffSkills);
+            Assert.True(s.W.Driver.AimAt(unit));
+        }
         int units = s.W.Units.Count;
         s.Press(button);
         var at = unit.transform.position;

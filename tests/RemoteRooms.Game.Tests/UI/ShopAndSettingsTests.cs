@@ -233,4 +233,109 @@ public class ShopAndSettingsTests
         Assert.True(UIController.IsPaused);
         Assert.Empty(rotate);
     }
+
+    /// <summary>Opens the settings from the start menu and lets them pop in.</summary>
+    private static SettingPanel OpenSettings(UiWorld w)
+    {
+        w.Host.StepSeconds(StartPanel.ANIMATION_TIME + 0.1f);
+        w.Tap(w.Start._settingButton!);
+        w.Host.StepSeconds(SettingPanel.POP_TIME + 0.1f);
+        return Settings(w);
+    }
+
+    /// <summary>Scrolls the settings until <paramref name="c"/> lies wholly in the view, as a player scrolls to a row.</summary>
+    private static void Reveal(UiWorld w, SettingPanel p, Component c)
+    {
+        var view = p._scroll!.viewport.GetScreenRect();
+        for (float v = 1f; v >= -0.001f; v -= 0.02f)
+        {
+            p._scroll.verticalNormalizedPosition = v;
+            w.Host.Step();
+            var r = ((RectTransform)c.transform).GetScreenRect();
+            if (r.yMin >= view.yMin && r.yMax <= view.yMax) return;
+        }
+        Assert.Fail($"{c.gameObject.name} never scrolled into view");
+    }
+
+    private static SettingKeyRow KeyRow(SettingPanel p, KeyAction a) => p._keyRows.Single(r => r.action == a);
+
+    [Fact]
+    public void A_key_is_rebound_by_tapping_its_cap_and_pressing_the_key_and_Esc_gives_up_waiting_without_closing()
+    {
+        using var w = World().Boot();
+        var p = OpenSettings(w);
+        var power = KeyRow(p, KeyAction.Power);
+        Reveal(w, p, power.cap!);
+        w.Tap(power.cap!);
+        Assert.Equal(KeyAction.Power, p.Listening);
+        Assert.Equal("Press a key", power.capText!.text);
+
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.Null(p.Listening);
+        Assert.True(w.Active(p));
+        Assert.Equal("1", power.capText.text);
+
+        w.Tap(power.cap!);
+        w.Host.World.Input.source.PressKey(Key.Digit2);
+        w.Host.Step(2);
+        Assert.Equal("2", power.capText.text);
+        Assert.Equal("1", KeyRow(p, KeyAction.Increase).capText!.text);
+        Assert.Equal("Digit2", Preferences.GetString("Key_Power"));
+        Assert.Equal("Digit1", Preferences.GetString("Key_Increase"));
+
+        Reveal(w, p, p._resetKeysButton!);
+        w.Tap(p._resetKeysButton!);
+        Assert.Equal("1", power.capText.text);
+        w.Host.World.Input.source.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.False(w.Active(p));
+    }
+
+    [Fact]
+    public void Sliders_and_choices_show_their_value_step_within_their_ends_and_apply_at_once()
+    {
+        using var w = World().Boot();
+        var p = OpenSettings(w);
+        for (int i = 0; i < 3; i++) w.Tap(p._music!.down!);
+        Assert.Equal("70 %", p._music!.value!.text);
+        Assert.Equal(0.7f, p._music.fill!.fillAmount, 3);
+        w.Tap(p._effects!.up!);
+        Assert.Equal("100 %", p._effects.value!.text);
+
+        Reveal(w, p, p._frameCap!.next!);
+        w.Tap(p._frameCap.next!);
+        Assert.Equal("120 fps", p._frameCap.value!.text);
+        Assert.Equal(120, Application.targetFrameRate);
+
+        Reveal(w, p, p._fasterButton!);
+        Assert.Equal("1×", p._sensitivityValue!.text);
+        w.Tap(p._fasterButton!);
+        Assert.Equal("1.25×", p._sensitivityValue.text);
+
+        Reveal(w, p, p._colourBlind!.next!);
+        w.Tap(p._colourBlind.next!);
+        Assert.Equal("Red-green", p._colourBlind.value!.text);
+        Assert.Equal(ColourBlindMode.RedGreen, MoodPalette.Mode);
+        w.Tap(p._colourBlind.previous!);
+        w.Tap(p._colourBlind.previous!);
+        Assert.Equal("Blue-yellow", p._colourBlind.value!.text);
+    }
+
+    [Fact]
+    public void The_controls_overlay_shows_the_keys_as_they_are_bound()
+    {
+        using var w = World().Boot();
+        var help = w.UI._helpPanel!;
+        string Caps() => string.Join(" | ", help._boundCaps.Select(c => c.text.text));
+        help.Show();
+        Assert.Equal("1 | 2  3 | 4 | 5 | 6-9 | Esc  P | H  F1", Caps());
+        help.Hide();
+
+        KeyBindings.Bind(KeyAction.Power, Key.Q);
+        KeyBindings.Bind(KeyAction.Skill_02, Key.E);
+        KeyBindings.Bind(KeyAction.Help, Key.F);
+        help.Show();
+        Assert.Equal("Q | 2  3 | 4 | 5 | 6 E 8 9 | Esc  P | F  F1", Caps());
+    }
 }

@@ -14,6 +14,9 @@ public static class GamePlayPanelBuilder
         var t = p.transform;
         p._backButton = UiFactory.IconButton("BackButton", t, AnchorPreset.TopLeft, V(76, -80), 100, UiIcon.Back);
         p._skipButton = UiFactory.Button("SkipButton", t, AnchorPreset.TopRight, V(-100, -80), V(180, 100), "Skip", false, null, UiIcon.Video);
+        // In play the arrows and the pad aim and press the remote; Tab (or the pad's right shoulder) reaches these.
+        p._backButton.focusOnDemand = true;
+        p._skipButton.focusOnDemand = true;
 
         var bar = UiFactory.Rect("ProcessBar", t, AnchorPreset.TopCenter, V(0, -80), V(UiArt.BAR_W, UiArt.BAR_H));
         p._processBarRectTrans = bar;

@@ -14,12 +14,38 @@ public static class GamePlaySurvivalPanelBuilder
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    internal static GamePlaySurvivalPanel Build(Transform parent)
+    /// <summary>A glow ring and a "1" badge for each skill button, shown while a landmark has lit it for one use.</summary>
+    private static void SkillMarks(Transform panel, RemoteController remote)
+    {
+        var holder = UiFactory.Fill("SkillMarks", panel);
+        var badges = holder.gameObject.AddComponent<SkillUseBadges>();
+        // The remote lists its skill buttons only once it is set up at boot; its button holder has them from the start.
+        var buttons = remote.ButtonHolder?.GetComponentsInChildren<SkillButton>(true) ?? Array.Empty<SkillButton>();
+        foreach (var button in buttons)
+        {
+            var ring = UiFactory.Image(UiFactory.Rect("Skill Mark " + button.Id, holder, AnchorPreset.BottomLeft, Vector2.Zero, V(HudArt.GLOW_RING, HudArt.GLOW_RING)),
+                Color.white, sprite: HudArt.GlowRing());
+            ring.raycastTarget = false;
+            var badge = UiFactory.Rect("Badge", ring.rectTransform, AnchorPreset.TopRight, V(-14, -14), V(40, 40));
+            UiFactory.Image(badge, UiStyle.Primary, 20f, shadow: true).raycastTarget = false;
+            UiFactory.Label("Text", badge, SkillUseBadges.BADGE_TEXT, 28, UiStyle.Ink, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
+            ring.gameObject.SetActive(false);
+            var cap = button.GetComponentInChildren<SkinnedMeshRenderer>(true);
+            badges._buttons.Add(button);
+            badges._caps.Add(cap != null ? cap.transform : button.transform);
+            badges._rings.Add(ring);
+            badges._colours.Add(UiArt.SkillColour(button.Id));
+        }
+    }
+
+    internal static GamePlaySurvivalPanel Build(Transform parent, RemoteController? remote = null)
     {
         var p = UiFactory.Panel<GamePlaySurvivalPanel>("GamePlaySurvivalPanel", parent);
         var t = p.transform;
+        if (remote != null) SkillMarks(t, remote);
         // Named as the level's back button is: the pause watcher finds the in-game back by that name.
         p._backButton = UiFactory.IconButton(UIController.IN_GAME_BACK, t, AnchorPreset.TopLeft, V(76, -80), 100, UiIcon.Back);
+        p._backButton.focusOnDemand = true; // in play the arrows and the pad aim; Tab reaches it
         p._scoreText = UiFactory.Label("ScoreText", t, "0", 80, Color.white, AnchorPreset.TopCenter, V(0, -90), V(360, 110), outline: true);
         UiFactory.Label("Caption", p._scoreText.rectTransform, "SCORE", 26, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, -10), V(300, 36), outline: true);
 

@@ -13,12 +13,16 @@ public static class HelpPanelBuilder
     {
         ("Drag", "look and aim"),
         ("Click", "press a button"),
+        ("Arrows", "aim; menu: move"),
+        ("W A S D", "aim"),
+        ("Enter", "menu: press"),
         ("1", "power: sleep, wake"),
         ("2  3", "enlarge, shrink"),
         ("4", "switch mood"),
         ("5", "mute a speaker"),
         ("6-9", "skills"),
         ("Esc", "pause, back"),
+        ("Tab", "in-game buttons"),
         ("H  F1", "these controls"),
         ("F11", "fullscreen"),
     };
@@ -42,11 +46,12 @@ public static class HelpPanelBuilder
     public static readonly (string cap, string does)[] Pad =
     {
         ("R stick", "look and aim"),
-        ("A", "power"),
+        ("A", "power; menu: press"),
         ("X  Y", "enlarge, shrink"),
-        ("B", "switch mood"),
+        ("B", "switch; menu: back"),
         ("LB", "mute"),
-        ("D-pad", "skills"),
+        ("D-pad", "skills; menu: move"),
+        ("RB", "in-game buttons"),
         ("Start", "pause, back"),
         ("Select", "these controls"),
     };
@@ -69,15 +74,17 @@ public static class HelpPanelBuilder
     private static void Column(Transform body, string heading, (string cap, string does)[] rows, float x, HelpPanel? bound)
     {
         UiFactory.Label(heading, body, heading, 28, UiStyle.Muted, AnchorPreset.TopCenter, V(x, -150), V(320, 44));
+        // The rows share the space between the headings and the close button.
+        float pitch = MathF.Min(62f, 600f / Math.Max(rows.Length - 1, 1));
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -215f - i * 62f;
-            var cap = UiFactory.Rect("Cap " + rows[i].cap, body, AnchorPreset.TopCenter, V(x - 100f, y), V(100, 48));
+            float y = -215f - i * pitch;
+            var cap = UiFactory.Rect("Cap " + rows[i].cap, body, AnchorPreset.TopCenter, V(x - 100f, y), V(100, MathF.Min(48f, pitch - 6f)));
             UiFactory.Image(cap, UiStyle.Ink, 12f).raycastTarget = false;
             var text = UiFactory.Label("Text", cap, rows[i].cap, 22, Color.white, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
             if (bound != null && BoundCaps.TryGetValue(rows[i].cap, out var keys)) bound._boundCaps.Add((text, keys.actions, keys.also));
-            UiFactory.Label("Does " + rows[i].cap, body, rows[i].does, 22, UiStyle.Ink, AnchorPreset.TopCenter, V(x + 62f, y), V(210, 48),
-                TextAnchor.MiddleLeft);
+            UiFactory.Label("Does " + rows[i].cap, body, rows[i].does, 21, UiStyle.Ink, AnchorPreset.TopCenter, V(x + 66f, y), V(220, 48),
+                TextAnchor.MiddleLeft).wrapping = false;
         }
     }
 }

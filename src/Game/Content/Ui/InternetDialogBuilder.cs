@@ -34,6 +34,10 @@ public static class InternetDialogBuilder
         button.onClick.AddListener(systemCheck.GoToWifiSetting);
         var close = UiFactory.IconButton("CloseButton", card, AnchorPreset.TopRight, V(-6, -6), 64, UiIcon.Close);
         close.onClick.AddListener(systemCheck.DismissInternetDialog);
+        // The notice sits over play and the menus without taking their keys: Tab reaches it.
+        button.focusFirst = false;
+        button.focusOnDemand = true;
+        close.focusOnDemand = true;
         return root;
     }
 }

@@ -33,7 +33,7 @@ public static class OverlayBuilder
     {
         var holder = UiFactory.Fill("NoAds", parent);
         var card = UiFactory.Rect(UiSceneBuilder.NO_ADS_PART, holder, AnchorPreset.TopCenter, V(0, -250), V(560, 120)); // high, clear of every panel's buttons
-        var bg = UiFactory.Image(card, UiStyle.Ink.WithAlpha(0.96f), UiStyle.PanelRadius, shadow: true);
+        var bg = UiFactory.Image(card, UiStyle.Ink, UiStyle.PanelRadius, shadow: true);
         bg.raycastTarget = false;
         var icon = UiFactory.Rect("Icon", card, AnchorPreset.MiddleLeft, V(64, 0), V(72, 72));
         UiFactory.Image(icon, Color.white, sprite: UiArt.Icon(UiIcon.NoAd)).raycastTarget = false;

@@ -3,7 +3,7 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Game;
 
-/// <summary>The survival result: a ribbon, the run's score and the best, continue by a rewarded ad, and back.</summary>
+/// <summary>The survival result: a ribbon over a dark card with the run's score and the best, continue by a rewarded ad, and back.</summary>
 public static class ResultSurvivalPanelBuilder
 {
     private static Vector2 V(float x, float y) => new(x, y);
@@ -13,6 +13,9 @@ public static class ResultSurvivalPanelBuilder
         var p = UiFactory.Panel<ResultSurvivalPanel>("ResultSurvivalPanel", parent);
         var t = p.transform;
         UiFactory.Scrim(t);
+        // The run's numbers on a card of their own: over the scene they would sit on whatever robot stands behind.
+        var card = UiFactory.Rect("ResultCard", t, AnchorPreset.MiddleCenter, V(0, 150), V(560, 420));
+        UiFactory.Image(card, UiStyle.Ink, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
         p._resultTitleRectTrans = UiFactory.Ribbon("ResultTitle", t, AnchorPreset.MiddleCenter, V(0, 430), V(560, 150), "Run over", UiStyle.Bad);
         UiFactory.Label("Sub", p._resultTitleRectTrans, "A robot got you", UiStyle.LabelSize, Color.white, AnchorPreset.BottomCenter,
             V(0, -50), V(520, 50), outline: true);

@@ -5,8 +5,8 @@ namespace RemoteRooms.Game;
 
 /// <summary>
 /// The shop: a white panel with a two-column scrolling grid of skin cards. An entry is a card (the select button,
-/// showing the skin's preview) whose first child is the lock overlay (the unlock button: dimmed, with a padlock and
-/// a "Watch to unlock" tag). The skin in use is ringed by the outline.
+/// showing the skin's preview) whose first child is the lock overlay (the unlock button: the skin in
+/// its colours, a padlock on a dark disc in the corner and a "Watch to unlock" tag). The skin in use is ringed by the outline.
 /// </summary>
 public static class ShopPanelBuilder
 {
@@ -65,12 +65,18 @@ public static class ShopPanelBuilder
         var card = UiFactory.Image(rt, Color.white, UiStyle.PanelRadius, shadow: true);
         var select = go.AddComponent<Button>();
         select.targetGraphic = card;
+        // A locked card is not tapped to wear it, yet its skin is shown in full colour: the padlock says it is locked.
+        select.disabledColor = Color.white;
 
         var overlay = UiFactory.Fill("Unlock", rt);
-        var dim = UiFactory.Image(overlay, UiStyle.Ink.WithAlpha(0.55f), UiStyle.PanelRadius);
+        // No veil: the skin shows in its own colours, so the player sees what it unlocks; the padlock sits in the
+        // corner on a dark disc and the tag says how.
+        var dim = UiFactory.Image(overlay, Color.clear, UiStyle.PanelRadius);
         var unlock = overlay.gameObject.AddComponent<Button>();
         unlock.targetGraphic = dim;
-        var padlock = UiFactory.Rect("Padlock", overlay, AnchorPreset.MiddleCenter, V(0, 40), V(112, 112));
+        var plate = UiFactory.Rect("PadlockPlate", overlay, AnchorPreset.TopRight, V(-48, -48), V(76, 76));
+        UiFactory.Image(plate, UiStyle.Ink, 38f, shadow: true).raycastTarget = false;
+        var padlock = UiFactory.Rect("Padlock", plate, AnchorPreset.MiddleCenter, Vector2.Zero, V(56, 56));
         UiFactory.Image(padlock, Color.white, sprite: MenuArt.Padlock()).raycastTarget = false;
         var tag = UiFactory.Rect("Tag", overlay, AnchorPreset.BottomCenter, V(0, 56), V(272, 64));
         UiFactory.Image(tag, UiStyle.Primary, 32f, shadow: true).raycastTarget = false;

@@ -13,10 +13,11 @@ public static class StartPanelBuilder
         var p = UiFactory.Panel<StartPanel>("StartPanel", parent);
         var t = p.transform;
         // Title and level in the top third, Play and Survival in the middle, clear of the remote held low right.
-        UiFactory.Label("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60), outline: true);
-        p._levelText = UiFactory.Label("LevelText", t, "Level 1", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 120), outline: true);
-        UiFactory.Label("Hint", t, "Drag to aim the remote at a robot,\nthen press one of its buttons", UiStyle.LabelSize, Color.white,
-            AnchorPreset.TopCenter, V(0, -385), V(640, 90), outline: true);
+        UiFactory.SkyPlate(t, V(0, -285), V(680, 330));
+        UiFactory.SkyLabel("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60));
+        p._levelText = UiFactory.SkyLabel("LevelText", t, "Level 1", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 120));
+        UiFactory.SkyLabel("Hint", t, "Drag to aim the remote at a robot,\nthen press one of its buttons", UiStyle.LabelSize, Color.white,
+            AnchorPreset.TopCenter, V(0, -385), V(640, 90));
 
         // Only shown while saves fail; names the folder so the player knows where to look.
         var notice = UiFactory.Rect("SaveNotice", t, AnchorPreset.TopCenter, V(0, -470), V(640, 52));
@@ -31,9 +32,12 @@ public static class StartPanelBuilder
         // Shown only when the data folder holds level packs: the campaign or a pack, and why a pack's file was skipped.
         p._packButton = UiFactory.Button("PackButton", t, AnchorPreset.BottomCenter, V(0, 455), V(400, 72), "Levels: Campaign", false);
         p._packButton.GetComponentInChildren<Text>(true)!.fontSize = 30;
-        p._packNotice = UiFactory.Label("PackNotice", t, "", 22, Color.white, AnchorPreset.BottomCenter, V(0, 392), V(660, 50), outline: true);
+        var packNotice = UiFactory.Rect("PackNotice", t, AnchorPreset.BottomCenter, V(0, 378), V(660, 74));
+        UiFactory.Image(packNotice, Color.white.WithAlpha(0.92f), 22f);
+        p._packNoticeCard = packNotice.gameObject;
+        p._packNotice = UiFactory.Label("Text", packNotice, "", 24, UiStyle.Bad, AnchorPreset.StretchAll, Vector2.Zero, V(-28, -8));
         p._packButton.gameObject.SetActive(false);
-        p._packNotice.gameObject.SetActive(false);
+        packNotice.gameObject.SetActive(false);
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
 

@@ -12,11 +12,12 @@ public static class StartSurvivalPanelBuilder
     {
         var p = UiFactory.Panel<StartSurvivalPanel>("StartSurvivalPanel", parent);
         var t = p.transform;
-        UiFactory.Label("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60), outline: true);
-        UiFactory.Label("Mode", t, "Survival", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 100), outline: true);
-        UiFactory.Label("Hint", t, "Three bosses, endless robots.\nEvery 10 points: a skill for one use", UiStyle.LabelSize, Color.white,
-            AnchorPreset.TopCenter, V(0, -385), V(640, 90), outline: true);
-        p._bestText = UiFactory.Label("BestText", t, "Best 0", 40, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -475), V(640, 60), outline: true);
+        UiFactory.SkyPlate(t, V(0, -310), V(680, 380));
+        UiFactory.SkyLabel("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60));
+        UiFactory.SkyLabel("Mode", t, "Survival", 84, Color.white, AnchorPreset.TopCenter, V(0, -290), V(660, 100));
+        UiFactory.SkyLabel("Hint", t, "Three bosses, endless robots.\nEvery 10 points: a skill for one use", UiStyle.LabelSize, Color.white,
+            AnchorPreset.TopCenter, V(0, -385), V(640, 90));
+        p._bestText = UiFactory.SkyLabel("BestText", t, "Best 0", 40, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -475), V(640, 60));
 
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "START", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;

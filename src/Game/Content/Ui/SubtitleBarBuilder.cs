@@ -6,7 +6,7 @@ namespace RemoteRooms.Game;
 /// <summary>The caption lines: dark rounded plates low in the middle of the screen, white bold text on them.</summary>
 public static class SubtitleBarBuilder
 {
-    public const float LINE_W = 620, LINE_H = 52, LINE_STEP = 60, BOTTOM = 250;
+    public const float LINE_W = 700, LINE_H = 64, LINE_STEP = 72, BOTTOM = 190;
     public static readonly Color Plate = Color.FromHex("#151826").WithAlpha(0.78f);
 
     internal static SubtitleBar Build(Transform parent)
@@ -17,7 +17,7 @@ public static class SubtitleBarBuilder
         {
             var plate = UiFactory.Rect($"Line {i}", rt, AnchorPreset.BottomCenter, new Vector2(0, BOTTOM + i * LINE_STEP), new Vector2(LINE_W, LINE_H));
             UiFactory.Image(plate, Plate, 14f).raycastTarget = false;
-            var text = UiFactory.Label("Text", plate, "", 28, Color.white, AnchorPreset.StretchAll, Vector2.Zero, new Vector2(-24, 0));
+            var text = UiFactory.Label("Text", plate, "", 36, Color.white, AnchorPreset.StretchAll, Vector2.Zero, new Vector2(-24, 0));
             text.wrapping = false;
             plate.gameObject.SetActive(false);
             bar._slots.Add((plate.gameObject, text));

@@ -14,7 +14,7 @@ public static class TutorialPanelBuilder
     public static readonly IReadOnlyDictionary<string, string> Sentences = new Dictionary<string, string>
     {
         ["Power"] = "Aim at a robot and press the red power button",
-        ["Increase"] = "Aim at a robot and press + to make it bigger",
+        ["Increase"] = "Bigger is slower: aim at a robot and press + to make it bigger",
         ["Decrease"] = "Aim at a robot and press minus to shrink it",
         ["Change"] = "Aim at a robot and press the blue switch to change its mood",
         ["Mute"] = "Aim at the speaker robot and press mute",

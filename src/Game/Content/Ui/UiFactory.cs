@@ -67,6 +67,28 @@ public static class UiFactory
         return t;
     }
 
+    /// <summary>
+    /// The soft dark plate under a menu's title block: a skyline's lit windows would otherwise show through the gaps
+    /// between the letters.
+    /// </summary>
+    public static Image SkyPlate(Transform parent, Vector2 position, Vector2 size)
+    {
+        var plate = Image(Rect("TitlePlate", parent, AnchorPreset.TopCenter, position, size), UiStyle.TitlePlate, 48f);
+        plate.raycastTarget = false;
+        return plate;
+    }
+
+    /// <summary>A label over the open sky (the menus' titles): outlined, over a soft drop shadow, so it reads on any sky.</summary>
+    public static Text SkyLabel(string name, Transform parent, string text, int size, Color colour, AnchorPreset anchor,
+        Vector2 position, Vector2 box)
+    {
+        var t = Label(name, parent, text, size, colour, anchor, position, box, outline: true);
+        t.outlineWidth = size >= 40 ? UiStyle.TextOutline * 1.5f : UiStyle.TextOutline;
+        t.shadowColor = UiStyle.TitleShadow;
+        t.shadowOffset = UiStyle.TitleShadowOffset;
+        return t;
+    }
+
     /// <summary>A rounded button with an optional icon on the left of its label (or alone, centred).</summary>
     public static Button Button(string name, Transform parent, AnchorPreset anchor, Vector2 position, Vector2 size,
         string label, bool primary, UiIcon? icon = null, UiIcon? badge = null)
@@ -75,6 +97,8 @@ public static class UiFactory
         var bg = Image(rt, primary ? UiStyle.Primary : UiStyle.Secondary, UiStyle.ButtonRadius, shadow: true);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = bg;
+        // The primary button is the panel's main action: keys and the pad start there.
+        b.focusFirst = primary;
         var ink = UiStyle.PrimaryText;
         float iconSize = MathF.Min(size.Y * 0.62f, 72f);
         if (icon is { } ic)

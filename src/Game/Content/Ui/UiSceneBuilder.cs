@@ -42,7 +42,7 @@ public static class UiSceneBuilder
         ui._losePanel = LosePanelBuilder.Build(t);
         ui._winPanel = WinPanelBuilder.Build(t);
         ui._startSurvivalPanel = StartSurvivalPanelBuilder.Build(t);
-        ui._gamePlaySurvivalPanel = GamePlaySurvivalPanelBuilder.Build(t);
+        ui._gamePlaySurvivalPanel = GamePlaySurvivalPanelBuilder.Build(t, remote);
         ui._resultSurvivalPanel = ResultSurvivalPanelBuilder.Build(t);
         ui._tutorialPanel = TutorialPanelBuilder.Build(t, remote, lessons);
         SubtitleBarBuilder.Build(t); // over the game and its hints, under the menus

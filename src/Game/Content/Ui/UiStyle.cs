@@ -9,7 +9,8 @@ public static class UiStyle
     public static readonly Color PrimaryText = Color.FromHex("#2B2D42");
     public static readonly Color Secondary = Color.FromHex("#FFFFFF");
     public static readonly Color Ink = Color.FromHex("#2B2D42");
-    public static readonly Color PanelWhite = Color.FromHex("#FFFFFF").WithAlpha(0.96f);
+    // Opaque: a panel's text must never share the screen with what lies under it.
+    public static readonly Color PanelWhite = Color.FromHex("#FFFFFF");
     public static readonly Color Scrim = Color.FromHex("#000000").WithAlpha(0.45f);
     public static readonly Color Shadow = Color.FromHex("#000000").WithAlpha(0.25f);
     public static readonly Color Outline = Color.FromHex("#2B2D42");
@@ -33,4 +34,9 @@ public static class UiStyle
     public const int ButtonSize = 40;
     public const int LabelSize = 30;
     public const float TextOutline = 4f;
+
+    /// <summary>Under a title over the sky: a soft dark drop that keeps the letters apart from a lit skyline.</summary>
+    public static readonly Color TitlePlate = Color.FromHex("#1B1D2E").WithAlpha(0.8f);
+    public static readonly Color TitleShadow = Color.FromHex("#000000").WithAlpha(0.55f);
+    public static readonly System.Numerics.Vector2 TitleShadowOffset = new(0f, -5f);
 }
