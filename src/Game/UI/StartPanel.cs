@@ -27,6 +27,7 @@ public sealed class StartPanel : UIPanel
     internal Button? _packButton;
     /// <summary>Why files of the chosen pack were skipped, when any were.</summary>
     internal Text? _packNotice;
+    internal GameObject? _packNoticeCard;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
@@ -98,7 +99,7 @@ public sealed class StartPanel : UIPanel
         _packButton?.gameObject.SetActive(choice);
         var catalogue = choice ? GameController.CurrentCatalogue : null;
         var skipped = catalogue?.Faults.Where(f => f.IsError).ToList() ?? new List<ContentFault>();
-        _packNotice?.gameObject.SetActive(skipped.Count > 0);
+        (_packNoticeCard ?? _packNotice?.gameObject)?.SetActive(skipped.Count > 0);
         if (catalogue == null) return;
         var label = _packButton?.GetComponentInChildren<Text>(true);
         if (label != null) label.text = "Levels: " + catalogue.Name;

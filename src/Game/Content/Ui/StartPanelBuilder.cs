@@ -32,9 +32,12 @@ public static class StartPanelBuilder
         // Shown only when the data folder holds level packs: the campaign or a pack, and why a pack's file was skipped.
         p._packButton = UiFactory.Button("PackButton", t, AnchorPreset.BottomCenter, V(0, 455), V(400, 72), "Levels: Campaign", false);
         p._packButton.GetComponentInChildren<Text>(true)!.fontSize = 30;
-        p._packNotice = UiFactory.Label("PackNotice", t, "", 22, Color.white, AnchorPreset.BottomCenter, V(0, 392), V(660, 50), outline: true);
+        var packNotice = UiFactory.Rect("PackNotice", t, AnchorPreset.BottomCenter, V(0, 378), V(660, 74));
+        UiFactory.Image(packNotice, Color.white.WithAlpha(0.92f), 22f);
+        p._packNoticeCard = packNotice.gameObject;
+        p._packNotice = UiFactory.Label("Text", packNotice, "", 24, UiStyle.Bad, AnchorPreset.StretchAll, Vector2.Zero, V(-28, -8));
         p._packButton.gameObject.SetActive(false);
-        p._packNotice.gameObject.SetActive(false);
+        packNotice.gameObject.SetActive(false);
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
 
