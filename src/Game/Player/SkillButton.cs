@@ -51,18 +51,8 @@ public class SkillButton : RemoteButton
         enemy.IsGetSkilled = true;
     }
 
-    /// <summary>
-    /// Whether this button may act on <paramref name="enemy"/>: it is active, the unit is under no skill yet and does
-    /// not shrug skills off. A unit that does answers with the dull clang of a blow that did nothing, and nothing is
-    /// spent.
-    /// </summary>
-    protected bool CanUseOn(Enemy enemy)
-    {
-        if (!_isActive || enemy.IsGetSkilled) return false;
-        if (!enemy.ShrugsOffSkills) return true;
-        AudioController.PlaySound(SoundClips.Immune, 1, 1);
-        return false;
-    }
+    /// <summary>Whether this button may act on <paramref name="enemy"/>: it is active and the unit is under no skill yet.</summary>
+    protected bool CanUseOn(Enemy enemy) => _isActive && !enemy.IsGetSkilled;
 
     /// <summary>In survival a skill is granted for one use: the button goes grey until a later unlock picks it.</summary>
     protected void SpendInSurvival()
