@@ -20,7 +20,7 @@ public sealed class DesktopOptions
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
         "                       data folder unless --data-dir is given\n" +
-        "  --crowd N            one room of N hostile robots in play instead of the campaign (for --bench)\n" +
+        "  --crowd N            one room of N hostile robots (at most 1000) in play instead of the campaign (for --bench)\n" +
         "  --mute               no sound output\n" +
         "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
@@ -242,6 +242,11 @@ public sealed class DesktopOptions
                     break;
                 case "--crowd":
                     if (!TakeInt(args, ref i, a, 1, out int crowd, out error)) return null;
+                    if (crowd > LevelValidator.MAX_UNITS_PER_ROOM)
+                    {
+                        error = $"--crowd takes at most {LevelValidator.MAX_UNITS_PER_ROOM} robots (the most a room holds), not {crowd}.";
+                        return null;
+                    }
                     o.Crowd = crowd;
                     break;
                 default:

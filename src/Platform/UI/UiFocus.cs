@@ -120,24 +120,34 @@ internal sealed class UiFocus
         return _candidates[next];
     }
 
-    /// <summary>The nearest candidate in the direction, lateral distance counting double; null when there is none.</summary>
+    /// <summary>
+    /// The nearest candidate in the direction: first among those level with the focused one (their rectangles
+    /// overlap it across the move, as the next button along a row or the next row straight below), else the nearest
+    /// with lateral distance counting double; null when there is none.
+    /// </summary>
     private Selectable? Move(Vector2 dir)
     {
         Gather(_onDemand);
-        var from = Centre(current!);
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
+        var fromRect = current!.rectTransform.GetScreenRect();
+        var from = fromRect.center;
+        Selectable? best = null, bestLevel = null;
+        float bestScore = float.MaxValue, bestLevelAlong = float.MaxValue;
         foreach (var s in _candidates)
         {
             if (ReferenceEquals(s, current)) continue;
-            var d = Centre(s) - from;
+            var rect = s.rectTransform.GetScreenRect();
+            var d = rect.center - from;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = s; }
+            bool level = dir.X != 0f
+                ? rect.yMin < fromRect.yMax && rect.yMax > fromRect.yMin
+                : rect.xMin < fromRect.xMax && rect.xMax > fromRect.xMin;
+            if (level && along < bestLevelAlong) { bestLevelAlong = along; bestLevel = s; }
         }
-        return best;
+        return bestLevel ?? best;
     }
 
     private static Vector2 Centre(Selectable s) => s.rectTransform.GetScreenRect().center;

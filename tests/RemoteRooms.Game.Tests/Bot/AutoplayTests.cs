@@ -29,9 +29,9 @@ public class AutoplayTests
     public void Autoplay_skips_a_level_it_cannot_finish_and_plays_the_next()
     {
         using var folder = new TempFolder();
-        // A robot at the player's feet, below the lowest the view can look: it can be neither aimed at nor escaped,
-        // and it never strikes (it was there before play began).
-        File.WriteAllText(folder.File("level_001.json"), Level(powerButtons: 1, Robot(0, 0.6f, "Enemy")));
+        // A robot asleep off the path and no power to wake or stop it: nothing strikes, and nothing can end the level.
+        const string asleep = "{ \"kind\": \"ground\", \"room\": 1, \"x\": 3.5, \"y\": 0, \"z\": 9, \"state\": \"Enemy\", \"asleep\": true }";
+        File.WriteAllText(folder.File("level_001.json"), Level(powerButtons: 0, asleep));
         File.WriteAllText(folder.File("level_002.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")));
         using var host = new GameHost();
         var scene = GameSceneBuilder.Build(host.World, folder.Path);

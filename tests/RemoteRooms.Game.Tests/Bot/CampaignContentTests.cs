@@ -74,9 +74,9 @@ public class CampaignContentTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(0, 9, "Enemy")).Insert(1, "\"skyy\": 1, "));
-            // Six angry robots a step away and no power: no finger is that fast.
-            var crowd = Enumerable.Range(0, 6).Select(i => Robot(-2.5f + i, 2.6f, "Angry")).ToArray();
-            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 0, crowd));
+            // A robot asleep off the path and no power to wake or stop it: nothing can end the level.
+            const string asleep = "{ \"kind\": \"ground\", \"room\": 1, \"x\": 3.5, \"y\": 0, \"z\": 9, \"state\": \"Enemy\", \"asleep\": true }";
+            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 0, asleep));
             File.WriteAllText(Path.Combine(folder, "level_003.json"), "{ \"name\": ");
 
             var checks = ContentCheck.Run(folder);
@@ -98,7 +98,8 @@ public class CampaignContentTests
             Assert.Equal(1, won.Result.PowerLeft);
             var lost = checks.Single(c => c.File == "level_002.json");
             Assert.False(lost.Ok);
-            Assert.False(lost.Result!.Won);
+            Assert.False(lost.Result?.Won ?? false);
+            Assert.Contains("did not finish", ContentCheck.FormatLine(lost));
             Assert.EndsWith("content check: 3 levels, 2 with problems, 1 warning", ContentCheck.Format(checks));
         }
         finally

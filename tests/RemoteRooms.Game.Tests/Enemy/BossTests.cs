@@ -107,9 +107,9 @@ public class BossTests
     [Fact]
     public void A_swing_at_the_player_that_lands_after_the_boss_fell_does_not_lose_the_won_level()
     {
-        using var b = new BossWorld(KindLevels.Boss(health: 5), ("ground", 0f, 0f, 2f, "Enemy"));
+        using var b = new BossWorld(KindLevels.Boss(health: 5), ("ground", 0f, 0f, 4.5f, "Enemy"));
         b.W.Start();
-        Assert.True(b.W.Host.StepUntil(() => !b.W.Scene.Remote.IsEnable, 300), "the robot never reached the player");
+        Assert.True(b.W.Host.StepUntil(() => !b.W.Scene.Remote.IsEnable, 900), "the robot never reached the player");
         b.W.Registry.BossGetAttackAction(5);
         b.W.Registry.BossGetAttackAction(5);
         Assert.Equal(1, b.W.LogCount("===> Win Game"));

@@ -62,6 +62,15 @@ public class LevelLoaderTests
     [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 30, \"scale\": 0 }", "boss.scale = 0: must be a number above 0", "boss")]
     [InlineData("\"powerButtons\": 3", "\"powerButtons\": 2.5", "powerButtons = ", "field-type")]
     [InlineData("\"boss\": null }", "\"boss\": null", "level_009.json: ", "json")]
+    // Levels the bot could never win: a robot at the start, sizes and heights no robot can have, a boss astray.
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 1, \"z\": 1, \"state\": \"Enemy\"", "units[0] = (x 1, z 1): a Enemy robot 1.414 from the start (path[0]); it must stand at least 4 away", "start-clear")]
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 0, \"z\": 8, \"scale\": 1e6, \"state\": \"Enemy\"", "units[0].scale = 1E+06: must be 0.25 to 4", "unit-values")]
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 0, \"z\": 8, \"scale\": 1e-30, \"state\": \"Enemy\"", "units[0].scale = 1E-30: must be 0.25 to 4", "unit-values")]
+    [InlineData("\"x\": 0, \"z\": 8, \"state\": \"Enemy\"", "\"x\": 0, \"y\": 1e6, \"z\": 8, \"state\": \"Enemy\"", "units[0].y = 1000000: must be 0 to 4 (on the floor or above it)", "unit-on-floor")]
+    [InlineData("{ \"x\": 0, \"y\": 0, \"z\": 11 }", "{ \"x\": 0, \"y\": 50, \"z\": 11 }", "path[1].y = 50: must be 0 to 1 (on the floor)", "waypoint")]
+    [InlineData("\"boss\": null", "\"boss\": {}", "boss = (x 0, z 0): 0 from the start (path[0]); a boss must stand at least 8 away", "boss-place")]
+    [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 40 }", "boss = (x 0, z 40): stands outside every room", "boss-place")]
+    [InlineData("\"boss\": null", "\"boss\": { \"x\": 0, \"y\": 0, \"z\": 20, \"scale\": 1e30 }", "boss.scale = 1E+30: must be 0.25 to 4", "boss")]
     [InlineData("\"boss\": null", "\"boss\": null, \"\\ud800\": 1", "{key 1} = text that is not valid UTF-16: expected a field name", "field-type")] // no text: a lone surrogate
     public void ABadFileIsRejectedNamingTheFileTheFieldTheValueAndTheRule(string find, string replace, string expected, string rule)
     {
@@ -201,5 +210,28 @@ public class LevelLoaderTests
             Assert.Equal(level.rooms.Count, root.GetComponent<LevelController>()!.AmountRoom);
         }
         host.World.Logger.AssertNoExceptions();
+    }
+
+    public static TheoryData<string, string> Oversized()
+    {
+        var unit = "{ \"kind\": \"ground\", \"room\": 1, \"x\": 0, \"z\": 8, \"state\": \"Enemy\" }, ";
+        var waypoint = "{ \"x\": 0, \"y\": 0, \"z\": 1 }, ";
+        return new()
+        {
+            // Ten thousand copies of one robot: once a level that never finished loading.
+            { Valid.Replace("\"units\": [ ", "\"units\": [ " + string.Concat(Enumerable.Repeat(unit, 10_000))), "units = 10002 entries: must hold at most 2000" },
+            { Valid.Replace("\"units\": [ ", "\"units\": [ " + string.Concat(Enumerable.Repeat(unit, 1_000))), "rooms[0] = 1001 units: a room holds at most 1000 units" },
+            { Valid.Replace("\"path\": [ { \"x\": 0, \"y\": 0, \"z\": 0, \"stop\": true }, ", "\"path\": [ { \"x\": 0, \"y\": 0, \"z\": 0, \"stop\": true }, " + string.Concat(Enumerable.Repeat(waypoint, 200))), "path = 203 entries: must hold at most 200" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_level_larger_than_a_level_holds_is_refused_before_anything_is_built(string text, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(text, "level_009.json"));
+        Assert.Contains(e.Faults, f => f.Rule == "level-size" && f.ToString().Contains(expected, StringComparison.Ordinal));
+        // The rules that walk every robot along every leg never ran on it.
+        Assert.DoesNotContain(e.Faults, f => f.Rule is "asleep-on-path" or "unit-on-floor" or "start-clear");
     }
 }

@@ -203,4 +203,35 @@ public class SurvivalPanelTests
         w.Host.StepSeconds(GamePlaySurvivalPanel.BANNER_TIME * 2 + GamePlaySurvivalPanel.BANNER_HOLD + 0.1f);
         Assert.False(banner.gameObject.activeSelf);
     }
+
+    /// <summary>
+    /// A skill lit for one use wears a ring and a "1" badge on its button, where the button shows on the screen; the
+    /// use takes both away with the light.
+    /// </summary>
+    [Fact]
+    public void A_skill_lit_for_one_use_is_ringed_with_a_1_badge_on_its_button_until_used()
+    {
+        using var w = new ArenaWorld(throughMenu: true);
+        w.Tap(w.StartSurvival._startButton!);
+        var marks = w.Overlay.GetComponentInChildren<SkillUseBadges>()!;
+        w.Host.Step();
+        Assert.Equal(0, marks.Showing);
+
+        w.ScoreTo(10);
+        w.Host.Step();
+        var lit = w.Scene.Remote.ListOfSkillButton.Single(b => b.IsActive);
+        Assert.Equal(1, marks.Showing);
+        int index = marks._buttons.IndexOf(lit);
+        var ring = marks._rings[index];
+        Assert.True(ring.gameObject.activeInHierarchy);
+        Assert.Equal("1", ring.GetComponentInChildren<Text>()!.text);
+        var cap = w.Scene.Camera.WorldToScreenPoint(marks._caps[index].position);
+        Assert.True(System.Numerics.Vector2.Distance(ring.rectTransform.GetScreenRect().center, new System.Numerics.Vector2(cap.X, cap.Y)) < 1f,
+            "the ring is not on its button");
+
+        lit.IsActive = false;   // what a use does in survival
+        w.Host.Step();
+        Assert.Equal(0, marks.Showing);
+        Assert.False(ring.gameObject.activeInHierarchy);
+    }
 }

@@ -11,6 +11,24 @@ public static class LevelValidator
     /// <summary>The widest and deepest room: the walls' windows and meshes grow with the size.</summary>
     public const float MAX_ROOM_SIZE = 100f;
 
+    /// <summary>Far past any authored level (5 rooms, 13 waypoints, 24 robots, 7 in a room), far below what a level can build.</summary>
+    public const int MAX_ROOMS = 50, MAX_PATH_POINTS = 200, MAX_UNITS = 2000, MAX_UNITS_PER_ROOM = 1000, MAX_PROPS_PER_ROOM = 100, MAX_SUMMON_KINDS = 16;
+
+    /// <summary>A robot's or the boss's size: a quarter to four times its own (authored: 0.7 to 1.6).</summary>
+    public const float MIN_SCALE = 0.25f, MAX_SCALE = 4f;
+
+    /// <summary>The highest a robot may stand above the floor: the flying ones fly at 2 to 3 m.</summary>
+    public const float MAX_UNIT_HEIGHT = 4f;
+
+    /// <summary>Waypoints lie on the floor: the player walks them.</summary>
+    public const float MAX_PATH_HEIGHT = 1f;
+
+    /// <summary>
+    /// The nearest an attacking robot may stand to the start (authored: 5.7 m and more), and the boss (17 m): any
+    /// nearer reaches the player before the first press.
+    /// </summary>
+    public const float START_CLEARANCE = 4f, BOSS_CLEARANCE = 8f;
+
     public static readonly IReadOnlyList<string> PropKinds = new[] { "crate", "bench", "plant", "screen" };
 
     /// <summary>The props with a collider: the player's body stops on them.</summary>
@@ -26,6 +44,7 @@ public static class LevelValidator
     public static readonly IReadOnlyList<LevelRule> Rules = new LevelRule[]
     {
         new ListsRule(),
+        new LevelSizeRule(),
         new PowerButtonsRule(),
         new SkyRule(),
         new TutorialButtonRule(),
@@ -43,10 +62,12 @@ public static class LevelValidator
         new UnitOnFloorRule(),
         new BossRule(),
         new BossSummonsRule(),
+        new BossPlaceRule(),
         new StopInRoomRule(),
         new PathInRoomsRule(),
         new DoorwayRule(),
         new RoomHasUnitsRule(),
+        new StartClearRule(),
         new AsleepOnPathRule(),
         new CrateOnPathRule(),
     };

@@ -19,7 +19,9 @@ public static class GamePlaySurvivalPanelBuilder
     {
         var holder = UiFactory.Fill("SkillMarks", panel);
         var badges = holder.gameObject.AddComponent<SkillUseBadges>();
-        foreach (var button in remote.ListOfSkillButton)
+        // The remote lists its skill buttons only once it is set up at boot; its button holder has them from the start.
+        var buttons = remote.ButtonHolder?.GetComponentsInChildren<SkillButton>(true) ?? Array.Empty<SkillButton>();
+        foreach (var button in buttons)
         {
             var ring = UiFactory.Image(UiFactory.Rect("Skill Mark " + button.Id, holder, AnchorPreset.BottomLeft, Vector2.Zero, V(HudArt.GLOW_RING, HudArt.GLOW_RING)),
                 Color.white, sprite: HudArt.GlowRing());

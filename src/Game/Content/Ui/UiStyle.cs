@@ -36,7 +36,7 @@ public static class UiStyle
     public const float TextOutline = 4f;
 
     /// <summary>Under a title over the sky: a soft dark drop that keeps the letters apart from a lit skyline.</summary>
-    public static readonly Color TitlePlate = Color.FromHex("#1B1D2E").WithAlpha(0.7f);
+    public static readonly Color TitlePlate = Color.FromHex("#1B1D2E").WithAlpha(0.8f);
     public static readonly Color TitleShadow = Color.FromHex("#000000").WithAlpha(0.55f);
     public static readonly System.Numerics.Vector2 TitleShadowOffset = new(0f, -5f);
 }

@@ -1,6 +1,6 @@
 namespace RemoteRooms.Game;
 
-/// <summary>Every unit stands at a finite place and turn, with a size above 0 and a state the robots have.</summary>
+/// <summary>Every unit stands at a finite place and turn, with a size from a quarter to four times its own and a state the robots have.</summary>
 public sealed class UnitValuesRule : LevelRule
 {
     public override string Name => "unit-values";
@@ -16,7 +16,7 @@ public sealed class UnitValuesRule : LevelRule
             RuleValues.Finite(this, faults, at + ".y", u.y);
             RuleValues.Finite(this, faults, at + ".z", u.z);
             RuleValues.Finite(this, faults, at + ".rotation", u.rotation);
-            RuleValues.Positive(this, faults, at + ".scale", u.scale);
+            RuleValues.PositiveWithin(this, faults, at + ".scale", u.scale, LevelValidator.MIN_SCALE, LevelValidator.MAX_SCALE);
             if (u.state == null || !states.Contains(u.state))
                 Error(faults, at + ".state", FaultText.Quote(u.state), "unknown state " + FaultText.Choices(states));
         }
