@@ -91,6 +91,7 @@ public static class GameSceneBuilder
 
         root.SetActive(true);
         ReplayState.Register(scene);
+        BestRunReplay.Track();
         return scene;
     }
 
