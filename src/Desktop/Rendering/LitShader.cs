@@ -37,8 +37,11 @@ void main()
 }
 ";
 
-    /// <summary>Parts a draw of the part shader places (its uniform array: <see cref="PartVectors"/> vectors a part).</summary>
-    public const int MaxParts = 24;
+    /// <summary>
+    /// Parts a draw of the part shader places (its uniform array: <see cref="PartVectors"/> vectors a part): 1,536 of a
+    /// vertex shader's uniform components, within the 4,096 that desktop drivers give (OpenGL 3.3 itself promises 1,024).
+    /// </summary>
+    public const int MaxParts = 48;
 
     /// <summary>A part's vectors: three columns of its placement, three of its normal matrix, its colour, its glow.</summary>
     public const int PartVectors = 8;

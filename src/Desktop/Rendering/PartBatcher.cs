@@ -9,11 +9,13 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// Draws the small opaque parts of one object (a robot, a room, the held remote) that share a texture as one draw
-/// whose vertices stay on the GPU: the parts' vertices are laid once into one buffer in each part's own space, each
-/// tagged with its part's index, and each frame only the parts' placements, colours and glow go to the shader as a
-/// uniform array (<see cref="LitShader.PartShader"/>). A buffer is laid again only when its list of parts changes (a
-/// part hidden or shown, a mesh rebuilt); buffers nobody drew for some seconds are released.
+/// Draws small opaque parts that share a texture as few draws whose vertices stay on the GPU: the parts' vertices are
+/// laid once into a buffer in each part's own space, each tagged with its part's index, and each frame only the parts'
+/// placements, colours and glow go to the shader as a uniform array (<see cref="LitShader.PartShader"/>). The parts of
+/// one object (a robot, a room, the held remote: what sits right under the top of its chain) keep their place in one
+/// buffer, several objects sharing a buffer while it has room, so a buffer is laid again only when its own list of
+/// parts changes (a robot gone or come, a part hidden or shown, a mesh rebuilt); buffers nobody drew for some seconds
+/// are released.
 /// </summary>
 public sealed unsafe class PartBatcher : IDisposable
 {
@@ -23,8 +25,18 @@ public sealed unsafe class PartBatcher : IDisposable
     private const int MaxVertices = 65000; // 16-bit indices
     private const int UnusedPassesBeforeRelease = 1200; // two passes a frame: some ten seconds
 
-    private readonly record struct GroupKey(EngineTransform Owner, uint TextureId, bool ViewModel);
-    private readonly record struct ChunkKey(GroupKey Group, int Index);
+    private readonly record struct OwnerKey(EngineTransform Owner, uint TextureId, bool ViewModel);
+    private readonly record struct PieceKey(OwnerKey Owner, int Index);
+    private readonly record struct PoolKey(uint TextureId, bool ViewModel);
+
+    /// <summary>An object's parts of one texture, or a buffer's worth of them when it has more.</summary>
+    private sealed class Piece
+    {
+        public Chunk? Chunk;
+        public int Parts, Vertices, Pass;
+        public PoolKey Pool;
+        public RlTexture Texture;
+    }
 
     private sealed class Chunk
     {
@@ -33,7 +45,7 @@ public sealed unsafe class PartBatcher : IDisposable
         public readonly MeshConversion?[] Laid = new MeshConversion?[MaxParts];
         public int LaidCount;
         public readonly MeshConversion?[] Parts = new MeshConversion?[MaxParts];
-        public int PartCount, Vertices;
+        public int PartCount, Vertices, Filled;
         public readonly Vector4[] Uniforms = new Vector4[MaxParts * LitShader.PartVectors];
         public RlTexture Texture;
         public Vector3 Min, Max;
@@ -41,10 +53,23 @@ public sealed unsafe class PartBatcher : IDisposable
         public int Pass;
     }
 
-    private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
-    private readonly Dictionary<GroupKey, int> _open = new();
+    private struct Pending
+    {
+        public Piece Piece;
+        public MeshConversion Mesh;
+        public Vector3 Centre;
+        public float Radius;
+    }
+
+    private readonly Dictionary<PieceKey, Piece> _pieces = new();
+    private readonly Dictionary<OwnerKey, int> _ownerParts = new();
+    private readonly Dictionary<PoolKey, List<Chunk>> _pools = new();
+    private readonly List<Piece> _seen = new();
     private readonly List<Chunk> _active = new();
-    private readonly List<ChunkKey> _stale = new();
+    private readonly List<PieceKey> _stalePieces = new();
+    private Pending[] _pending = new Pending[256];
+    private Vector4[] _pendingUniforms = new Vector4[256 * LitShader.PartVectors];
+    private int _pendingCount;
     private int _pass;
 
     private readonly DrawCounter _counter;
@@ -58,8 +83,10 @@ public sealed unsafe class PartBatcher : IDisposable
     public void Begin()
     {
         _pass++;
-        _open.Clear();
+        _ownerParts.Clear();
+        _seen.Clear();
         _active.Clear();
+        _pendingCount = 0;
         Calls = 0;
     }
 
@@ -67,34 +94,33 @@ public sealed unsafe class PartBatcher : IDisposable
     public void Add(EngineTransform owner, bool viewModel, MeshConversion mesh, in Matrix4x4 engineWorld, RlColor colour, Vector3 emission,
         RlTexture texture, Vector3 centre, float radius)
     {
-        var group = new GroupKey(owner, texture.Id, viewModel);
-        _open.TryGetValue(group, out int index);
-        var chunk = ChunkAt(group, index);
-        if (chunk.Pass == _pass && (chunk.PartCount == MaxParts || chunk.Vertices + mesh.VertexCount > MaxVertices))
+        var ownerKey = new OwnerKey(owner, texture.Id, viewModel);
+        _ownerParts.TryGetValue(ownerKey, out int n);
+        _ownerParts[ownerKey] = n + 1;
+        var key = new PieceKey(ownerKey, n / MaxParts);
+        if (!_pieces.TryGetValue(key, out var piece)) _pieces[key] = piece = new Piece();
+        if (piece.Pass != _pass)
         {
-            _open[group] = ++index;
-            chunk = ChunkAt(group, index);
+            piece.Pass = _pass;
+            piece.Parts = piece.Vertices = 0;
+            piece.Pool = new PoolKey(texture.Id, viewModel);
+            piece.Texture = texture;
+            _seen.Add(piece);
         }
-        if (chunk.Pass != _pass)
-        {
-            chunk.Pass = _pass;
-            chunk.PartCount = chunk.Vertices = 0;
-            chunk.Min = new Vector3(float.MaxValue);
-            chunk.Max = new Vector3(float.MinValue);
-            chunk.Texture = texture;
-            _active.Add(chunk);
-        }
+        piece.Parts++;
+        piece.Vertices += mesh.VertexCount;
 
-        int part = chunk.PartCount++;
-        chunk.Parts[part] = mesh;
-        chunk.Vertices += mesh.VertexCount;
-        chunk.Min = Vector3.Min(chunk.Min, centre - new Vector3(radius));
-        chunk.Max = Vector3.Max(chunk.Max, centre + new Vector3(radius));
+        if (_pendingCount == _pending.Length)
+        {
+            Array.Resize(ref _pending, _pending.Length * 2);
+            Array.Resize(ref _pendingUniforms, _pending.Length * LitShader.PartVectors);
+        }
+        _pending[_pendingCount] = new Pending { Piece = piece, Mesh = mesh, Centre = centre, Radius = radius };
 
         // Columns of the row-vector matrices, so the shader places a vertex with three dot products.
         var m = engineWorld * SpaceConversion.Mirror;
         Matrix4x4.Invert(m, out var inverse);
-        var u = chunk.Uniforms.AsSpan(part * LitShader.PartVectors, LitShader.PartVectors);
+        var u = _pendingUniforms.AsSpan(_pendingCount * LitShader.PartVectors, LitShader.PartVectors);
         u[0] = new Vector4(m.M11, m.M21, m.M31, m.M41);
         u[1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
         u[2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
@@ -104,27 +130,35 @@ public sealed unsafe class PartBatcher : IDisposable
         u[5] = new Vector4(inverse.M31, inverse.M32, inverse.M33, 0f);
         u[6] = new Vector4(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
         u[7] = new Vector4(emission, 0f);
-    }
-
-    private Chunk ChunkAt(GroupKey group, int index)
-    {
-        var key = new ChunkKey(group, index);
-        if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();
-        return chunk;
+        _pendingCount++;
     }
 
     /// <summary>
-    /// Draws the queued parts, a draw for each object and texture that the frustum does not cull, nearest first so
-    /// that the depth test spares the shading of what they hide.
+    /// Draws the queued parts, a draw for each buffer that the frustum does not cull, nearest first so that the depth
+    /// test spares the shading of what they hide.
     /// </summary>
     public void Draw(ref RlMaterial material, LitShader shader, Vector4[] planes, Vector3 eye)
     {
+        Place();
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            ref readonly var part = ref _pending[i];
+            var chunk = part.Piece.Chunk!;
+            int slot = chunk.Filled++;
+            chunk.Parts[slot] = part.Mesh;
+            _pendingUniforms.AsSpan(i * LitShader.PartVectors, LitShader.PartVectors)
+                .CopyTo(chunk.Uniforms.AsSpan(slot * LitShader.PartVectors));
+            chunk.Min = Vector3.Min(chunk.Min, part.Centre - new Vector3(part.Radius));
+            chunk.Max = Vector3.Max(chunk.Max, part.Centre + new Vector3(part.Radius));
+        }
+
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RlColor.White;
         foreach (var chunk in _active) chunk.Distance = Vector3.DistanceSquared((chunk.Min + chunk.Max) * 0.5f, eye);
         _active.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var chunk in _active)
         {
+            if (chunk.PartCount == 0) continue;
             var centre = (chunk.Min + chunk.Max) * 0.5f;
             if (!SceneRenderer.Visible(planes, centre, (chunk.Max - chunk.Min).Length() * 0.5f)) continue;
             if (!SameParts(chunk)) Lay(chunk);
@@ -133,6 +167,53 @@ public sealed unsafe class PartBatcher : IDisposable
             Raylib.DrawMesh(chunk.Gpu, material, Matrix4x4.Identity);
             Calls++;
         }
+    }
+
+    /// <summary>
+    /// Gives every piece seen this pass a buffer: the one it had while it still fits (so buffers keep their lists),
+    /// else the first of its texture with room, else a new one.
+    /// </summary>
+    private void Place()
+    {
+        foreach (var piece in _seen)
+        {
+            var chunk = piece.Chunk;
+            if (chunk == null) continue;
+            if (chunk.Pass != _pass) Activate(chunk, piece.Texture);
+            if (chunk.PartCount + piece.Parts <= MaxParts && chunk.Vertices + piece.Vertices <= MaxVertices)
+            {
+                chunk.PartCount += piece.Parts;
+                chunk.Vertices += piece.Vertices;
+            }
+            else piece.Chunk = null;
+        }
+        foreach (var piece in _seen)
+        {
+            if (piece.Chunk != null) continue;
+            if (!_pools.TryGetValue(piece.Pool, out var pool)) _pools[piece.Pool] = pool = new List<Chunk>();
+            Chunk? found = null;
+            foreach (var chunk in pool)
+            {
+                if (chunk.Pass == _pass && (chunk.PartCount + piece.Parts > MaxParts || chunk.Vertices + piece.Vertices > MaxVertices)) continue;
+                found = chunk;
+                break;
+            }
+            if (found == null) pool.Add(found = new Chunk());
+            if (found.Pass != _pass) Activate(found, piece.Texture);
+            found.PartCount += piece.Parts;
+            found.Vertices += piece.Vertices;
+            piece.Chunk = found;
+        }
+    }
+
+    private void Activate(Chunk chunk, RlTexture texture)
+    {
+        chunk.Pass = _pass;
+        chunk.PartCount = chunk.Vertices = chunk.Filled = 0;
+        chunk.Min = new Vector3(float.MaxValue);
+        chunk.Max = new Vector3(float.MinValue);
+        chunk.Texture = texture;
+        _active.Add(chunk);
     }
 
     private static bool SameParts(Chunk chunk)
@@ -194,25 +275,32 @@ public sealed unsafe class PartBatcher : IDisposable
         _counter.AddUpload((long)vertices * (3 + 3 + 2 + 2 + 1) * sizeof(float) + (long)indices * sizeof(ushort));
     }
 
-    /// <summary>Call after a pass: releases buffers nobody drew for a while (a robot gone, a room left behind).</summary>
+    /// <summary>Call after a pass: forgets objects and releases buffers nobody drew for a while (a robot gone, a room left behind).</summary>
     public void EndPass()
     {
         if (_pass % 120 != 0) return;
-        _stale.Clear();
-        foreach (var (key, chunk) in _chunks)
-            if (_pass - chunk.Pass > UnusedPassesBeforeRelease) _stale.Add(key);
-        foreach (var key in _stale)
+        _stalePieces.Clear();
+        foreach (var (key, piece) in _pieces)
+            if (_pass - piece.Pass > UnusedPassesBeforeRelease) _stalePieces.Add(key);
+        foreach (var key in _stalePieces) _pieces.Remove(key);
+        foreach (var pool in _pools.Values)
         {
-            var chunk = _chunks[key];
-            if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
-            _chunks.Remove(key);
+            for (int i = pool.Count - 1; i >= 0; i--)
+            {
+                var chunk = pool[i];
+                if (_pass - chunk.Pass <= UnusedPassesBeforeRelease) continue;
+                if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
+                pool.RemoveAt(i);
+            }
         }
     }
 
     public void Dispose()
     {
-        foreach (var chunk in _chunks.Values)
-            if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
-        _chunks.Clear();
+        foreach (var pool in _pools.Values)
+            foreach (var chunk in pool)
+                if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
+        _pools.Clear();
+        _pieces.Clear();
     }
 }
