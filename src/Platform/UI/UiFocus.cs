@@ -21,6 +21,8 @@ internal sealed class UiFocus
     private readonly List<Selectable> _all = new();
     private readonly List<Selectable> _candidates = new();
     private bool _onDemand;
+    // Chosen by the UI, not the player: picked again every frame, so a main action that slides in takes it.
+    private bool _auto;
 
     public UiFocus(UiSystem ui) => _ui = ui;
 
@@ -46,7 +48,11 @@ internal sealed class UiFocus
         }
         if (editing) return;
         if (current != null && !Usable(current, _onDemand)) Drop();
-        if (current == null) current = PickFirst(onDemand: false, mainAction: true);
+        if (current == null || _auto)
+        {
+            current = PickFirst(onDemand: false, mainAction: true);
+            _auto = current != null;
+        }
 
         if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.GamepadRightShoulder))
         {
@@ -58,6 +64,7 @@ internal sealed class UiFocus
                 if (current == null) _onDemand = false;
             }
             else current = Step(back ? -1 : 1);
+            _auto = false;
             if (current != null) shown = true;
             input.Use(Key.Tab);
             input.Use(Key.GamepadRightShoulder);
@@ -68,6 +75,7 @@ internal sealed class UiFocus
         {
             if (!input.GetKeyDown(key)) continue;
             current = Move(dir) ?? current;
+            _auto = false;
             shown = true;
             input.Use(key);
         }
@@ -86,6 +94,7 @@ internal sealed class UiFocus
     {
         current = null;
         _onDemand = false;
+        _auto = false;
     }
 
     /// <summary>Shown, interactable, reachable by the pointer at its centre, and of the kind focus is moving among.</summary>
