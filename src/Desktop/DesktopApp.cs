@@ -267,6 +267,7 @@ public sealed class DesktopApp : IDisposable
             }
             if (_options.Frames is int n && frame >= n) break;
             if (world.Device.IsQuitRequested) break;
+            if (world.Device.TakeReplayRequest() is string watch) DesktopReplay.Watch(watch, world.Logger);
         }
 
         if (stats != null)
