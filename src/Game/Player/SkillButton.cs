@@ -60,18 +60,8 @@ public class SkillButton : RemoteButton
     /// <summary>The skill's effect on a unit it may act on, now marked as taken; a button without a skill does nothing more.</summary>
     protected virtual void UseSkill(Enemy enemy) { }
 
-    /// <summary>
-    /// Whether this button may act on <paramref name="enemy"/>: it is active, the unit is under no skill yet and does
-    /// not shrug skills off. A unit that does answers with the dull clang of a blow that did nothing, and nothing is
-    /// spent.
-    /// </summary>
-    private bool CanUseOn(Enemy enemy)
-    {
-        if (!_isActive || enemy.IsGetSkilled) return false;
-        if (!enemy.ShrugsOffSkills) return true;
-        AudioController.PlaySound(SoundClips.Immune, 1, 1);
-        return false;
-    }
+    /// <summary>Whether this button may act on <paramref name="enemy"/>: it is active and the unit is under no skill yet.</summary>
+    private bool CanUseOn(Enemy enemy) => _isActive && !enemy.IsGetSkilled;
 
     /// <summary>In survival a skill is granted for one use: the button goes grey until a later unlock picks it.</summary>
     private void SpendInSurvival()
