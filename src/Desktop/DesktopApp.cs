@@ -262,7 +262,7 @@ public sealed class DesktopApp : IDisposable
             if (stats != null)
             {
                 if (frame == WarmupFrames) benchStart = now;
-                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated);
+                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated, _draws.UploadedBytes);
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
             }
             if (_options.Frames is int n && frame >= n) break;

@@ -6,9 +6,19 @@ namespace RemoteRooms.Tests;
 /// <summary>Every panel and popup of the campaign, in every window shape: each part on screen, in its panel, apart.</summary>
 public class ScreenLayoutTests
 {
+    /// <summary>Every window shape at the UI's own size, and the largest UI a player can choose in two of them.</summary>
+    public static TheoryData<int, int, float> Cases()
+    {
+        var cases = new TheoryData<int, int, float>();
+        foreach (var size in ScreenSizes.All) cases.Add((int)size[0], (int)size[1], 1f);
+        cases.Add(1920, 1080, ScreenMetrics.MAX_MULTIPLIER);
+        cases.Add(1024, 768, ScreenMetrics.MAX_MULTIPLIER);
+        return cases;
+    }
+
     [Theory]
-    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
-    public void Every_panel_and_popup_keeps_its_parts_on_the_screen_inside_its_panel_and_apart(int width, int height)
+    [MemberData(nameof(Cases))]
+    public void Every_panel_and_popup_keeps_its_parts_on_the_screen_inside_its_panel_and_apart(int width, int height, float uiSize)
     {
         // The first skill is full, so the win panel offers to unlock it.
         using var w = new UiWorld(beforeBoot: s =>
@@ -17,6 +27,7 @@ public class ScreenLayoutTests
             s.Skills.ListOfSkill[0].percent = 100f;
         }).AtSize(width, height).Boot();
         var world = w.Host.World;
+        world.UiScaleMultiplier = uiSize;
         var ui = w.UI;
         void Check(string what, Component panel, RectTransform? body = null)
         {
