@@ -411,7 +411,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (var p = t; p != null; p = p.parent)
         {
-            if (p.GetComponent<Rigidbody>() != null || p.GetComponent<CharacterController>() != null) return p;
+            if (p.gameObject.hasBody) return p;
             if (p.parent == null) return p;
         }
         return t;

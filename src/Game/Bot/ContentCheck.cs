@@ -26,8 +26,8 @@ public static class ContentCheck
     public const int NEW_PLAYER_LEVELS = 8;
 
     /// <summary>
-    /// From this level on each level is also played at a new player's pace with every skill unlocked, by a bot that
-    /// prefers skills; a level it wins without a press of power, switch or mute (<see cref="SKILLED_NEEDS"/>) is listed.
+    /// From this level on the campaign must hold with every skill unlocked: played at a new player's pace by a bot
+    /// that prefers skills, no level is won without a press of power, switch or mute (<see cref="SKILLED_NEEDS"/>).
     /// </summary>
     public const int SKILLED_FROM_LEVEL = 10;
 
@@ -90,19 +90,15 @@ public static class ContentCheck
             {
                 var skilled = PlayLevel(level, folder, seed, newPlayer: true, allSkills: true);
                 check.SkilledResult = skilled.Result;
-                // A run lost on skills alone shows as much as a plain press does: skills did not win it. A win on skills
-                // alone is listed, not failed: the campaign has levels where skills keep up (see the summary).
+                // A run lost on skills alone shows as much as a plain press does: skills did not win it.
                 check.WonBySkillsAlone = skilled.Result is { Won: true } r && !NeedsPlainButton(r);
+                if (check.WonBySkillsAlone) check.Problems.Add("with every skill: won by skills alone");
             }
             checks.Add(check);
             progress?.Invoke(check);
         }
         return checks;
     }
-
-    /// <summary>The levels the skilled new player won without a press of power, switch or mute, in order.</summary>
-    public static List<int> SkillsAloneLevels(IReadOnlyList<LevelCheck> checks) =>
-        checks.Where(c => c.WonBySkillsAlone).Select(c => c.Number).OrderBy(n => n).ToList();
 
     /// <summary>The run pressed power, switch or mute at least once.</summary>
     public static bool NeedsPlainButton(BotLevelResult r) => SKILLED_NEEDS.Any(b => r.PressesByButton.GetValueOrDefault(b) > 0);
@@ -292,8 +288,6 @@ public static class ContentCheck
             ? $"content check: {checks.Count} levels, all won"
             : $"content check: {checks.Count} levels, {bad} with problems";
         if (warnings > 0) summary += ", " + Count(warnings, "warning");
-        var alone = SkillsAloneLevels(checks);
-        if (alone.Count > 0) summary += "; won by skills alone: level" + (alone.Count == 1 ? " " : "s ") + string.Join(", ", alone);
         return SkilledBalanceProblem(checks) is { } balance ? summary + "; PROBLEM: " + balance : summary;
     }
 

@@ -20,7 +20,8 @@ public class CampaignContentTests
         // Files are played in name order: a gap in the numbers would shift every later level (and its boss).
         Assert.Equal(checks.Select(c => $"level_{c.Number:000}.json"), checks.Select(c => c.File));
         Assert.Equal(new[] { 8, 16, 24 }, checks.Where(c => c.Boss && c.Number <= 30).Select(c => c.Number));
-        // With every skill a new player is played from level 10 on, and loses a first attempt somewhere in 20 to 30.
+        // With every skill, a new player still needs power, switch or mute from level 10 on (a level won by skills
+        // alone is a problem row above), and loses a first attempt somewhere in 20 to 30.
         Assert.All(checks.Where(c => c.Number >= ContentCheck.SKILLED_FROM_LEVEL), c => Assert.NotNull(c.SkilledResult));
         Assert.Null(ContentCheck.SkilledBalanceProblem(checks));
         // Level 3 teaches + at a walk: no angry robot in its first room.
@@ -36,10 +37,10 @@ public class CampaignContentTests
 
     /// <summary>
     /// Played with every skill by a bot that prefers them: two robots one after the other fall to skills alone, which
-    /// the check lists; a crowd closing in faster than one skill press each can meet makes it gamble a switch.
+    /// the check reports; a crowd closing in faster than one skill press each can meet makes it gamble a switch.
     /// </summary>
     [Fact]
-    public void A_level_that_skills_alone_win_is_listed_and_a_crowd_draws_a_switch()
+    public void A_level_that_skills_alone_win_is_reported_and_a_crowd_draws_a_switch()
     {
         var folder = Path.Combine(Path.GetTempPath(), "rr-skilled-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -56,8 +57,7 @@ public class CampaignContentTests
             var plain = checks.Single(c => c.Number == 1);
             Assert.True(plain.SkilledResult!.Won);
             Assert.True(plain.WonBySkillsAlone);
-            Assert.True(plain.Ok, ContentCheck.FormatLine(plain));
-            Assert.EndsWith("won by skills alone: level 1", ContentCheck.Summary(checks));
+            Assert.Contains("with every skill: won by skills alone", plain.Problems);
             var crowd = checks.Single(c => c.Number == 2);
             Assert.True(crowd.Ok, ContentCheck.FormatLine(crowd));
             Assert.True(crowd.SkilledResult!.PressesByButton.GetValueOrDefault("switch") > 0, ContentCheck.FormatLine(crowd));

@@ -98,6 +98,28 @@ public class ScreenLayoutTests
         Check("win with unlock", w.Win);
     }
 
+    [Theory]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
+    public void The_loading_screen_and_the_transition_sweep_cover_the_whole_window(int width, int height)
+    {
+        using var w = new UiWorld().AtSize(width, height).Boot(settle: false);
+        var size = w.Host.World.ScreenSize;
+        var screen = new Rect(0, 0, size.X, size.Y);
+        var sky = w.UI._loadScreen!.rectTransform.GetScreenRect();
+        Assert.True(w.Active(w.UI._loadScreen) && Rect.Intersect(sky, screen) == screen, $"the loading screen {sky} leaves part of {screen} bare");
+
+        w.Host.StepSeconds(3.6f);
+        UIController.TransitionImage(null);
+        w.Host.StepSeconds(UIController.TRANSITION_MOVE_TIME + 0.05f);      // at rest over the screen
+        var tiles = w.UI._transitionRectTrans!.GetComponentsInChildren<Image>().Select(i => i.rectTransform.GetScreenRect()).ToList();
+        Assert.NotEmpty(tiles);
+        var covered = tiles.Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+        Assert.True(Rect.Intersect(covered, screen) == screen, $"the sweep {covered} leaves part of {screen} bare");
+        // Side by side without a gap: each tile starts where the one before it ends.
+        var ordered = tiles.OrderBy(t => t.xMin).ToList();
+        for (int i = 1; i < ordered.Count; i++) Assert.Equal(ordered[i - 1].xMax, ordered[i].xMin, 2);
+    }
+
     /// <summary>A corner button keeps to its top corner of the window, however wide the window is.</summary>
     private static void AssertInCorner(World world, Button button, bool left)
     {
