@@ -11,6 +11,7 @@ if (args.Length != 1)
 }
 using var host = new GameHost(new WorldOptions { DataFolder = args[0] });
 int k = PrefsSettings.LoadJson<UserData>(GameController.FILE_USER_DATA)?.currentLevel ?? 0;
+int first = k;
 Console.WriteLine($"ready {k}");
 Console.Out.Flush();
 while (true)
@@ -24,4 +25,10 @@ while (true)
     for (int id = 1; id <= 4; id++) skills.listOfSkillData.Add(new SkillData(k, k % 101, false));
     PrefsSettings.SaveJson(skills, GameController.FILE_SKILL_DATA);
     Preferences.SetInt("counter", k);
+    // Once, so a killer can choose to strike only after a whole round is on disk (a slow disk may take long).
+    if (k == first + 1)
+    {
+        Console.WriteLine("saved");
+        Console.Out.Flush();
+    }
 }

@@ -261,7 +261,9 @@ public sealed class PlayerController : Behaviour
         transform.Rotate(new Vector3(0f, x * KEY_TURN_SPEED * dt, 0f));
     }
 
-    private static float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
+    // A letter the player bound to a remote button does that instead.
+    private static float Axis(Key arrow, Key letter) =>
+        Input.GetKey(arrow) || (Input.GetKey(letter) && KeyBindings.ActionOf(letter) == null) ? 1f : 0f;
 
     private void WalkStep()
     {

@@ -49,6 +49,13 @@ public class KillTests
                 var ready = child.StandardOutput.ReadLineAsync();
                 Assert.True(ready.Wait(30_000), "the saving child did not start");
                 Assert.StartsWith("ready", ready.Result ?? "(it ended: " + child.StandardError.ReadToEnd() + ")");
+                // Every other kill waits for a first whole round, so some kills land after progress however slow the
+                // disk is; the others may strike before the first save is done.
+                if (kill % 2 == 1)
+                {
+                    var saved = child.StandardOutput.ReadLineAsync();
+                    Assert.True(saved.Wait(30_000), "the saving child never finished a round");
+                }
                 Thread.Sleep(random.Next(0, 40));
                 child.Kill(); // SIGKILL: no handler, no flush, no clean-up
                 child.WaitForExit();
