@@ -51,6 +51,37 @@ public class DesktopReplayTests
         Assert.Equal(1280, session.World.Metrics.PixelWidth);
     }
 
+    [Fact]
+    public async Task A_run_recorded_here_replays_the_same_in_another_process()
+    {
+        // Another process hashes strings and objects otherwise: play that hung on such an order would differ there.
+        using var data = new TempFolder();
+        var (host, recorder) = RecordedRun(data.Path, "--autoplay");
+        using (host) host.Step(600);
+        var file = data.File("autoplay.rrp");
+        recorder.Save(file);
+
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The program's version is its own (the tests carry the game assembly's): --force, and the file's own check decides.
+        foreach (var a in new[] { WindowTests.FindDesktopProgram(), "--replay", file, "--headless", "--force" }) psi.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The replay did not end within 120 s.");
+        }
+        string output = await stdout + await stderr;
+        Assert.True(process.ExitCode == ReplayCommand.EXIT_MATCHED, WindowTests.Tail(output));
+        Assert.Contains("Replay matched: 600 frames", output);
+    }
+
     [Theory]
     [InlineData("version", false, "was not made by this build: it was recorded by version 0.0.1")]
     [InlineData("version", true, null)]
