@@ -25,6 +25,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly World _world;
     private readonly DrawCounter _draws;
     private readonly GpuMeshCache _meshes = new();
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int MeshCount => _meshes.Count;
     private readonly MeshBatcher _batcher = new();
     private readonly GpuTextureCache _textures;
     private readonly LitShader _shader;
