@@ -18,14 +18,18 @@ public sealed class PlayingScene : IDisposable
     private int _frames;
 
     public GameHost Host { get; }
+    public ReplayRecorder? Recorder { get; }
     public GameScene Scene { get; }
     public int Robots => _starts.Count;
 
-    private PlayingScene(string levelFolder, int level, string? ownFolder)
+    private PlayingScene(string levelFolder, int level, string? ownFolder, bool record = false)
     {
         _ownFolder = ownFolder;
         Host = new GameHost(new WorldOptions { Seed = 12345 });
+        var header = record ? ReplayContent.NewHeader(Host.World, "bench", GameVersion.Current, levelFolder) : null;
         Scene = GameSceneBuilder.Build(Host.World, levelFolder);
+        // As every window run does: the rolling replay records each frame.
+        if (header != null) Recorder = Host.World.Replay.StartRecording(header, new ReplayRing());
         if (!Host.StepUntil(() => Scene.GameController.IsBooted && Scene.MapController.CurrentLevelGO != null, 30))
             throw new InvalidOperationException("the scene did not boot");
         if (level != GameController.CurrentLevelId) GameController.TestLevel(level);
@@ -37,14 +41,14 @@ public sealed class PlayingScene : IDisposable
     }
 
     /// <summary>Campaign level <paramref name="level"/> from the shipped content folder.</summary>
-    public static PlayingScene Campaign(int level) => new(LevelLoader.DefaultFolder, level, null);
+    public static PlayingScene Campaign(int level, bool record = false) => new(LevelLoader.DefaultFolder, level, null, record);
 
     /// <summary>One room of <paramref name="robots"/> hostile robots walking at the player.</summary>
-    public static PlayingScene Crowd(int robots)
+    public static PlayingScene Crowd(int robots, bool record = false)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"remote-rooms-crowd-{Environment.ProcessId}-{robots}");
         CrowdLevel.WriteFolder(folder, robots);
-        return new PlayingScene(folder, 1, folder);
+        return new PlayingScene(folder, 1, folder, record);
     }
 
     /// <summary>One frame of 1/60 s.</summary>

@@ -67,6 +67,16 @@ public sealed class DesktopApp : IDisposable
                 return 1;
             }
         }
+        if (_options.RecordFile != null)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_options.RecordFile))!;
+            if (Directory.Exists(_options.RecordFile) || !Directory.Exists(folder))
+            {
+                Console.Error.WriteLine($"Cannot record into \"{_options.RecordFile}\": " +
+                    (Directory.Exists(_options.RecordFile) ? "it is a folder" : $"there is no folder \"{folder}\""));
+                return 1;
+            }
+        }
 
         // One instance per data folder, before anything is written there: a second one would save over the first's
         // progress from its own memory.
@@ -186,7 +196,15 @@ public sealed class DesktopApp : IDisposable
             if (header != null)
             {
                 var bot = GameBoot.Build(world, _options);
-                _recorder = DesktopReplay.Start(world, header, _options);
+                try
+                {
+                    _recorder = DesktopReplay.Start(world, header, _options);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot record into \"{_options.RecordFile}\": {e.Message}");
+                    return 1;
+                }
                 // A level the bot could not win is worth watching again.
                 if (bot != null)
                     bot.LevelEnded += r =>
@@ -249,7 +267,7 @@ public sealed class DesktopApp : IDisposable
                 new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
                 _replay != null ? FitInWindow(_target.Texture.Width, _target.Texture.Height) : new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
                 Vector2.Zero, 0f, RlColor.White);
-            _viewer?.DrawHud(Raylib.GetScreenWidth());
+            _viewer?.DrawHud(Raylib.GetScreenWidth(), _fonts!);
             DrawNotice(world);
             Raylib.EndDrawing();
 
@@ -269,11 +287,12 @@ public sealed class DesktopApp : IDisposable
             if (stats != null)
             {
                 if (frame == WarmupFrames) benchStart = now;
-                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated);
+                else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated, _draws.UploadedBytes);
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
             }
             if (_options.Frames is int n && frame >= n) break;
             if (world.Device.IsQuitRequested) break;
+            if (world.Device.TakeReplayRequest() is string watch) DesktopReplay.Watch(watch, world.Logger);
         }
 
         if (stats != null)
@@ -379,11 +398,11 @@ public sealed class DesktopApp : IDisposable
             _notice = null;
             return;
         }
-        const int size = 18;
-        int y = Raylib.GetScreenHeight() - size - 16;
-        int width = Raylib.MeasureText(_notice, size);
-        Raylib.DrawRectangle(0, y - 6, width + 20, size + 12, new RlColor(0, 0, 0, 170));
-        Raylib.DrawText(_notice, 10, y, size, RlColor.White);
+        const float size = 20f;
+        float y = Raylib.GetScreenHeight() - size * 1.6f;
+        float width = _fonts!.MeasureWidth(_notice, size, FontStyle.Bold, null);
+        Raylib.DrawRectangle(0, (int)y, (int)width + 24, (int)(size * 1.6f), new RlColor(0, 0, 0, 170));
+        _fonts.Draw(_notice, new Vector2(12, y + size * 0.3f), size, FontStyle.Bold, RlColor.White);
     }
 
     private void HandleWindowKeys(WindowEventRelay keys)

@@ -118,6 +118,35 @@ public static class DesktopReplay
         }
     }
 
+    /// <summary>
+    /// Shows a replay in a window of its own beside the game (the program again, with --replay): the game's world
+    /// and its saves stay as they are while the player watches.
+    /// </summary>
+    public static void Watch(string file, Logger log)
+    {
+        var program = Environment.ProcessPath;
+        if (program == null)
+        {
+            log.Error("The replay cannot be shown: the program's path is unknown.");
+            return;
+        }
+        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        // Run through the dotnet host, the program is its first argument.
+        if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(DesktopReplay).Assembly.Location);
+        start.ArgumentList.Add("--replay");
+        start.ArgumentList.Add(file);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start);
+            log.Debug($"Showing the replay {file}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Error($"The replay {file} could not be shown: {e.Message}");
+        }
+    }
+
     /// <summary>The verdict of a played replay, one line.</summary>
     public static string Verdict(ReplaySession session)
     {

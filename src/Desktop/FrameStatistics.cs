@@ -1,16 +1,21 @@
 namespace RemoteRooms.Desktop;
 
-/// <summary>Frame times, draw calls and bytes allocated (on the frame loop's thread) gathered for the benchmark switch.</summary>
+/// <summary>
+/// Frame times, draw calls, bytes allocated (on the frame loop's thread) and bytes of vertices uploaded into mesh
+/// buffers (see <see cref="DrawCounter"/>) gathered for the benchmark switch.
+/// </summary>
 public sealed class FrameStatistics
 {
     private readonly List<double> _frameMs = new();
     private long _drawCalls;
     private long _bytes;
+    private long _uploaded;
 
     public int Count => _frameMs.Count;
 
-    public void Add(double frameMilliseconds, int drawCalls, long bytesAllocated = 0)
+    public void Add(double frameMilliseconds, int drawCalls, long bytesAllocated = 0, long bytesUploaded = 0)
     {
+        _uploaded += bytesUploaded;
         _frameMs.Add(frameMilliseconds);
         _drawCalls += drawCalls;
         _bytes += bytesAllocated;
@@ -43,6 +48,8 @@ public sealed class FrameStatistics
 
     public double BytesPerFrame => _frameMs.Count == 0 ? 0 : (double)_bytes / _frameMs.Count;
 
+    public double UploadedBytesPerFrame => _frameMs.Count == 0 ? 0 : (double)_uploaded / _frameMs.Count;
+
     public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"bench: {Count} frames, median {Median:F2} ms, p99 {P99:F2} ms, {FramesPerSecond:F1} fps, {DrawCallsPerFrame:F1} draw calls per frame, {BytesPerFrame:F0} B allocated per frame");
+        $"bench: {Count} frames, median {Median:F2} ms, p99 {P99:F2} ms, {FramesPerSecond:F1} fps, {DrawCallsPerFrame:F1} draw calls per frame, {BytesPerFrame:F0} B allocated per frame, {UploadedBytesPerFrame:F0} B of vertices uploaded per frame");
 }

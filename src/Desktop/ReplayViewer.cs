@@ -19,7 +19,19 @@ public sealed class ReplayViewer
     private double _owed;
     private bool _told;
 
-    public ReplayViewer(ReplaySession session) => _session = session;
+    public ReplayViewer(ReplaySession session)
+    {
+        _session = session;
+        // A replay kept to show one part of its run (the best survival run) goes there first.
+        if (session.Replay.Header.Marks.TryGetValue(BestRunReplay.WATCH_FROM, out int from)) _watchFrom = Math.Min(from, session.Replay.LastFrame);
+    }
+
+    private readonly int _watchFrom;
+
+    /// <summary>Frames played without drawing in one window frame while going to the part worth watching.</summary>
+    private const int FastForwardPerFrame = 600;
+
+    private bool FastForwarding => _session.NextFrame < _watchFrom && !Finished;
 
     public int Speed { get; private set; } = 1;
 
@@ -30,6 +42,21 @@ public sealed class ReplayViewer
     /// <summary>Reads the viewer's keys (Space, Right, 1, 2, 4) and plays what the real time owes.</summary>
     public void Advance(float realSeconds, WindowEventRelay keys)
     {
+        if (FastForwarding)
+        {
+            var world = _session.World;
+            var draw = world.Draw;
+            world.Draw = null;
+            try
+            {
+                for (int i = 0; i < FastForwardPerFrame && FastForwarding; i++) _session.Step();
+            }
+            finally
+            {
+                world.Draw = draw;
+            }
+            return;
+        }
         if (keys.WasPressed(KeyboardKey.Space)) Paused = !Paused;
         if (keys.WasPressed(KeyboardKey.One)) Speed = 1;
         if (keys.WasPressed(KeyboardKey.Two)) Speed = 2;
@@ -63,16 +90,17 @@ public sealed class ReplayViewer
     }
 
     /// <summary>The strip at the top of the window: frame, speed, keys, and the verdict once there is one.</summary>
-    public void DrawHud(int windowWidth)
+    public void DrawHud(int windowWidth, FontSet fonts)
     {
         var inv = CultureInfo.InvariantCulture;
         int frame = _session.NextFrame - 1;
         string state = Finished ? DesktopReplay.Verdict(_session)
+            : FastForwarding ? $"Going to the run: frame {frame.ToString(inv)} / {_watchFrom.ToString(inv)}"
             : $"Replay {Speed}x{(Paused ? " paused" : "")}  frame {frame.ToString(inv)} / {_session.Replay.LastFrame.ToString(inv)}   Space pause  Right step  1 2 4 speed";
-        const int size = 18;
-        int width = Raylib.MeasureText(state, size);
-        Raylib.DrawRectangle(0, 0, Math.Max(windowWidth, width + 20), size + 12, new RlColor(0, 0, 0, 170));
+        const float size = 20f;
+        float width = fonts.MeasureWidth(state, size, FontStyle.Bold, null);
+        Raylib.DrawRectangle(0, 0, (int)MathF.Max(windowWidth, width + 24), (int)(size * 1.6f), new RlColor(0, 0, 0, 170));
         var colour = _session.Playback?.Mismatch != null ? new RlColor(255, 110, 90, 255) : new RlColor(235, 235, 235, 255);
-        Raylib.DrawText(state, 10, 6, size, colour);
+        fonts.Draw(state, new System.Numerics.Vector2(12, size * 0.3f), size, FontStyle.Bold, colour);
     }
 }

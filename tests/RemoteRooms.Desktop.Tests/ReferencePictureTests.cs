@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace RemoteRooms.Tests.Desktop;
@@ -110,7 +109,7 @@ public class ReferencePictureTests
         // A virtual display that is not up yet when the window opens is the machine's trouble, not the picture's: try again.
         for (int attempt = 0; attempt < 3; attempt++)
         {
-            output = Run(xvfbRun, program, args, out int exit);
+            output = WindowTests.Run(xvfbRun, program, args, 120, out int exit);
             if (exit == 0) break;
             if (!output.Contains("Failed to open display", StringComparison.Ordinal))
                 Assert.Fail($"{scene.name}: exit code {exit}:\n{WindowTests.Tail(output)}");
@@ -118,32 +117,6 @@ public class ReferencePictureTests
         string png = Path.Combine(captures, $"frame-{scene.frame:D5}.png");
         Assert.True(File.Exists(png), $"{scene.name}: no capture of frame {scene.frame}:\n{WindowTests.Tail(output)}");
         return png;
-    }
-
-    private static string Run(string? xvfbRun, string program, List<string> args, out int exit)
-    {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (xvfbRun != null)
-        {
-            psi.FileName = xvfbRun;
-            foreach (var a in new[] { "-n", WindowTests.FreeDisplayNumber(), "-s", "-screen 0 1920x1280x24", "dotnet", program }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(program);
-        }
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The desktop program did not finish within 120 s ({string.Join(' ', args)}).");
-        }
-        exit = process.ExitCode;
-        return stdout.Result + stderr.Result;
     }
 
     /// <summary>The stored references, in the source tree (where a regeneration writes them).</summary>

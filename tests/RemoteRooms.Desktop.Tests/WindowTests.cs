@@ -93,6 +93,14 @@ public class WindowTests
     /// <summary>Runs the program to its end, under Xvfb when there is no display; fails on a non-zero exit.</summary>
     private static string RunInWindow(string? xvfbRun, string program, params string[] args)
     {
+        string output = Run(xvfbRun, program, args, 45, out int exitCode);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{Tail(output)}");
+        return output;
+    }
+
+    /// <summary>Runs the program to its end, under Xvfb when there is no display; returns what it printed and its exit code.</summary>
+    internal static string Run(string? xvfbRun, string program, IReadOnlyList<string> args, int timeoutSeconds, out int exitCode)
+    {
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -114,14 +122,13 @@ public class WindowTests
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(45_000))
+        if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"The desktop program did not finish within 45 s ({string.Join(' ', args)}).");
+            Assert.Fail($"The desktop program did not finish within {timeoutSeconds} s ({string.Join(' ', args)}).");
         }
-        string output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{Tail(output)}");
-        return output;
+        exitCode = process.ExitCode;
+        return stdout.Result + stderr.Result;
     }
 
     internal static string FindDesktopProgram()

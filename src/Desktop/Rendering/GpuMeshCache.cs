@@ -11,9 +11,15 @@ public sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
+    /// <summary>Meshes larger than this are drawn on their own rather than laid with their object's other parts.</summary>
+    public const int MaxBatchedVertices = 1200;
+
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
+    private readonly DrawCounter _counter;
     private int _frame;
+
+    public GpuMeshCache(DrawCounter counter) => _counter = counter;
 
     private sealed class Entry
     {
@@ -29,7 +35,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _);
 
-    /// <summary>Also gives the converted vertex data of small meshes, which the batcher merges.</summary>
+    /// <summary>Also gives the converted vertex data of small meshes, which <see cref="PartBatcher"/> lays together.</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu, out MeshConversion? cpu)
     {
         if (!_entries.TryGetValue(mesh, out var e))
@@ -43,14 +49,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
             if (e.Version != int.MinValue && !e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
             e.Version = mesh.version;
             e.Empty = !Upload(mesh, out e.Gpu, out var data);
-            e.Cpu = data != null && data.Indices != null && data.VertexCount <= MeshBatcher.MaxMeshVertices ? data : null;
+            e.Cpu = data != null && data.Indices != null && data.VertexCount <= MaxBatchedVertices ? data : null;
         }
         gpu = e.Gpu;
         cpu = e.Cpu;
         return !e.Empty;
     }
 
-    private static bool Upload(Mesh mesh, out RlMesh gpu, out MeshConversion? data)
+    private bool Upload(Mesh mesh, out RlMesh gpu, out MeshConversion? data)
     {
         gpu = default;
         data = MeshConversion.From(mesh);
@@ -64,8 +70,11 @@ public sealed unsafe class GpuMeshCache : IDisposable
         if (data.Colors != null) gpu.Colors = Copy(data.Colors);
         if (data.Indices != null) gpu.Indices = Copy(data.Indices);
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        _counter.AddUpload(ByteCount(data.Positions) + ByteCount(data.Normals) + ByteCount(data.TexCoords) + ByteCount(data.Colors) + ByteCount(data.Indices));
         return true;
     }
+
+    private static long ByteCount<T>(T[]? a) where T : unmanaged => a == null ? 0 : (long)a.Length * sizeof(T);
 
     private static T* Copy<T>(T[] source) where T : unmanaged
     {

@@ -11,8 +11,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace RemoteRooms.Desktop;
 
 /// <summary>
-/// Draws the world's 3D scene from its main camera into the current render target: opaque meshes
-/// sorted by texture and mesh, blob shadows under the casters near the camera, then particles and
+/// Draws the world's 3D scene from its main camera into the current render target: the small opaque parts of each
+/// object placed on the GPU (<see cref="PartBatcher"/>), other opaque meshes sorted by texture and mesh, blob shadows under the casters near the camera, then particles and
 /// transparent meshes back to front. Off-screen renderers are culled before they cost a draw call.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -24,14 +24,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly World _world;
     private readonly DrawCounter _draws;
-    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuMeshCache _meshes;
+    private readonly PartBatcher _parts;
 
     /// <summary>Meshes on the GPU now.</summary>
     public int MeshCount => _meshes.Count;
-    private readonly MeshBatcher _batcher = new();
     private readonly GpuTextureCache _textures;
     private readonly LitShader _shader;
     private RlMaterial _material;
+    private RlMaterial _partMaterial;
     private readonly RlTexture _white;
     private readonly RlTexture _soft;
 
@@ -39,6 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly List<MeshRenderer> _outlinedParts = new();
     private readonly Dictionary<RemoteRooms.Platform.Transform, Bounds> _casterGroups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Bounds> _receivers = new();
     private readonly Vector4[] _planes = new Vector4[6];
@@ -47,12 +49,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _world = world;
         _draws = draws;
+        _meshes = new GpuMeshCache(draws);
+        _parts = new PartBatcher(draws);
         _textures = textures;
         _shader = new LitShader();
         if (!_shader.IsValid) world.Logger.Warning("The lighting shader did not compile; the scene is drawn unlit.");
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _partMaterial = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _partMaterial.Shader = _shader.PartShader;
 
         // A soft round sprite, so particles read as glowing dots rather than squares.
         var image = Raylib.GenImageGradientRadial(64, 64, 0.45f, RlColor.White, new RlColor(255, 255, 255, 0));
@@ -84,8 +90,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public float Distance;
         public int MeshKey;
-        public MeshConversion? Cpu;
-        public Matrix4x4 World;
     }
 
     private struct Bounds
@@ -173,7 +177,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetLighting(eye);
             NoDefaultGlow();
             Collect(camPos, viewModel);
-            DrawList(_opaque, batch: true);
+            if (_shader.IsValid) _parts.Draw(ref _partMaterial, _shader, _planes, eye);
+            DrawList(_opaque);
             if (!viewModel)
             {
                 DrawOutline();
@@ -183,7 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (_transparent.Count > 0)
             {
                 Rlgl.DisableDepthMask();
-                DrawList(_transparent, batch: false);
+                DrawList(_transparent);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
             }
@@ -194,6 +199,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndMode3D();
         }
         _meshes.EndFrame();
+        _parts.EndPass();
+        _draws.Add(_parts.Calls);
     }
 
     // A mesh drawn alone has no glow attribute, so the shader reads the attribute's default value: keep it at none.
@@ -226,18 +233,38 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _outlinedParts.Clear();
+        _parts.Begin();
         CollectOncePerFrame();
+        var outlined = viewModel ? null : _world.Rendering.outlined;
+        if (outlined != null && (outlined.IsDestroyed || !outlined.gameObject.activeInHierarchy)) outlined = null;
         foreach (var r in _renderers)
         {
             if (r.viewModel != viewModel) continue;
+            // The parts of one object draw together: the object is what sits right under the top of the chain
+            // (a robot or a room under the level, the player), and the same walk finds the outlined object's parts.
+            var t = r.transform;
+            var owner = t;
+            bool isOutlined = t == outlined;
+            for (var p = t; p.parent != null; p = p.parent)
+            {
+                owner = p;
+                if (p.parent == outlined) isOutlined = true;
+            }
+            if (isOutlined) _outlinedParts.Add(r);
+
             var mesh = r.mesh!;
-            var world = r.transform.localToWorldMatrix;
+            var world = t.localToWorldMatrix;
             var (bmin, bmax) = mesh.bounds;
             var centre = Vector3.Transform((bmin + bmax) * 0.5f, world);
             float radius = (bmax - bmin).Length() * 0.5f * MaxScale(world);
-            if (!Visible(SpaceConversion.ToRaylib(centre), radius)) continue;
+            var rlCentre = SpaceConversion.ToRaylib(centre);
             if (!_meshes.TryGet(mesh, out var gpu, out var cpu)) continue;
-            var model = Matrix4x4.Transpose(SpaceConversion.ModelMatrix(world));
+            bool placedOnGpu = cpu != null && _shader.IsValid;
+            // A part placed on the GPU is culled with its object, so its buffer keeps its list of parts.
+            if (!placedOnGpu && !Visible(_planes, rlCentre, radius)) continue;
+            Matrix4x4 model = default;
+            bool haveModel = false;
             float distance = Vector3.Distance(centre, camPos);
             int slots = r.materialCount;
             for (int s = 0; s < Math.Max(slots, 1); s++)
@@ -246,58 +273,47 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (slots > 0 && m == null) continue;
                 var tex = m?.mainTexture != null ? _textures.Get(m.mainTexture) : _white;
                 var color = m?.color ?? EngineColor.white;
+                var emission = m != null ? Rgb(m.emission) : Vector3.Zero;
+                bool transparent = m != null && (m.transparent || color.a < 0.999f);
+                if (placedOnGpu && !transparent)
+                {
+                    _parts.Add(owner, viewModel, cpu!, world, ToRl(color), emission, tex, rlCentre, radius);
+                    continue;
+                }
+                if (placedOnGpu && !Visible(_planes, rlCentre, radius)) continue;
+                if (!haveModel) { model = Matrix4x4.Transpose(SpaceConversion.ModelMatrix(world)); haveModel = true; }
                 var item = new DrawItem
                 {
                     Mesh = gpu,
                     Texture = tex,
                     TextureId = tex.Id,
                     Color = ToRl(color),
-                    Emission = m != null ? Rgb(m.emission) : Vector3.Zero,
+                    Emission = emission,
                     Model = model,
                     Distance = distance,
                     MeshKey = (int)gpu.VaoId,
-                    World = world,
                 };
-                // Small meshes batch, glowing ones too: the batch carries emission per vertex.
-                if (cpu != null) item.Cpu = cpu;
-                if (m != null && (m.transparent || color.a < 0.999f)) _transparent.Add(item);
+                if (transparent) _transparent.Add(item);
                 else _opaque.Add(item);
             }
         }
-        // Same texture together, and within it the batchable ones together, so each run is one draw.
         _opaque.Sort(static (a, b) =>
-            a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId)
-            : (a.Cpu == null) != (b.Cpu == null) ? (a.Cpu == null ? 1 : -1)
-            : a.MeshKey.CompareTo(b.MeshKey));
+            a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.MeshKey.CompareTo(b.MeshKey));
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    private void DrawList(List<DrawItem> items, bool batch)
+    private void DrawList(List<DrawItem> items)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        _batcher.BeginFrame();
-        _shader.SetEmission(Vector3.Zero);
-        for (int i = 0; i < items.Count; i++)
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
-            var item = items[i];
-            if (batch && item.Cpu != null)
-            {
-                _batcher.Add(item.Cpu, item.World, item.Color, item.Emission, item.Texture, ref _material);
-                continue;
-            }
-            _batcher.Flush(ref _material);
             map->Texture = item.Texture;
             map->Color = item.Color;
             _shader.SetEmission(item.Emission);
             Raylib.DrawMesh(item.Mesh, _material, item.Model);
-            // The batched draws that follow must not glow with this one's emission.
-            _shader.SetEmission(Vector3.Zero);
             _draws.Add();
-            // Batched meshes never glow: the batch may flush (on a texture change) before the next single draw.
-            _shader.SetEmission(Vector3.Zero);
         }
-        _batcher.Flush(ref _material);
-        _draws.Add(_batcher.Calls);
+        _shader.SetEmission(Vector3.Zero);
     }
 
     /// <summary>
@@ -306,16 +322,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void DrawOutline()
     {
-        var target = _world.Rendering.outlined;
-        if (target == null || target.IsDestroyed || !target.gameObject.activeInHierarchy) return;
+        if (_outlinedParts.Count == 0) return;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _white;
         map->Color = RlColor.Black;
         _shader.SetEmission(Rgb(_world.Rendering.outlineColor));
         Rlgl.SetCullFace(CullFront);
-        foreach (var r in _renderers)
+        foreach (var r in _outlinedParts)
         {
-            if (r.viewModel || !r.transform.IsChildOf(target)) continue;
             if (!_meshes.TryGet(r.mesh!, out var gpu, out _)) continue;
             var world = r.transform.localToWorldMatrix;
             var (lo, hi) = r.mesh!.bounds;
@@ -400,7 +414,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (var p = t; p != null; p = p.parent)
         {
-            if (p.GetComponent<Rigidbody>() != null || p.GetComponent<CharacterController>() != null) return p;
+            if (p.gameObject.hasBody) return p;
             if (p.parent == null) return p;
         }
         return t;
@@ -501,11 +515,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private bool Visible(Vector3 centre, float radius)
+    /// <summary>Whether a sphere (raylib space) is inside the frustum planes, or cuts one.</summary>
+    internal static bool Visible(Vector4[] planes, Vector3 centre, float radius)
     {
         for (int i = 0; i < 6; i++)
         {
-            var p = _planes[i];
+            var p = planes[i];
             if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
         }
         return true;
@@ -522,10 +537,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _batcher.Dispose();
+        _parts.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_soft);
         // The default material's shader and texture belong to raylib; only the maps array is ours.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_partMaterial.Maps);
     }
 }

@@ -239,15 +239,17 @@ public sealed class UiRenderer : IDisposable
             Text(c, topLeft + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y) * _scale, size, style, SceneRenderer.ToRl(c.shadowColor));
         if (c.outlineWidth > 0f && c.outlineColor.a > 0f)
         {
-            // Eight overlapping copies make the outline: while the text fades, each copy gets the share of
-            // the alpha that adds up to the faded one, or the outline stays dark while the letters vanish.
-            var outline = c.outlineColor;
-            if (outline.a < 1f) outline = outline with { a = 1f - MathF.Pow(1f - outline.a, 1f / 8f) };
-            var oc = SceneRenderer.ToRl(outline);
+            // Overlapping copies around a circle make the outline, about two pixels apart along it so a wide
+            // outline on a large screen stays round: while the text fades, each copy gets the share of the alpha
+            // that adds up to the faded one, or the outline stays dark while the letters vanish.
             float w = c.outlineWidth * _scale;
-            for (int i = 0; i < 8; i++)
+            int copies = Math.Clamp((int)MathF.Ceiling(w * MathF.PI), 8, 24);
+            var outline = c.outlineColor;
+            if (outline.a < 1f) outline = outline with { a = 1f - MathF.Pow(1f - outline.a, 1f / copies) };
+            var oc = SceneRenderer.ToRl(outline);
+            for (int i = 0; i < copies; i++)
             {
-                float a = i * MathF.PI / 4f;
+                float a = i * MathF.Tau / copies;
                 Text(c, topLeft + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), size, style, oc);
             }
         }

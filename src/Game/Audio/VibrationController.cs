@@ -12,11 +12,11 @@ public sealed class VibrationController : Behaviour
 
     public const string VIBRATE_SETTING = "Vibrate_Setting";
 
-    /// <summary>Milliseconds; a tick you feel without noticing the motor.</summary>
-    public int shortVibration = 40;
+    /// <summary>Length of the short pulse, milliseconds; authored in the scene.</summary>
+    public int shortVibration;
 
-    /// <summary>Milliseconds.</summary>
-    public int longVibration = 400;
+    /// <summary>Length of the long pulse, milliseconds; authored in the scene.</summary>
+    public int longVibration;
 
     private bool _vibrateState;
 

@@ -23,8 +23,11 @@ public sealed class BotSituation
     /// <summary>The only button the tutorial lets through, while a tutorial shows.</summary>
     public RemoteButton? TutorialButton { get; init; }
 
-    /// <summary>A skill on every robot one can take, before any other button.</summary>
+    /// <summary>A skill on every robot, before any other button, while skills keep up (see <see cref="BotTactics.Outpaced"/>).</summary>
     public bool PreferSkills { get; init; }
+
+    /// <summary>Seconds one press takes the bot: its thought, the remote's press lock and a turn of aim.</summary>
+    public float SecondsPerPress { get; init; } = BotTactics.AIM_SECONDS + RemoteController.PRESS_BUTTON_ANIMATION_TIME;
 
     /// <summary>Unlocked skill buttons that work now.</summary>
     public IReadOnlyList<SkillButton> ActiveSkills { get; init; } = Array.Empty<SkillButton>();

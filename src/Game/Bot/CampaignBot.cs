@@ -90,8 +90,8 @@ public sealed class CampaignBot : Behaviour
     }
 
     /// <summary>
-    /// Plays as someone who has every skill would: a skill on every robot a skill takes, the other buttons only where
-    /// the level leaves no choice (see <see cref="BotTactics.ChooseButton"/>).
+    /// Plays as someone who has every skill would: a skill on every robot while skills keep up, the other buttons only
+    /// where the level leaves no better answer (see <see cref="BotTactics.ChooseButton"/>).
     /// </summary>
     public bool PreferSkills { get; set; }
 
@@ -404,6 +404,7 @@ public sealed class CampaignBot : Behaviour
             TutorialButton = tutorial,
             ActiveSkills = buttons.Skills.Where(s => s.IsActive).ToList(),
             PreferSkills = PreferSkills,
+            SecondsPerPress = ReactionSeconds + BotTactics.AIM_SECONDS + RemoteController.PRESS_BUTTON_ANIMATION_TIME,
         };
     }
 

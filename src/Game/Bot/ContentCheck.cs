@@ -91,8 +91,8 @@ public static class ContentCheck
                 var skilled = PlayLevel(level, folder, seed, newPlayer: true, allSkills: true);
                 check.SkilledResult = skilled.Result;
                 // A run lost on skills alone shows as much as a plain press does: skills did not win it.
-                if (skilled.Result is { Won: true } r && !NeedsPlainButton(r))
-                    check.Problems.Add("with every skill: won by skills alone");
+                check.WonBySkillsAlone = skilled.Result is { Won: true } r && !NeedsPlainButton(r);
+                if (check.WonBySkillsAlone) check.Problems.Add("with every skill: won by skills alone");
             }
             checks.Add(check);
             progress?.Invoke(check);

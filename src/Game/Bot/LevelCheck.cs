@@ -22,6 +22,9 @@ public sealed class LevelCheck
     /// <summary>From level 10 on: the level played at a new player's pace with every skill, by a bot that prefers them.</summary>
     public BotLevelResult? SkilledResult { get; set; }
 
+    /// <summary>The skilled run won without a press of power, switch or mute.</summary>
+    public bool WonBySkillsAlone { get; set; }
+
     /// <summary>The replay of the failed attempt, when one was written.</summary>
     public string? ReplayPath { get; set; }
 

@@ -91,6 +91,7 @@ public static class GameSceneBuilder
 
         root.SetActive(true);
         ReplayState.Register(scene);
+        BestRunReplay.Track();
         return scene;
     }
 
@@ -123,7 +124,17 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The vibration controller.</summary>
-    private static void AddVibration(GameScene scene) => scene.Vibration = scene.Root.AddComponent<VibrationController>();
+    /// <summary>The short pulse: a tick you feel without noticing the motor.</summary>
+    public const int SHORT_VIBRATION_MS = 40;
+    public const int LONG_VIBRATION_MS = 400;
+
+    private static void AddVibration(GameScene scene)
+    {
+        var vibration = scene.Root.AddComponent<VibrationController>();
+        vibration.shortVibration = SHORT_VIBRATION_MS;
+        vibration.longVibration = LONG_VIBRATION_MS;
+        scene.Vibration = vibration;
+    }
 
     /// <summary>The UI controller with its panels; it hooks into boot through <see cref="GameHooks"/>.</summary>
     private static void AddUserInterface(GameScene scene)

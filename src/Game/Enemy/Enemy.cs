@@ -75,12 +75,6 @@ public abstract partial class Enemy : Behaviour
     /// <summary>Hostile: walks at the player and can defeat the player.</summary>
     public bool IsHostile => _currentStateEnum is EnemyStateEnum.Enemy or EnemyStateEnum.Angry;
 
-    /// <summary>
-    /// True while no skill can take this robot: a kind that needs its own button first (a sounding speaker must be
-    /// muted, a hostile summoner put to sleep or switched). Plain robots never shrug skills off.
-    /// </summary>
-    public virtual bool ShrugsOffSkills => false;
-
     /// <summary>False while a spin transition runs.</summary>
     public bool DoneTransition => _doneTransition;
 

@@ -22,9 +22,6 @@ public class SpeakerEnemy : Enemy
 
     public ParticleSystem? SoundVFX => _soundVFX;
 
-    /// <summary>Its music wards off every skill: only mute reaches a sounding speaker.</summary>
-    public override bool ShrugsOffSkills => !_isSilenced;
-
     protected override void Start() { }
 
     public override void Dead()

@@ -38,9 +38,6 @@ public class SummonerEnemy : Enemy
     /// <summary>Raised with each robot this summoner has just called.</summary>
     public event Action<Enemy>? OnSummoned;
 
-    /// <summary>Its hoop wards off every skill while it is hostile and awake: power or switch it first.</summary>
-    public override bool ShrugsOffSkills => IsHostile && !IsSleep;
-
     public override void AddEnemyToRoom()
     {
         base.AddEnemyToRoom();

@@ -35,9 +35,9 @@ public sealed class LevelReloader : Behaviour
         reloader._player = scene.Player;
         if (scene.UI != null)
         {
-            var panel = UiFactory.Rect("LevelFaults", scene.UI.transform, AnchorPreset.TopLeft, new Vector2(370, -210), new Vector2(700, 260));
+            var panel = UiFactory.Rect("LevelFaults", scene.UI.transform, AnchorPreset.TopLeft, new Vector2(370, -330), new Vector2(700, 260));
             UiFactory.Image(panel, UiStyle.Ink.WithAlpha(0.94f), 18f);
-            reloader._panelText = UiFactory.Label("Text", panel, "", 20, Color.white, AnchorPreset.StretchAll, Vector2.Zero, new Vector2(-28, -20),
+            reloader._panelText = UiFactory.Label("Text", panel, "", 24, Color.white, AnchorPreset.StretchAll, Vector2.Zero, new Vector2(-28, -20),
                 TextAnchor.UpperLeft);
             reloader._panel = panel.gameObject;
             panel.gameObject.SetActive(false);

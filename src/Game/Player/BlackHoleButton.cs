@@ -16,13 +16,8 @@ public sealed class BlackHoleButton : SkillButton
 
     internal ObjectTemplate? _vfxBlackHole;
 
-    protected override void PressButtonAction(Enemy enemy)
-    {
-        if (!CanUseOn(enemy)) return;
-        base.PressButtonAction(enemy);
+    protected override void UseSkill(Enemy enemy) =>
         StartCoroutine(BlackHole(enemy));
-        SpendInSurvival();
-    }
 
     private IEnumerator BlackHole(Enemy enemy)
     {

@@ -13,13 +13,8 @@ public sealed class GiftBoxButton : SkillButton
 
     internal ObjectTemplate? _giftBox;
 
-    protected override void PressButtonAction(Enemy enemy)
-    {
-        if (!CanUseOn(enemy)) return;
-        base.PressButtonAction(enemy);
+    protected override void UseSkill(Enemy enemy) =>
         GetBoxed(enemy);
-        SpendInSurvival();
-    }
 
     private void GetBoxed(Enemy enemy)
     {

@@ -30,13 +30,8 @@ public sealed class IceFreezeButton : SkillButton
     public float BreakForce => _breakForce;
     public float Radius => _radius;
 
-    protected override void PressButtonAction(Enemy enemy)
-    {
-        if (!CanUseOn(enemy)) return;
-        base.PressButtonAction(enemy);
+    protected override void UseSkill(Enemy enemy) =>
         FreezeEnemy(enemy);
-        SpendInSurvival();
-    }
 
     private void FreezeEnemy(Enemy enemy)
     {

@@ -11,13 +11,8 @@ public sealed class LightningButton : SkillButton
 
     internal ObjectTemplate? _vfxLightning;
 
-    protected override void PressButtonAction(Enemy enemy)
-    {
-        if (!CanUseOn(enemy)) return;
-        base.PressButtonAction(enemy);
+    protected override void UseSkill(Enemy enemy) =>
         LightningStrike(enemy);
-        SpendInSurvival();
-    }
 
     private void LightningStrike(Enemy enemy)
     {

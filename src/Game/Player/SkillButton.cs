@@ -44,28 +44,27 @@ public class SkillButton : RemoteButton
     /// <summary>Refreshes the colour after <see cref="IsActive"/> changed (the remote calls it after switching).</summary>
     public void Refresh() => CheckIfButtonActive();
 
-    /// <summary>The first step of every skill: the unit floats free of gravity and is marked as taken.</summary>
-    protected override void PressButtonAction(Enemy enemy)
+    /// <summary>
+    /// Every skill's press, in one order: the button may act on the unit (<see cref="CanUseOn"/>); the unit floats free
+    /// of gravity and is marked as taken; the skill's own effect (<see cref="UseSkill"/>); in survival the button is spent.
+    /// </summary>
+    protected sealed override void PressButtonAction(Enemy enemy)
     {
+        if (!CanUseOn(enemy)) return;
         if (enemy._rigidBody != null) enemy._rigidBody.useGravity = false;
         enemy.IsGetSkilled = true;
+        UseSkill(enemy);
+        SpendInSurvival();
     }
 
-    /// <summary>
-    /// Whether this button may act on <paramref name="enemy"/>: it is active, the unit is under no skill yet and does
-    /// not shrug skills off. A unit that does answers with the dull clang of a blow that did nothing, and nothing is
-    /// spent.
-    /// </summary>
-    protected bool CanUseOn(Enemy enemy)
-    {
-        if (!_isActive || enemy.IsGetSkilled) return false;
-        if (!enemy.ShrugsOffSkills) return true;
-        AudioController.PlaySound(SoundClips.Immune, 1, 1);
-        return false;
-    }
+    /// <summary>The skill's effect on a unit it may act on, now marked as taken; a button without a skill does nothing more.</summary>
+    protected virtual void UseSkill(Enemy enemy) { }
+
+    /// <summary>Whether this button may act on <paramref name="enemy"/>: it is active and the unit is under no skill yet.</summary>
+    private bool CanUseOn(Enemy enemy) => _isActive && !enemy.IsGetSkilled;
 
     /// <summary>In survival a skill is granted for one use: the button goes grey until a later unlock picks it.</summary>
-    protected void SpendInSurvival()
+    private void SpendInSurvival()
     {
         if (GameController.IsSurvival) IsActive = false;
     }

@@ -16,15 +16,19 @@ public static class ReplayState
 
     public static void Register(GameScene scene)
     {
-        var units = new List<Enemy>(256);
-        var bosses = new List<Boss>(4);
         var replay = scene.World.Replay;
         replay.AddHashPart(UNITS, h =>
         {
-            Collect(scene, units);
+            // The registries of the level or the arena list every robot that took part, summoned ones too; walking
+            // the scene's objects instead would visit every part of every robot.
+            var units = Units(scene);
+            if (units == null) return;
             h.Add(units.Count);
             foreach (var u in units)
             {
+                bool present = u.Exists() && u.gameObject.activeInHierarchy;
+                h.Add(present);
+                if (!present) continue;
                 var t = u.transform;
                 h.Add(t.position);
                 h.Add(t.rotation);
@@ -71,35 +75,36 @@ public static class ReplayState
                 h.Add(room.Score);
                 h.Add(room.PowerButtonCount);
             }
-            CollectBosses(scene, bosses);
-            foreach (var b in bosses)
+            var level = LevelRegistry(scene);
+            if (level != null) AddBoss(h, level.Boss);
+            else if (room != null)
             {
-                h.Add(b.Health);
-                h.Add(b.IsDead);
+                AddBoss(h, room.BossMid);
+                AddBoss(h, room.BossLeft);
+                AddBoss(h, room.BossRight);
             }
         });
     }
 
-    // A level and the arena never stand together: the one in play holds every robot and boss.
-    private static GameObject? PlayRoot(GameScene scene)
+    private static void AddBoss(StateHasher h, Boss? boss)
+    {
+        if (boss == null || !boss.Exists()) return;
+        h.Add(boss.Health);
+        h.Add(boss.IsDead);
+        h.Add(boss.Timer);
+    }
+
+    private static EnemyController? LevelRegistry(GameScene scene)
     {
         var level = scene.MapController.CurrentLevelGO;
-        if (level != null && level.activeInHierarchy) return level;
+        return level != null && level.activeInHierarchy ? level.GetComponent<EnemyController>() : null;
+    }
+
+    // A level and the arena never stand together: the one in play lists every robot.
+    private static List<Enemy>? Units(GameScene scene)
+    {
+        if (LevelRegistry(scene) is { } registry) return registry.ListOfEnemy;
         var arena = scene.MapController.SurvivalMapGO;
-        return arena != null && arena.activeInHierarchy ? arena : null;
-    }
-
-    private static void Collect(GameScene scene, List<Enemy> units)
-    {
-        var root = PlayRoot(scene);
-        if (root == null) units.Clear();
-        else root.GetComponentsInChildren(units);
-    }
-
-    private static void CollectBosses(GameScene scene, List<Boss> bosses)
-    {
-        var root = PlayRoot(scene);
-        if (root == null) bosses.Clear();
-        else root.GetComponentsInChildren(bosses);
+        return arena != null && arena.activeInHierarchy ? arena.GetComponent<SurvivalRoom>()?.ListOfEnemy : null;
     }
 }

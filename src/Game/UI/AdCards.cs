@@ -33,7 +33,6 @@ public sealed class AdCards : Behaviour, IAdPresenter
     private Action<AdResult>? _rewardedReport;
     private float _elapsed;
     private bool _granted;
-    private float _savedTimeScale = 1f;
     private bool _paused;
     private int _nextHouseCard;
 
@@ -183,8 +182,7 @@ public sealed class AdCards : Behaviour, IAdPresenter
     {
         if (_paused) return;
         _paused = true;
-        _savedTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
+        GameFreeze.Hold(this);
     }
 
     /// <summary>
@@ -200,6 +198,6 @@ public sealed class AdCards : Behaviour, IAdPresenter
         _closedFrame = Time.frameCount;
         if (!_paused) return;
         _paused = false;
-        Time.timeScale = _savedTimeScale;
+        GameFreeze.Release(this);
     }
 }

@@ -22,7 +22,8 @@ public sealed class AimHud : Behaviour
 
     public static readonly Color AimColor = Color.white;
     public static readonly Color TargetColor = Palette.Ally;
-    public static readonly Color MarkerColor = Palette.Enemy;
+    /// <summary>The edge markers point at hostile robots, so they wear the hostile colour of the palette in use.</summary>
+    public static Color MarkerColor => Palette.ForState(EnemyStateEnum.Enemy);
 
     /// <summary>The robot outlined now, if any.</summary>
     public Enemy? Outlined { get; private set; }

@@ -75,7 +75,7 @@ public sealed class GamePlaySurvivalPanel : UIPanel
         SetBackInteractable(false);
         GameController.RemoteRotate(false);
         layer?.SetActive(true);
-        PopIn(_warningRectTrans, WARNING_TIME, Ease.OutElastic).OnComplete(() => Time.timeScale = 0f);
+        PopIn(_warningRectTrans, WARNING_TIME, Ease.OutElastic).OnComplete(() => GameFreeze.SetScale(0f));
     }
 
     // The keyboard closes the warning as its button does, once it has frozen the run.
@@ -88,7 +88,7 @@ public sealed class GamePlaySurvivalPanel : UIPanel
     /// <summary>Bound to the warning's close control: the run goes on and the warning never shows again.</summary>
     public void CloseWarning()
     {
-        Time.timeScale = 1f;
+        GameFreeze.SetScale(1f);
         var layer = WarningLayer;
         if (_warningRectTrans != null)
         {

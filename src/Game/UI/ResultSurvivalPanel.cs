@@ -86,7 +86,11 @@ public sealed class ResultSurvivalPanel : UIPanel
     {
         if (_scoreText != null) _scoreText.text = string.Format(CultureInfo.InvariantCulture, "{0}", score);
         SlideInX(_scoreRectTrans, _scoreAnPos, W, SLIDE_TIME, Ease.OutBack);
-        if (GameController.CurrentHighestScore < score) GameController.CurrentHighestScore = score;
+        if (GameController.CurrentHighestScore < score)
+        {
+            GameController.CurrentHighestScore = score;
+            BestRunReplay.Save();
+        }
         if (_highestScoreText != null)
             _highestScoreText.text = string.Format(CultureInfo.InvariantCulture, "{0}", GameController.CurrentHighestScore);
         SlideInX(_highestScoreRectTrans, _highestScoreAnPos, W, SLIDE_TIME, Ease.OutBack);

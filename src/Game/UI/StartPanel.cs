@@ -8,6 +8,9 @@ namespace RemoteRooms.Game;
 public sealed class StartPanel : UIPanel
 {
     public const float ANIMATION_TIME = 1.0f;
+    /// <summary>Where the Quit button sits (anchored Y): under Survival, or under the pack choice while that shows.</summary>
+    public const float QUIT_Y = 445f;
+    public const float QUIT_Y_UNDER_PACKS = 280f;
 
     internal Button? _startButton;
     internal Button? _shopButton;
@@ -28,6 +31,13 @@ public sealed class StartPanel : UIPanel
     /// <summary>Why files of the chosen pack were skipped, when any were.</summary>
     internal Text? _packNotice;
     internal GameObject? _packNoticeCard;
+    /// <summary>Asks, then closes the game (desktop only); its question and answers.</summary>
+    internal Button? _quitButton;
+    internal GameObject? _quitConfirm;
+    internal Button? _quitYesButton;
+    internal Button? _quitNoButton;
+
+    public bool IsAskingToQuit => _quitConfirm != null && _quitConfirm.activeSelf;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
@@ -56,6 +66,15 @@ public sealed class StartPanel : UIPanel
             GameController.RemoteRotate(false);
         });
         _testLevelButton?.onClick.AddListener(TestLevel);
+        _quitButton?.gameObject.SetActive(!Application.isMobilePlatform);
+        _quitButton?.onClick.AddListener(() => _quitConfirm?.SetActive(true));
+        _quitNoButton?.onClick.AddListener(() => _quitConfirm?.SetActive(false));
+        _quitYesButton?.onClick.AddListener(() =>
+        {
+            // The same way out as closing the window: the frame loop ends and the world saves as it goes.
+            Log.Debug("[StartPanel]: Quit");
+            Application.Quit();
+        });
         _packButton?.onClick.AddListener(() =>
         {
             GameController.NextCatalogue();
@@ -97,6 +116,7 @@ public sealed class StartPanel : UIPanel
         var controller = GameController.gameController;
         bool choice = controller != null && controller.Catalogues.Count > 1;
         _packButton?.gameObject.SetActive(choice);
+        if (_quitButton != null) _quitButton.rectTransform.anchoredPosition = new Vector2(0f, choice ? QUIT_Y_UNDER_PACKS : QUIT_Y);
         var catalogue = choice ? GameController.CurrentCatalogue : null;
         var skipped = catalogue?.Faults.Where(f => f.IsError).ToList() ?? new List<ContentFault>();
         (_packNoticeCard ?? _packNotice?.gameObject)?.SetActive(skipped.Count > 0);
@@ -111,7 +131,11 @@ public sealed class StartPanel : UIPanel
     }
 
     // A save can fail (or work again) while the menu is up: the first save of a run happens on Play.
-    protected override void Update() => SetSaveNotice();
+    protected override void Update()
+    {
+        SetSaveNotice();
+        if (IsAskingToQuit && BackPressed()) _quitConfirm!.SetActive(false);
+    }
 
     private void SetSaveNotice()
     {
@@ -131,6 +155,7 @@ public sealed class StartPanel : UIPanel
 
     public override void ClosePanel()
     {
+        _quitConfirm?.SetActive(false);
         HideButtonAnimation();
         base.ClosePanel();
     }

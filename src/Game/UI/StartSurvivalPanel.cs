@@ -12,11 +12,13 @@ public sealed class StartSurvivalPanel : UIPanel
     internal Button? _shopButton;
     internal Button? _settingButton;
     internal Button? _backToNormalButton;
+    /// <summary>"Watch best run": shown when the best run's replay is in the data folder.</summary>
+    internal Button? _watchBestButton;
     /// <summary>"Best N": the highest score, so the player knows what to beat.</summary>
     internal Text? _bestText;
 
-    private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _backToNormalRectTrans;
-    private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _backToNormalAnPos;
+    private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _backToNormalRectTrans, _watchBestRectTrans;
+    private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _backToNormalAnPos, _watchBestAnPos;
 
     public override void Init()
     {
@@ -28,6 +30,9 @@ public sealed class StartSurvivalPanel : UIPanel
         _settingAnPos = _settingRectTrans?.anchoredPosition ?? default;
         _shopAnPos = _shopRectTrans?.anchoredPosition ?? default;
         _backToNormalAnPos = _backToNormalRectTrans?.anchoredPosition ?? default;
+        _watchBestRectTrans = _watchBestButton?.rectTransform;
+        _watchBestAnPos = _watchBestRectTrans?.anchoredPosition ?? default;
+        _watchBestButton?.onClick.AddListener(BestRunReplay.Watch);
 
         _startButton?.onClick.AddListener(() =>
         {
@@ -62,6 +67,9 @@ public sealed class StartSurvivalPanel : UIPanel
         SlideInX(_settingRectTrans, _settingAnPos, -100f, ANIMATION_TIME, Ease.OutQuart);
         SlideInX(_shopRectTrans, _shopAnPos, 200f, ANIMATION_TIME, Ease.OutQuart);
         SlideInY(_backToNormalRectTrans, _backToNormalAnPos, -400f, ANIMATION_TIME, Ease.OutQuart);
+        bool best = BestRunReplay.Exists;
+        _watchBestButton?.gameObject.SetActive(best);
+        if (best) SlideInY(_watchBestRectTrans, _watchBestAnPos, -500f, ANIMATION_TIME, Ease.OutQuart);
     }
 
     public override void ClosePanel()
@@ -70,6 +78,7 @@ public sealed class StartSurvivalPanel : UIPanel
         Kill(_settingRectTrans);
         Kill(_shopRectTrans);
         Kill(_backToNormalRectTrans);
+        Kill(_watchBestRectTrans);
         base.ClosePanel();
     }
 }

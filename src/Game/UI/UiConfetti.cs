@@ -14,10 +14,15 @@ public sealed class UiConfetti : Behaviour
     internal Color[] _colours = { Color.white };
     private readonly List<Image> _pieces = new();
 
+    /// <summary>The share of the screen's width the pieces fall from (300 of the 720 reference units).</summary>
+    public const float SPREAD = 300f / 720f;
+
     protected override void LateUpdate()
     {
         var system = _system;
         if (system == null || _layer == null) return;
+        // Across a wide window as across a narrow one.
+        system.shapeRadius = _layer.rect.width * SPREAD;
         var particles = system.particles;
         while (_pieces.Count < particles.Length) _pieces.Add(NewPiece(_pieces.Count));
         for (int i = 0; i < _pieces.Count; i++)

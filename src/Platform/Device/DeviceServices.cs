@@ -277,6 +277,23 @@ public sealed class DeviceServices
     /// <summary>True once the game asked to quit; the desktop closes when it sees it.</summary>
     public bool IsQuitRequested { get; private set; }
 
+    /// <summary>A replay file the game asked to have shown (the survival menu's best run); the desktop takes it.</summary>
+    public string? ReplayRequest { get; private set; }
+
+    public void RequestReplay(string path)
+    {
+        ReplayRequest = path;
+        _world.Logger.Debug($"Replay requested: {path}");
+    }
+
+    /// <summary>The replay asked for since the last call, once.</summary>
+    public string? TakeReplayRequest()
+    {
+        var path = ReplayRequest;
+        ReplayRequest = null;
+        return path;
+    }
+
     public void RequestQuit()
     {
         IsQuitRequested = true;

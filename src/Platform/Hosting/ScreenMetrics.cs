@@ -17,6 +17,15 @@ public readonly struct ScreenMetrics : IEquatable<ScreenMetrics>
     /// <summary>The range a player's UI-size preference is held to.</summary>
     public const float MIN_MULTIPLIER = 0.5f, MAX_MULTIPLIER = 2f;
 
+    /// <summary>
+    /// The least screen a larger UI may leave, in reference units: the panels are laid out for 1280 units of height,
+    /// their top and bottom rows anchored to the edges, and below 1216 the win panel's skill card meets its buttons
+    /// and the start menu's hint meets Play; nothing laid out for the reference width may be cut either. So a UI-size
+    /// preference above 1 grows the UI by at most about 5 % in landscape, and not at all in a portrait window,
+    /// which is already as narrow as the reference.
+    /// </summary>
+    public const float MIN_WIDTH = REFERENCE_WIDTH, MIN_HEIGHT = 1216f;
+
     /// <summary>The output of <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels, its UI scaled by
     /// the fitting factor times <paramref name="multiplier"/> (a player's UI-size preference, 1 by default).</summary>
     public ScreenMetrics(int pixelWidth, int pixelHeight, float multiplier = 1f)
@@ -25,7 +34,8 @@ public readonly struct ScreenMetrics : IEquatable<ScreenMetrics>
         PixelHeight = Math.Max(pixelHeight, 1);
         Multiplier = float.IsFinite(multiplier) ? Math.Clamp(multiplier, MIN_MULTIPLIER, MAX_MULTIPLIER) : 1f;
         // The smaller of the two ratios is the height's in every shape wider than 9:16.
-        Scale = MathF.Min(PixelWidth / REFERENCE_WIDTH, PixelHeight / REFERENCE_HEIGHT) * Multiplier;
+        float fit = MathF.Min(PixelWidth / REFERENCE_WIDTH, PixelHeight / REFERENCE_HEIGHT);
+        Scale = MathF.Min(fit * Multiplier, MathF.Min(PixelWidth / MIN_WIDTH, PixelHeight / MIN_HEIGHT));
         Width = PixelWidth / Scale;
         Height = PixelHeight / Scale;
     }
@@ -39,7 +49,8 @@ public readonly struct ScreenMetrics : IEquatable<ScreenMetrics>
 
     public float Multiplier { get; }
 
-    /// <summary>The screen in reference units: at least 720 x 1280 at a multiplier of 1, wider or taller with the output's shape.</summary>
+    /// <summary>The screen in reference units: at least 720 x 1280 at a multiplier of 1 or less (at least
+    /// <see cref="MIN_WIDTH"/> x <see cref="MIN_HEIGHT"/> above it), wider or taller with the output's shape.</summary>
     public float Width { get; }
     public float Height { get; }
 

@@ -188,7 +188,7 @@ public sealed class World : IDisposable
         Replay.EndFrame();
     }
 
-    private void Walk(BehaviourList list, Action<Behaviour> call)
+    private void Walk(WalkableList<Behaviour> list, Action<Behaviour> call)
     {
         int n = list.BeginWalk();
         try

@@ -44,6 +44,18 @@ public sealed class CharacterController : Collider
 
     internal override bool IsMover => true;
 
+    internal override void OnAttached()
+    {
+        gameObject.Bodies++;
+        base.OnAttached();
+    }
+
+    internal override void OnTakenDown()
+    {
+        gameObject.Bodies--;
+        base.OnTakenDown();
+    }
+
     /// <summary>Moves by <paramref name="motion"/> at once, with collision; a switched-off mover stays where it is.</summary>
     public void Move(Vector3 motion)
     {

@@ -176,7 +176,15 @@ public sealed class Rigidbody : Component
         if (target != start) t.position = target;
     }
 
-    internal override void OnAttached() => world.Physics.Add(this);
+    internal override void OnAttached()
+    {
+        gameObject.Bodies++;
+        world.Physics.Add(this);
+    }
 
-    internal override void OnTakenDown() => world.Physics.Remove(this);
+    internal override void OnTakenDown()
+    {
+        gameObject.Bodies--;
+        world.Physics.Remove(this);
+    }
 }

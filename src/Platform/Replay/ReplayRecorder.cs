@@ -13,6 +13,8 @@ public sealed class ReplayRecorder
     private List<ReplayEvent> _spare = new(256);
     private float _dt;
     private int _frame;
+    // A save during a frame (a best run written as its result shows) holds the frames that ended before it.
+    private int _ended;
     private Stream? _output;
     private string? _outputPath, _outputTemp;
     private bool _closed;
@@ -28,11 +30,11 @@ public sealed class ReplayRecorder
 
     public ReplayRing? Ring { get; }
 
-    /// <summary>The last frame recorded.</summary>
-    public int LastFrame => _frame;
+    /// <summary>The last frame recorded whole.</summary>
+    public int LastFrame => _ended;
 
     /// <summary>The first frame any saved replay would start at.</summary>
-    public int FirstFrame => Ring == null ? Header.FirstFrame : Ring.FirstFrame ?? (_chunk.IsEmpty ? _frame + 1 : _chunk.FirstFrame);
+    public int FirstFrame => Ring == null ? Header.FirstFrame : Ring.FirstFrame ?? (_chunk.IsEmpty ? _ended + 1 : _chunk.FirstFrame);
 
     /// <summary>Also streams every block to <paramref name="path"/> (through a temporary file that takes its name when closed).</summary>
     public void StreamTo(string path)
@@ -73,6 +75,7 @@ public sealed class ReplayRecorder
     {
         if (_closed) return;
         _chunk.WriteFrame(_dt, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current), check, parts);
+        _ended = _frame;
         if (parts.Length > 0)
         {
             var block = _chunk.Finish();
@@ -90,10 +93,11 @@ public sealed class ReplayRecorder
     /// The replay so far as a file's bytes: the header, every block the ring holds, the frames since the last block and
     /// the end mark. Without a ring only a streamed file holds the frames, so this needs one.
     /// </summary>
-    public byte[] Snapshot()
+    public byte[] Snapshot(IReadOnlyDictionary<string, int>? marks = null)
     {
         if (Ring == null) throw new InvalidOperationException("This recorder keeps no frames in memory.");
         var header = Header.Clone();
+        if (marks != null) foreach (var (name, frame) in marks) header.Marks[name] = frame;
         using var stream = new MemoryStream(Ring.BytesUsed + 4096);
         header.FirstFrame = FirstFrame;
         stream.Write(ReplayCodec.EncodeHeader(header));
@@ -103,12 +107,13 @@ public sealed class ReplayRecorder
             var partial = _chunk.Finish();
             stream.Write(partial);
         }
-        stream.Write(ReplayCodec.EncodeEnd(_frame));
+        stream.Write(ReplayCodec.EncodeEnd(_ended));
         return stream.ToArray();
     }
 
     /// <summary>Writes <see cref="Snapshot"/> to a file, whole or not at all.</summary>
-    public void Save(string path) => AtomicFile.Write(path, Snapshot());
+    /// <param name="marks">Named frames this file alone carries (where the run worth watching begins).</param>
+    public void Save(string path, IReadOnlyDictionary<string, int>? marks = null) => AtomicFile.Write(path, Snapshot(marks));
 
     /// <summary>Ends a streamed file: the frames since the last block, the end mark, then the file takes its name. Returns its path.</summary>
     public string? Close()
@@ -117,7 +122,7 @@ public sealed class ReplayRecorder
         _closed = true;
         if (_output == null) return null;
         if (_chunk.Frames > 0) _output.Write(_chunk.Finish());
-        _output.Write(ReplayCodec.EncodeEnd(_frame));
+        _output.Write(ReplayCodec.EncodeEnd(_ended));
         _output.Flush();
         if (_output is FileStream fs) fs.Flush(flushToDisk: true);
         _output.Dispose();

@@ -57,6 +57,14 @@ public sealed class GameObject
 
     public bool activeSelf => _activeSelf;
 
+    /// <summary>
+    /// Carries a live <see cref="Rigidbody"/> or <see cref="CharacterController"/>: the object moves as one body (a
+    /// renderer finds the body its parts belong to without asking every object up the chain for its components).
+    /// </summary>
+    public bool hasBody => Bodies > 0;
+
+    internal int Bodies;
+
     public bool activeInHierarchy
     {
         get

@@ -13,10 +13,10 @@ public sealed class SceneGraph
     private readonly List<Component> _componentDestroyQueue = new();
     private int _constructing;
 
-    internal readonly BehaviourList Updaters = new();
-    internal readonly BehaviourList FixedUpdaters = new();
-    internal readonly BehaviourList LateUpdaters = new();
-    internal readonly BehaviourList GuiDrawers = new();
+    internal readonly WalkableList<Behaviour> Updaters = new();
+    internal readonly WalkableList<Behaviour> FixedUpdaters = new();
+    internal readonly WalkableList<Behaviour> LateUpdaters = new();
+    internal readonly WalkableList<Behaviour> GuiDrawers = new();
 
     internal SceneGraph(World world) => _world = world;
 

@@ -8,14 +8,13 @@ namespace RemoteRooms.Platform;
 public sealed class RoutineScheduler
 {
     private readonly World _world;
-    private readonly List<Coroutine?> _running = new();
-    private int _holes;
-    private int _walking;
+    // Finished routines leave holes; a routine knows its slot, kept when the holes close.
+    private readonly WalkableList<Coroutine> _running = new(minHoles: 64, moved: static (c, slot) => c.Slot = slot);
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     internal RoutineScheduler(World world) => _world = world;
 
-    public int RunningCount => _running.Count - _holes;
+    public int RunningCount => _running.LiveCount;
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -32,11 +31,7 @@ public sealed class RoutineScheduler
         return c;
     }
 
-    private void Add(Coroutine c)
-    {
-        c.Slot = _running.Count;
-        _running.Add(c);
-    }
+    private void Add(Coroutine c) => c.Slot = _running.Add(c);
 
     internal void Stop(Coroutine c)
     {
@@ -46,21 +41,26 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
-        for (int i = 0; i < _running.Count; i++)
+        // A walk, so a routine started from a stopped one's clean-up cannot close the holes under this loop.
+        _running.BeginWalk();
+        try
         {
-            var c = _running[i];
-            if (c != null && c.Owner == owner && c.InvokeMethod == null) Finish(c);
+            for (int i = 0; i < _running.Count; i++)
+            {
+                var c = _running[i];
+                if (c != null && c.Owner == owner && c.InvokeMethod == null) Finish(c);
+            }
+        }
+        finally
+        {
+            _running.EndWalk();
         }
     }
 
     private void Finish(Coroutine c)
     {
         c.IsDone = true;
-        if (c.Slot >= 0 && c.Slot < _running.Count && _running[c.Slot] == c)
-        {
-            _running[c.Slot] = null;
-            _holes++;
-        }
+        _running.RemoveAt(c.Slot, c);
         c.Slot = -1;
         if (c.Routine is IDisposable d)
         {
@@ -147,18 +147,22 @@ public sealed class RoutineScheduler
 
     private void RunPhase(RoutinePhase phase)
     {
-        _walking++;
-        int count = _running.Count;
+        int count = _running.BeginWalk();
         int frame = _world.Clock.frameCount;
-        for (int i = 0; i < count; i++)
+        try
         {
-            var c = _running[i];
-            if (c == null || c.IsDone) continue;
-            if (!Ready(c, phase, frame)) continue;
-            Advance(c);
+            for (int i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c == null || c.IsDone) continue;
+                if (!Ready(c, phase, frame)) continue;
+                Advance(c);
+            }
         }
-        _walking--;
-        if (_walking == 0 && _holes > 64 && _holes * 2 > _running.Count) Compact();
+        finally
+        {
+            _running.EndWalk();
+        }
     }
 
     private bool Ready(Coroutine c, RoutinePhase phase, int frame)
@@ -189,20 +193,6 @@ public sealed class RoutineScheduler
                 return c.ConditionWhile ? !v : v;
         }
         return false;
-    }
-
-    private void Compact()
-    {
-        int w = 0;
-        for (int i = 0; i < _running.Count; i++)
-        {
-            var c = _running[i];
-            if (c == null) continue;
-            c.Slot = w;
-            _running[w++] = c;
-        }
-        _running.RemoveRange(w, _running.Count - w);
-        _holes = 0;
     }
 
     // ---- delayed calls by name ----
@@ -261,18 +251,27 @@ public sealed class RoutineScheduler
 
     internal void CancelInvoke(Behaviour owner, string? methodName)
     {
-        for (int i = 0; i < _running.Count; i++)
+        _running.BeginWalk();
+        try
         {
-            var c = _running[i];
-            if (c == null || c.Owner != owner || c.InvokeMethod == null) continue;
-            if (methodName == null || c.InvokeMethod.Name == methodName) Finish(c);
+            for (int i = 0; i < _running.Count; i++)
+            {
+                var c = _running[i];
+                if (c == null || c.Owner != owner || c.InvokeMethod == null) continue;
+                if (methodName == null || c.InvokeMethod.Name == methodName) Finish(c);
+            }
+        }
+        finally
+        {
+            _running.EndWalk();
         }
     }
 
     internal bool IsInvoking(Behaviour owner, string methodName)
     {
-        foreach (var c in _running)
+        for (int i = 0; i < _running.Count; i++)
         {
+            var c = _running[i];
             if (c != null && c.Owner == owner && c.InvokeMethod?.Name == methodName) return true;
         }
         return false;

@@ -4,15 +4,14 @@ namespace RemoteRooms.Platform;
 public sealed class TweenManager
 {
     private readonly World _world;
-    private readonly List<TweenCore?> _running = new();
+    // Finished tweens leave holes; a tween knows its slot, kept when the holes close.
+    private readonly WalkableList<TweenCore> _running = new(minHoles: 32, moved: static (c, slot) => c.Slot = slot);
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
-    private int _holes;
-    private bool _walking;
 
     internal TweenManager(World world) => _world = world;
 
     /// <summary>Tweens started and not yet finished or killed.</summary>
-    public int ActiveCount => _running.Count - _holes;
+    public int ActiveCount => _running.LiveCount;
 
     /// <summary>Finished tweens kept for reuse.</summary>
     public int PooledCount
@@ -52,22 +51,38 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         int killed = 0;
-        for (int i = 0; i < _running.Count; i++)
+        int n = _running.BeginWalk();
+        try
         {
-            var c = _running[i];
-            if (c == null || !ReferenceEquals(c.Target, target)) continue;
-            Kill(c, complete);
-            killed++;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _running[i];
+                if (c == null || !ReferenceEquals(c.Target, target)) continue;
+                Kill(c, complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            _running.EndWalk();
         }
         return killed;
     }
 
     public void KillAll()
     {
-        for (int i = 0; i < _running.Count; i++)
+        int n = _running.BeginWalk();
+        try
         {
-            var c = _running[i];
-            if (c != null) Kill(c, false);
+            for (int i = 0; i < n; i++)
+            {
+                var c = _running[i];
+                if (c != null) Kill(c, false);
+            }
+        }
+        finally
+        {
+            _running.EndWalk();
         }
     }
 
@@ -91,10 +106,7 @@ public sealed class TweenManager
         if (_pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) core = (ValueTweenCore<T>)pool.Pop();
         else core = new ValueTweenCore<T> { Manager = this };
         core.Reset(target, duration, _world.Clock.frameCount);
-        // Close the gaps of finished tweens before the list would grow: a steady churn then never allocates.
-        if (_running.Count == _running.Capacity && _holes > 0 && !_walking) Compact();
-        core.Slot = _running.Count;
-        _running.Add(core);
+        core.Slot = _running.Add(core);
         return core;
     }
 
@@ -103,11 +115,7 @@ public sealed class TweenManager
         c.Alive = false;
         c.Version++;
         c.Clear();
-        if (c.Slot >= 0 && c.Slot < _running.Count && _running[c.Slot] == c)
-        {
-            _running[c.Slot] = null;
-            _holes++;
-        }
+        _running.RemoveAt(c.Slot, c);
         c.Slot = -1;
         if (!_pools.TryGetValue(c.ValueType, out var pool))
         {
@@ -120,9 +128,7 @@ public sealed class TweenManager
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         int frame = _world.Clock.frameCount;
-        int count = _running.Count;
-        bool outer = !_walking;
-        _walking = true;
+        int count = _running.BeginWalk();
         try
         {
             for (int i = 0; i < count; i++)
@@ -144,22 +150,7 @@ public sealed class TweenManager
         }
         finally
         {
-            if (outer) _walking = false;
+            _running.EndWalk();
         }
-        if (outer && _holes > 32 && _holes * 2 > _running.Count) Compact();
-    }
-
-    private void Compact()
-    {
-        int w = 0;
-        for (int i = 0; i < _running.Count; i++)
-        {
-            var c = _running[i];
-            if (c == null) continue;
-            c.Slot = w;
-            _running[w++] = c;
-        }
-        _running.RemoveRange(w, _running.Count - w);
-        _holes = 0;
     }
 }

@@ -21,6 +21,8 @@ internal sealed class UiFocus
     private readonly List<Selectable> _all = new();
     private readonly List<Selectable> _candidates = new();
     private bool _onDemand;
+    // Chosen by the UI, not the player: picked again every frame, so a main action that slides in takes it.
+    private bool _auto;
 
     public UiFocus(UiSystem ui) => _ui = ui;
 
@@ -46,7 +48,11 @@ internal sealed class UiFocus
         }
         if (editing) return;
         if (current != null && !Usable(current, _onDemand)) Drop();
-        if (current == null) current = PickFirst(onDemand: false, mainAction: true);
+        if (current == null || _auto)
+        {
+            current = PickFirst(onDemand: false, mainAction: true);
+            _auto = current != null;
+        }
 
         if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.GamepadRightShoulder))
         {
@@ -58,6 +64,7 @@ internal sealed class UiFocus
                 if (current == null) _onDemand = false;
             }
             else current = Step(back ? -1 : 1);
+            _auto = false;
             if (current != null) shown = true;
             input.Use(Key.Tab);
             input.Use(Key.GamepadRightShoulder);
@@ -68,6 +75,7 @@ internal sealed class UiFocus
         {
             if (!input.GetKeyDown(key)) continue;
             current = Move(dir) ?? current;
+            _auto = false;
             shown = true;
             input.Use(key);
         }
@@ -86,6 +94,7 @@ internal sealed class UiFocus
     {
         current = null;
         _onDemand = false;
+        _auto = false;
     }
 
     /// <summary>Shown, interactable, reachable by the pointer at its centre, and of the kind focus is moving among.</summary>
@@ -120,24 +129,34 @@ internal sealed class UiFocus
         return _candidates[next];
     }
 
-    /// <summary>The nearest candidate in the direction, lateral distance counting double; null when there is none.</summary>
+    /// <summary>
+    /// The nearest candidate in the direction: first among those level with the focused one (their rectangles
+    /// overlap it across the move, as the next button along a row or the next row straight below), else the nearest
+    /// with lateral distance counting double; null when there is none.
+    /// </summary>
     private Selectable? Move(Vector2 dir)
     {
         Gather(_onDemand);
-        var from = Centre(current!);
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
+        var fromRect = current!.rectTransform.GetScreenRect();
+        var from = fromRect.center;
+        Selectable? best = null, bestLevel = null;
+        float bestScore = float.MaxValue, bestLevelAlong = float.MaxValue;
         foreach (var s in _candidates)
         {
             if (ReferenceEquals(s, current)) continue;
-            var d = Centre(s) - from;
+            var rect = s.rectTransform.GetScreenRect();
+            var d = rect.center - from;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = s; }
+            bool level = dir.X != 0f
+                ? rect.yMin < fromRect.yMax && rect.yMax > fromRect.yMin
+                : rect.xMin < fromRect.xMax && rect.xMax > fromRect.xMin;
+            if (level && along < bestLevelAlong) { bestLevelAlong = along; bestLevel = s; }
         }
-        return best;
+        return bestLevel ?? best;
     }
 
     private static Vector2 Centre(Selectable s) => s.rectTransform.GetScreenRect().center;

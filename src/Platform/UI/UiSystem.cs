@@ -349,6 +349,8 @@ public sealed class UiSystem
     {
         if (!focusRingShown) return;
         var s = _keyFocus.current!;
+        // A panel closed during the frame takes its focused button with it; the ring goes at once.
+        if (s.IsDestroyed || !s.isActiveAndEnabled) return;
         var r = s.rectTransform.GetScreenRect();
         float radius = s.targetGraphic is Image img ? img.cornerRadius : 0f;
         // A dark ring round a light one: it shows on the bright menus and on a popup's dimmed backdrop alike.

@@ -8,7 +8,11 @@ public class VibrationControllerTests
     private static VibrationController Make(GameHost host)
     {
         GameSetup.Configure(host.World);
-        return new GameObject("Vibration").AddComponent<VibrationController>();
+        // The pulse lengths are authored in the scene, as its builder does.
+        var vibration = new GameObject("Vibration").AddComponent<VibrationController>();
+        vibration.shortVibration = GameSceneBuilder.SHORT_VIBRATION_MS;
+        vibration.longVibration = GameSceneBuilder.LONG_VIBRATION_MS;
+        return vibration;
     }
 
     [Fact]

@@ -36,29 +36,32 @@ public class CampaignContentTests
     }
 
     /// <summary>
-    /// Played with every skill by a bot that prefers them: a room of plain robots falls to skills alone, which the
-    /// check reports; a summoner shrugs skills off until it is put to sleep or switched, so its level needs a plain button.
+    /// Played with every skill by a bot that prefers them: two robots one after the other fall to skills alone, which
+    /// the check reports; a crowd closing in faster than one skill press each can meet makes it gamble a switch.
     /// </summary>
     [Fact]
-    public void A_level_that_skills_alone_win_is_reported_and_one_with_a_summoner_is_not()
+    public void A_level_that_skills_alone_win_is_reported_and_a_crowd_draws_a_switch()
     {
         var folder = Path.Combine(Path.GetTempPath(), "rr-skilled-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             File.WriteAllText(Path.Combine(folder, "level_001.json"), Level(powerButtons: 2, Robot(-1f, 10, "Enemy"), Robot(1.5f, 11, "Enemy")));
-            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 2, Robot(-1f, 10, "Enemy"), Robot(1.5f, 11, "Enemy", "summoner")));
+            File.WriteAllText(Path.Combine(folder, "level_002.json"), Level(powerButtons: 6,
+                Robot(-3f, 8, "Enemy"), Robot(-1f, 8.5f, "Enemy"), Robot(1f, 8, "Enemy"), Robot(3f, 8.5f, "Enemy"),
+                Robot(-2f, 10, "Enemy"), Robot(2f, 10, "Enemy")));
 
             var checks = ContentCheck.Run(folder, newPlayerLevels: 0, skilledFrom: 1);
             _output.WriteLine(ContentCheck.Format(checks));
 
             var plain = checks.Single(c => c.Number == 1);
             Assert.True(plain.SkilledResult!.Won);
-            Assert.False(ContentCheck.NeedsPlainButton(plain.SkilledResult));
+            Assert.True(plain.WonBySkillsAlone);
             Assert.Contains("with every skill: won by skills alone", plain.Problems);
-            var summoner = checks.Single(c => c.Number == 2);
-            Assert.True(summoner.Ok, ContentCheck.FormatLine(summoner));
-            Assert.True(ContentCheck.NeedsPlainButton(summoner.SkilledResult!), ContentCheck.FormatLine(summoner));
+            var crowd = checks.Single(c => c.Number == 2);
+            Assert.True(crowd.Ok, ContentCheck.FormatLine(crowd));
+            Assert.True(crowd.SkilledResult!.PressesByButton.GetValueOrDefault("switch") > 0, ContentCheck.FormatLine(crowd));
+            Assert.False(crowd.WonBySkillsAlone);
         }
         finally
         {

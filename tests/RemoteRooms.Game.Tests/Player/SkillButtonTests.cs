@@ -293,35 +293,20 @@ public class SkillButtonTests
                      { "kind": "ground", "room": 1, "x": -3.5, "z": 11.5 } ] }
         """;
 
+    // A sounding speaker and an awake, hostile summoner are taken like any robot: no button of their own comes first.
     [Theory]
-    [InlineData("flying", 2, false)]
-    [InlineData("flying", 3, false)]
-    [InlineData("summoner", 2, true)]
-    [InlineData("summoner", 4, true)]
-    [InlineData("speaker", 1, true)]
-    public void ASkillHoldsAndRemovesEveryKindAndASummonerCallsNoOneMeanwhile(string kind, int id, bool needsOwnButton)
+    [InlineData("flying", 2)]
+    [InlineData("flying", 3)]
+    [InlineData("summoner", 2)]
+    [InlineData("summoner", 4)]
+    [InlineData("speaker", 1)]
+    public void ASkillHoldsAndRemovesEveryKindAndASummonerCallsNoOneMeanwhile(string kind, int id)
     {
         using var s = new SkillWorld(KindAhead(kind));
         var unit = s.W.Units.Single(u => u.transform.position.X > -1f);
         Assert.True(s.W.Driver.AimAt(unit));
         var button = s.W.Remote.ListOfSkillButton.Single(b => b.Id == id);
         button.IsActive = true;
-        if (needsOwnButton)
-        {
-            // A sounding speaker and a hostile summoner shrug a skill off with a dull clang; mute or power first.
-            AudioController.audioController!.activeSounds.Clear();
-            s.Press(button);
-            Assert.Contains(AudioController.audioController!.activeSounds, a => a.clip?.name == nameof(SoundClips.Immune));
-            s.Host.StepSeconds(1.2f);
-            Assert.False(Gone(unit), $"a skill took the {kind} before its own button");
-            Assert.False(unit.IsGetSkilled);
-            Assert.True(button.IsActive);
-            if (kind == "speaker") s.Press(s.W.Button<MuteButton>());
-            else s.Press(s.W.Button<PowerButton>());
-            s.Host.StepSeconds(1.2f);
-            Assert.False(unit.ShrugsOffSkills);
-            Assert.True(s.W.Driver.AimAt(unit));
-        }
         int units = s.W.Units.Count;
         s.Press(button);
         var at = unit.transform.position;

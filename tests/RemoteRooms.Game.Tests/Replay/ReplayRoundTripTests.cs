@@ -133,42 +133,81 @@ public class ReplayRoundTripTests
         }
     }
 
+    /// <summary>From the start menu into a survival run through the pointer, then putting robots to sleep for a while.</summary>
+    private static SurvivalRoom PlaySurvival(GameHost host, GameScene scene, float seconds)
+    {
+        var ui = scene.UI!;
+        host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.2f);
+        PlayerDriver.TapUi(host, ui._startPanel!._survivalButton!);
+        host.StepSeconds(1.8f + StartSurvivalPanel.ANIMATION_TIME);
+        PlayerDriver.TapUi(host, ui._startSurvivalPanel!._startButton!);
+        host.StepSeconds(GamePlaySurvivalPanel.WARNING_TIME + 0.1f);
+        PlayerDriver.TapUi(host, ui._gamePlaySurvivalPanel!._warningImage!.transform.Find(GamePlaySurvivalPanelBuilder.CLOSE_WARNING)!);
+        var room = scene.MapController.SurvivalMapGO!.GetComponent<SurvivalRoom>()!;
+        var driver = new PlayerDriver(host, scene);
+        int end = host.Frame + (int)(60 * seconds);
+        while (host.Frame < end)
+        {
+            var target = room.ListOfEnemy.FirstOrDefault(u => u.Exists() && u.gameObject.activeInHierarchy && u.IsHostile && !u.IsSleep && u.DoneTransition);
+            if (target != null && driver.AimAt(target, maxDrags: 4))
+            {
+                driver.Tap(target is SpeakerEnemy ? driver.Button<MuteButton>() : driver.Button<PowerButton>());
+                host.StepSeconds(RemoteController.PRESS_BUTTON_ANIMATION_TIME + 0.05f);
+            }
+            else host.Step();
+        }
+        return room;
+    }
+
     [Fact]
     public void A_minute_of_survival_played_through_the_pointer_replays_to_the_same_score()
     {
         int score = -1;
         var file = Record((host, scene) =>
         {
-            var ui = scene.UI!;
-            host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.2f);
-            PlayerDriver.TapUi(host, ui._startPanel!._survivalButton!);
-            host.StepSeconds(1.8f + StartSurvivalPanel.ANIMATION_TIME);
-            PlayerDriver.TapUi(host, ui._startSurvivalPanel!._startButton!);
-            host.StepSeconds(GamePlaySurvivalPanel.WARNING_TIME + 0.1f);
-            PlayerDriver.TapUi(host, ui._gamePlaySurvivalPanel!._warningImage!.transform.Find(GamePlaySurvivalPanelBuilder.CLOSE_WARNING)!);
-            var room = scene.MapController.SurvivalMapGO!.GetComponent<SurvivalRoom>()!;
-            var driver = new PlayerDriver(host, scene);
-            int end = host.Frame + 60 * 60;
-            while (host.Frame < end)
-            {
-                var target = room.ListOfEnemy.FirstOrDefault(u => u.Exists() && u.gameObject.activeInHierarchy && u.IsHostile && !u.IsSleep && u.DoneTransition);
-                if (target != null && driver.AimAt(target, maxDrags: 4))
-                {
-                    driver.Tap(target is SpeakerEnemy ? driver.Button<MuteButton>() : driver.Button<PowerButton>());
-                    host.StepSeconds(RemoteController.PRESS_BUTTON_ANIMATION_TIME + 0.05f);
-                }
-                else host.Step();
-            }
-            score = room.Score;
+            score = PlaySurvival(host, scene, 60).Score;
             Assert.True(score > 0, "nothing scored in a minute");
         });
         var (mismatch, session) = Play(file);
         using (session)
         {
             Assert.Null(mismatch);
-            var room = session.World.Scene.FindFirst<SurvivalRoom>()!;
-            Assert.Equal(score, room.Score);
+            Assert.Equal(score, session.World.Scene.FindFirst<SurvivalRoom>()!.Score);
         }
+    }
+
+    [Fact]
+    public void A_best_survival_run_keeps_its_replay_which_the_survival_menu_offers_to_watch()
+    {
+        using var data = new TempFolder();
+        using var host = new GameHost(new WorldOptions { Seed = 4242, DataFolder = data.Path });
+        var header = ReplayContent.NewHeader(host.World, "test", GameVersion.Current);
+        var scene = GameSceneBuilder.Build(host.World);
+        host.World.Replay.StartRecording(header, new ReplayRing());
+        int started = -1;
+        GameController.OnStartSurvivalEvent += () => started = Time.frameCount;
+        var room = PlaySurvival(host, scene, 20);
+        Assert.True(room.Score > 0, "nothing scored");
+        var ui = scene.UI!;
+        Assert.True(host.StepUntil(() => ui._resultSurvivalPanel!.gameObject.activeInHierarchy, 60 * 60), "no robot reached the player");
+        host.StepSeconds(ResultSurvivalPanel.SLIDE_TIME + 0.1f);
+
+        var path = Path.Combine(data.Path, BestRunReplay.FILE_NAME);
+        PlayerDriver.TapUi(host, ui._resultSurvivalPanel!._backButton!);
+        host.StepSeconds(StartSurvivalPanel.ANIMATION_TIME + 0.1f);
+        var watch = ui._startSurvivalPanel!._watchBestButton!;
+        Assert.True(watch.gameObject.activeInHierarchy, "the survival menu offers no \"Watch best run\"");
+        PlayerDriver.TapUi(host, watch);
+        Assert.Equal(path, host.World.Device.TakeReplayRequest());
+
+        // The file plays from the start of the session to the end of the run; watching starts at the run.
+        var best = Replay.Load(path);
+        Assert.Equal(started, best.Header.Marks[BestRunReplay.WATCH_FROM]);
+        using var session = ReplaySession.Prepare(best);
+        GameSceneBuilder.Build(session.World);
+        session.Start();
+        Assert.Null(session.Run());
+        Assert.Equal(room.Score, session.World.Scene.FindFirst<SurvivalRoom>()!.Score);
     }
 
     private static int BlockStart(byte[] file, int block)

@@ -6,9 +6,19 @@ namespace RemoteRooms.Tests;
 /// <summary>Every panel and popup of the campaign, in every window shape: each part on screen, in its panel, apart.</summary>
 public class ScreenLayoutTests
 {
+    /// <summary>Every window shape at the UI's own size, and the largest UI a player can choose in two of them.</summary>
+    public static TheoryData<int, int, float> Cases()
+    {
+        var cases = new TheoryData<int, int, float>();
+        foreach (var size in ScreenSizes.All) cases.Add((int)size[0], (int)size[1], 1f);
+        cases.Add(1920, 1080, ScreenMetrics.MAX_MULTIPLIER);
+        cases.Add(1024, 768, ScreenMetrics.MAX_MULTIPLIER);
+        return cases;
+    }
+
     [Theory]
-    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
-    public void Every_panel_and_popup_keeps_its_parts_on_the_screen_inside_its_panel_and_apart(int width, int height)
+    [MemberData(nameof(Cases))]
+    public void Every_panel_and_popup_keeps_its_parts_on_the_screen_inside_its_panel_and_apart(int width, int height, float uiSize)
     {
         // The first skill is full, so the win panel offers to unlock it.
         using var w = new UiWorld(beforeBoot: s =>
@@ -17,6 +27,7 @@ public class ScreenLayoutTests
             s.Skills.ListOfSkill[0].percent = 100f;
         }).AtSize(width, height).Boot();
         var world = w.Host.World;
+        world.UiScaleMultiplier = uiSize;
         var ui = w.UI;
         void Check(string what, Component panel, RectTransform? body = null)
         {
@@ -85,6 +96,28 @@ public class ScreenLayoutTests
         w.Host.StepSeconds(5f);
         Assert.True(w.Active(w.Win._unlockButton), "the win panel does not offer the unlock");
         Check("win with unlock", w.Win);
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
+    public void The_loading_screen_and_the_transition_sweep_cover_the_whole_window(int width, int height)
+    {
+        using var w = new UiWorld().AtSize(width, height).Boot(settle: false);
+        var size = w.Host.World.ScreenSize;
+        var screen = new Rect(0, 0, size.X, size.Y);
+        var sky = w.UI._loadScreen!.rectTransform.GetScreenRect();
+        Assert.True(w.Active(w.UI._loadScreen) && Rect.Intersect(sky, screen) == screen, $"the loading screen {sky} leaves part of {screen} bare");
+
+        w.Host.StepSeconds(3.6f);
+        UIController.TransitionImage(null);
+        w.Host.StepSeconds(UIController.TRANSITION_MOVE_TIME + 0.05f);      // at rest over the screen
+        var tiles = w.UI._transitionRectTrans!.GetComponentsInChildren<Image>().Select(i => i.rectTransform.GetScreenRect()).ToList();
+        Assert.NotEmpty(tiles);
+        var covered = tiles.Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+        Assert.True(Rect.Intersect(covered, screen) == screen, $"the sweep {covered} leaves part of {screen} bare");
+        // Side by side without a gap: each tile starts where the one before it ends.
+        var ordered = tiles.OrderBy(t => t.xMin).ToList();
+        for (int i = 1; i < ordered.Count; i++) Assert.Equal(ordered[i - 1].xMax, ordered[i].xMin, 2);
     }
 
     /// <summary>A corner button keeps to its top corner of the window, however wide the window is.</summary>

@@ -338,4 +338,54 @@ public class ShopAndSettingsTests
         help.Show();
         Assert.Equal("Q | 2  3 | 4 | 5 | 6 E 8 9 | Esc  P | F  F1", Caps());
     }
+
+    /// <summary>Moves the focus with the arrows as a player would, row by row and then along the row, until it is on <paramref name="target"/>.</summary>
+    private static void FocusWithArrows(UiWorld w, Selectable target)
+    {
+        var keys = w.Host.World.Input.source;
+        for (int i = 0; i < 80; i++)
+        {
+            var now = UiSystem.Current.focusedSelectable;
+            if (ReferenceEquals(now, target)) return;
+            var at = now == null ? default : now.rectTransform.GetScreenRect().center;
+            var to = target.rectTransform.GetScreenRect().center;
+            var key = now == null ? Key.DownArrow
+                : MathF.Abs(to.Y - at.Y) > 12f ? (to.Y < at.Y ? Key.DownArrow : Key.UpArrow)
+                : to.X < at.X ? Key.LeftArrow : Key.RightArrow;
+            keys.PressKey(key);
+            w.Host.Step(2);
+        }
+        var f = UiSystem.Current.focusedSelectable;
+        Assert.Fail($"the arrows never reached {target.transform.parent!.name}/{target.gameObject.name} (focus stays on {f?.transform.parent!.name}/{f?.gameObject.name})");
+    }
+
+    [Fact]
+    public void Every_row_of_the_settings_is_reached_with_the_arrows_and_pressed_with_Enter()
+    {
+        using var w = World().Boot();
+        var p = OpenSettings(w);
+        var buttons = p._scroll!.content!.GetComponentsInChildren<Button>().ToList();
+        Assert.True(buttons.Count > 30, $"{buttons.Count} buttons");
+        // Down the whole list and back up: the view follows the focus, so nothing below or above is out of reach.
+        foreach (var b in buttons) FocusWithArrows(w, b);
+        FocusWithArrows(w, p._music!.down!);
+        FocusWithArrows(w, p._closeButton!);
+
+        FocusWithArrows(w, p._subtitlesButton!);
+        w.Host.World.Input.source.PressKey(Key.Enter);
+        w.Host.Step(2);
+        Assert.True(PlayerSettings.Subtitles);
+
+        var power = KeyRow(p, KeyAction.Power);
+        FocusWithArrows(w, power.cap!);
+        w.Host.World.Input.source.PressKey(Key.Enter);
+        w.Host.Step(2);
+        Assert.Equal(KeyAction.Power, p.Listening);
+        w.Host.World.Input.source.PressKey(Key.DownArrow);   // the next key is the binding's, even an arrow's refusal
+        w.Host.Step(2);
+        Assert.Same(power.cap, UiSystem.Current.focusedSelectable);
+        w.Host.World.Input.source.PressKey(Key.K);
+        w.Host.Step(2);
+        Assert.Equal(Key.K, KeyBindings.KeyOf(KeyAction.Power));
+    }
 }

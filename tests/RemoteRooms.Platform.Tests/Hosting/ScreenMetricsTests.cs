@@ -17,8 +17,11 @@ public class ScreenMetricsTests
     [InlineData(2560, 1080, 1f, 0.84375f, 3034.074f, 1280f)]
     [InlineData(1024, 768, 1f, 0.6f, 1706.667f, 1280f)]
     [InlineData(720, 1600, 1f, 1f, 720f, 1600f)]      // taller than 9:16: by the width
-    [InlineData(1920, 1080, 1.25f, 1.0546875f, 1820.444f, 1024f)]
-    [InlineData(1920, 1080, 9f, 1.6875f, 1137.778f, 640f)]  // held to twice the fit
+    [InlineData(1920, 1080, 0.8f, 0.675f, 2844.444f, 1600f)]
+    [InlineData(1920, 1080, 1.03f, 0.8690625f, 2209.276f, 1242.718f)]
+    [InlineData(1920, 1080, 1.5f, 0.8881579f, 2161.778f, 1216f)]   // a larger UI stops where the panels still fit
+    [InlineData(1920, 1080, 9f, 0.8881579f, 2161.778f, 1216f)]
+    [InlineData(720, 1280, 1.5f, 1f, 720f, 1280f)]        // portrait is already as narrow as the layout
     [InlineData(0, 0, 1f, 1f / 1280f, 1280f, 1280f)]   // a minimised window: one pixel, never a division by zero
     public void The_ui_factor_fits_the_reference_layout_and_the_spare_room_becomes_screen(int pw, int ph, float multiplier, float scale, float width, float height)
     {
@@ -67,6 +70,7 @@ public class ScreenMetricsTests
         world.Resize(1920, 1080);
         Assert.Equal(1, changes);                     // the same size again changes nothing
         world.UiScaleMultiplier = 0.8f;               // a smaller UI: more reference units on the same pixels
+        Assert.Equal(0.8f, world.UiScaleMultiplier);
         Assert.Equal(2, changes);
         Assert.Equal(1600f, world.ScreenSize.Y, 2);
         Assert.Equal(new Rect(0f, 0f, world.ScreenSize.X, world.ScreenSize.Y), scrim.GetScreenRect());

@@ -6,6 +6,31 @@ namespace RemoteRooms.Tests.Physics;
 
 public class BodyTests
 {
+    // The renderer finds which body a part belongs to (one blob shadow a body) by this flag alone.
+    [Fact]
+    public void An_object_has_a_body_while_it_carries_a_live_rigidbody_or_character_controller()
+    {
+        using var host = new GameHost();
+        var go = new GameObject("body");
+        go.AddComponent<BoxCollider>();
+        Assert.False(go.hasBody); // a collider alone is not a body
+        var rb = go.AddComponent<Rigidbody>();
+        var cc = go.AddComponent<CharacterController>();
+        Assert.True(go.hasBody);
+        Scene.Destroy(rb);
+        host.Step();
+        Assert.True(go.hasBody); // the controller still carries it
+        Scene.Destroy(cc);
+        host.Step();
+        Assert.False(go.hasBody);
+        var other = new GameObject("other");
+        other.AddComponent<Rigidbody>();
+        Scene.Destroy(other);
+        host.Step();
+        Assert.False(other.hasBody);
+        host.World.Logger.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData("sphere", 0.5f)]
     [InlineData("box", 0.5f)]

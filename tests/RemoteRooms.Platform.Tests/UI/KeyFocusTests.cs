@@ -66,6 +66,28 @@ public class KeyFocusTests
     }
 
     [Fact]
+    public void The_arrows_go_to_the_next_row_and_along_the_row_before_anything_straighter_but_farther()
+    {
+        // A settings-like list: a small step button at the left of a row, a whole-row toggle under it, and another
+        // step button straight under the first, two rows down.
+        using var ui = new UiFixture();
+        var (minus, _) = ui.Button("Minus", new Vector2(-150, 300), new Vector2(60, 60));
+        var (plus, _) = ui.Button("Plus", new Vector2(150, 300), new Vector2(60, 60));
+        var (toggle, _) = ui.Button("Toggle", new Vector2(0, 190), new Vector2(560, 96));
+        var (farMinus, _) = ui.Button("FarMinus", new Vector2(-150, 80), new Vector2(60, 60));
+        minus.focusFirst = true;
+        ui.Host.Step();
+        Press(ui, Key.DownArrow);
+        Assert.Same(toggle, ui.World.Ui.focusedSelectable);
+        Press(ui, Key.DownArrow);
+        Assert.Same(farMinus, ui.World.Ui.focusedSelectable);
+        Press(ui, Key.UpArrow);
+        Press(ui, Key.UpArrow);
+        Press(ui, Key.RightArrow);   // along its own row, not up or down to the nearer-centred toggle
+        Assert.Same(plus, ui.World.Ui.focusedSelectable);
+    }
+
+    [Fact]
     public void Buttons_over_the_game_take_the_keys_only_after_tab_and_a_pointer_press_lets_them_go()
     {
         using var ui = new UiFixture();

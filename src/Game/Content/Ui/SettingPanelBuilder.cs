@@ -95,11 +95,16 @@ public static class SettingPanelBuilder
         return p;
     }
 
+    /// <summary>
+    /// A toggle row: the whole plate is the button (a click on the label flips it too, and the focus ring goes round
+    /// the row, so the arrows move from row to row whatever sits at its right), the pill switch shows the state.
+    /// </summary>
     private static Button Switch(RectTransform row, Sprite off)
     {
         var rt = UiFactory.Rect("Switch", row, AnchorPreset.MiddleRight, V(-24 - 60, 0), V(120, 64));
         var img = UiFactory.Image(rt, Color.white, sprite: off);
-        var b = rt.gameObject.AddComponent<Button>();
+        row.GetComponent<Image>()!.raycastTarget = true;
+        var b = row.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         return b;
     }

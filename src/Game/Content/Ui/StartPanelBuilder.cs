@@ -40,6 +40,9 @@ public static class StartPanelBuilder
         packNotice.gameObject.SetActive(false);
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
+        // Desktop only (a phone's app is left, not quit): under the menu; the start panel moves it below the pack choice.
+        p._quitButton = UiFactory.Button("QuitButton", t, AnchorPreset.BottomCenter, V(0, StartPanel.QUIT_Y), V(260, 84), "Quit", false, UiIcon.Close);
+        BuildQuitConfirm(p, t);
 
         // The developer's test control (shown with --dev): type a level number and press Go.
         var dev = UiFactory.Fill("DeveloperTools", t);
@@ -60,5 +63,19 @@ public static class StartPanelBuilder
             TextAnchor.MiddleLeft, outline: true);
         dev.gameObject.SetActive(false);
         return p;
+    }
+
+    /// <summary>The small question before quitting: Quit (the main action) or Cancel; Esc cancels.</summary>
+    private static void BuildQuitConfirm(StartPanel p, Transform t)
+    {
+        var layer = UiFactory.Fill("QuitConfirm", t);
+        UiFactory.Scrim(layer);
+        var card = UiFactory.Rect("Card", layer, AnchorPreset.MiddleCenter, V(0, 0), V(560, 300));
+        UiFactory.Image(card, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
+        UiFactory.Label("Question", card, "Quit Remote Rooms?", 44, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -80), V(500, 70));
+        p._quitYesButton = UiFactory.Button("QuitYesButton", card, AnchorPreset.BottomCenter, V(-130, 80), V(220, 100), "Quit", true);
+        p._quitNoButton = UiFactory.Button("QuitNoButton", card, AnchorPreset.BottomCenter, V(130, 80), V(220, 100), "Cancel", false);
+        p._quitConfirm = layer.gameObject;
+        layer.gameObject.SetActive(false);
     }
 }

@@ -22,6 +22,8 @@ public static class StartSurvivalPanelBuilder
         p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "START", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
         p._backToNormalButton = UiFactory.Button("BackToNormalButton", t, AnchorPreset.BottomCenter, V(0, 550), V(400, 104), "Campaign", false, UiIcon.Back);
+        p._watchBestButton = UiFactory.Button("WatchBestButton", t, AnchorPreset.BottomCenter, V(0, 430), V(400, 96), "Watch best run", false, UiIcon.Play);
+        p._watchBestButton.gameObject.SetActive(false);
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
         return p;
