@@ -111,7 +111,7 @@ public sealed class DesktopApp : IDisposable
         }
 
         // raylib crashes rather than failing when there is no display, or no OpenGL 3.3 on it: check first.
-        if (DisplayCheck.Problem() is string problem)
+        if (NativeCrashGuard.Run(DisplayCheck.Problem, WindowOpener.CrashMessage) is string problem)
         {
             Console.Error.WriteLine(problem);
             foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
@@ -126,11 +126,11 @@ public sealed class DesktopApp : IDisposable
         if (_options.BenchSeconds == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (startWidth, startHeight) = _options.Size ?? (1280, 720);
-        if (!opener.Open(() =>
+        if (!opener.Open(() => NativeCrashGuard.Run(() =>
         {
             Raylib.InitWindow(startWidth, startHeight, Title);
             return Raylib.IsWindowReady();
-        }))
+        }, WindowOpener.CrashMessage)))
         {
             foreach (var sink in sinks) (sink as IDisposable)?.Dispose();
             return 1;
@@ -237,8 +237,15 @@ public sealed class DesktopApp : IDisposable
         const int WarmupFrames = 30;
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        double nextMemoryLine = 60.0;
         while (!Raylib.WindowShouldClose())
         {
+            if (clock.Elapsed.TotalSeconds >= nextMemoryLine)
+            {
+                nextMemoryLine += 60.0;
+                NativeHeap.Trim();
+                LogMemory(world);
+            }
             frame++;
             ApplyTargetFrameRate(world);
             if (RemembersWindow) RememberWindowed();
@@ -295,6 +302,19 @@ public sealed class DesktopApp : IDisposable
         }
         world.Logger.Debug($"Remote Rooms closing after {frame} frames");
         return 0;
+    }
+
+    // Once a minute in the log: what the process holds and what the renderer keeps on the GPU, to see what grows.
+    private void LogMemory(World world)
+    {
+        var (atlases, atlasBytes) = _fonts!.Atlases;
+        // The managed heap as the last collection left it (live objects and fragments), not counting garbage since.
+        var gc = GC.GetGCMemoryInfo();
+        world.Logger.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "[Memory] resident {0:0} MB, managed heap {1:0} MB after the last collection ({2} full ones), objects {3}, " +
+            "textures {4}, meshes {5}, font atlases {6} ({7:0} MB)",
+            Environment.WorkingSet / 1048576.0, gc.HeapSizeBytes / 1048576.0, GC.CollectionCount(2), world.Scene.ObjectCount,
+            _textures!.Count, _scene!.MeshCount, atlases, atlasBytes / 1048576.0));
     }
 
     private string? _dataDir;

@@ -36,6 +36,11 @@ public sealed class WindowOpener
         $"Could not open the window: the window library reports \"{libraryLine}\". The display may have gone away or refused " +
         "the window; check that the X server is still running (headless, run under xvfb-run -a).";
 
+    /// <summary>What the player reads when the graphics driver itself fails while the window opens.</summary>
+    public const string CrashMessage =
+        "Could not open the window: the graphics driver failed while it was being opened (the display may have gone away). " +
+        "Check that the X server is still running (headless, run under xvfb-run -a).";
+
     /// <summary>Runs <paramref name="open"/> (the library's window start) and says whether the window is open.</summary>
     public bool Open(Func<bool> open)
     {

@@ -25,6 +25,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
         public Platform.FilterMode Filter;
     }
 
+    public int Count => _entries.Count;
+
     public RlTexture Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var e))

@@ -26,6 +26,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawCounter _draws;
     private readonly GpuMeshCache _meshes;
     private readonly PartBatcher _parts;
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int MeshCount => _meshes.Count;
     private readonly GpuTextureCache _textures;
     private readonly LitShader _shader;
     private RlMaterial _material;

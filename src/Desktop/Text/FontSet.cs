@@ -308,6 +308,27 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
+    /// <summary>Atlases rasterised for drawing, over every face, and the pixels they hold (with their mipmaps).</summary>
+    public (int count, long bytes) Atlases
+    {
+        get
+        {
+            int count = 0;
+            long bytes = 0;
+            foreach (var face in _faces.Concat(_named.Values).Distinct())
+            {
+                if (face is not { Own: true }) continue;
+                foreach (var sized in face.Sized.Values.Distinct())
+                {
+                    if (sized.Texture.Id == face.Font.Texture.Id) continue;
+                    count++;
+                    bytes += (long)sized.Texture.Width * sized.Texture.Height * 2 * 4 / 3;
+                }
+            }
+            return (count, bytes);
+        }
+    }
+
     public void Dispose()
     {
         var done = new HashSet<uint>();
