@@ -243,7 +243,6 @@ public sealed class DesktopApp : IDisposable
             if (clock.Elapsed.TotalSeconds >= nextMemoryLine)
             {
                 nextMemoryLine += 60.0;
-                NativeHeap.Trim();
                 LogMemory(world);
             }
             frame++;

@@ -7,7 +7,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        NativeHeap.Configure();
         ParentConsole.Attach();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
