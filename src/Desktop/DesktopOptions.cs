@@ -21,6 +21,7 @@ public sealed class DesktopOptions
         "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
         "                       data folder unless --data-dir is given\n" +
         "  --crowd N            one room of N hostile robots (at most 1000) in play instead of the campaign (for --bench)\n" +
+        "  --survival           the survival arena in play at once (for --bench); same scratch data folder\n" +
         "  --mute               no sound output\n" +
         "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
@@ -80,6 +81,9 @@ public sealed class DesktopOptions
     public bool Headless { get; private set; }
     public bool Force { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>The survival arena in play at once, as its start button starts it (for timing runs).</summary>
+    public bool Survival { get; private set; }
     public int? Level { get; private set; }
     public int? Crowd { get; private set; }
     /// <summary>The window size <c>--size WxH</c> asks for, in pixels.</summary>
@@ -101,6 +105,7 @@ public sealed class DesktopOptions
         if (Level is int level) args.AddRange(new[] { "--level", level.ToString(CultureInfo.InvariantCulture) });
         if (Crowd is int crowd) args.AddRange(new[] { "--crowd", crowd.ToString(CultureInfo.InvariantCulture) });
         if (Autoplay) args.Add("--autoplay");
+        if (Survival) args.Add("--survival");
         if (Dev) args.Add("--dev");
         if (NoFocusPause) args.Add("--no-focus-pause");
         if (NoAds) args.Add("--no-ads");
@@ -195,6 +200,9 @@ public sealed class DesktopOptions
                     o.ChangeFont = look;
                     o._fontSpec = fontSpec;
                     break;
+                case "--survival":
+                    o.Survival = true;
+                    break;
                 case "--demo-crowded":
                     o.Crowded = true;
                     break;
@@ -269,8 +277,13 @@ public sealed class DesktopOptions
             error = "--record and --replay do not go together: a replay is checked against its recording, not recorded again.";
             return null;
         }
+        if (o.Survival && (o.Level != null || o.Crowd != null || o.Crowded || o.Autoplay))
+        {
+            error = "--survival goes alone: not with --level, --crowd, --demo-crowded or --autoplay.";
+            return null;
+        }
         // A timing run plays a level the player did not choose: it must not move their saved progress.
-        if ((o.Level != null || o.Crowd != null) && o.DataDir == null)
+        if ((o.Level != null || o.Crowd != null || o.Survival) && o.DataDir == null)
             o.DataDir = Path.Combine(Path.GetTempPath(), "remote-rooms-bench");
         return o;
     }

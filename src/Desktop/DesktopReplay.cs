@@ -133,7 +133,7 @@ public static class DesktopReplay
         var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
         // Run through the dotnet host, the program is its first argument.
         if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(DesktopReplay).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(DesktopReplay).Assembly.GetName().Name + ".dll"));
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(file);
         try

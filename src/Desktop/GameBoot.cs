@@ -26,11 +26,12 @@ public static class GameBoot
             if (options.Dev) LevelReloader.Attach(scene);
             PauseWatcher.KeepPlayingOnFocusLoss = options.NoFocusPause;
             if (options.Autoplay) bot = StartAutoplay(scene, options.Level);
-            else if (options.Level != null || levels != null)
+            else if (options.Level != null || levels != null || options.Survival)
             {
                 var starter = new GameObject("Play on boot").AddComponent<PlayOnBoot>();
                 starter.Controller = scene.GameController;
-                starter.Level = levels != null ? 1 : options.Level!.Value;
+                starter.Level = levels != null ? 1 : options.Level ?? 1;
+                starter.Survival = options.Survival;
             }
         }
         if (options.NoAds) MediationManager.Instance.AdsAvailable = false;

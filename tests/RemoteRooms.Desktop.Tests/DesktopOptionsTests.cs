@@ -70,11 +70,15 @@ public class DesktopOptionsTests
         var level = DesktopOptions.Parse(new[] { "--bench", "5", "--level", "3" }, out _)!;
         var crowd = DesktopOptions.Parse(new[] { "--crowd", "200" }, out _)!;
         var given = DesktopOptions.Parse(new[] { "--level", "2", "--data-dir", "/tmp/mine" }, out _)!;
+        var survival = DesktopOptions.Parse(new[] { "--bench", "5", "--survival" }, out _)!;
 
         Assert.Equal(3, level.Level);
         Assert.Equal(200, crowd.Crowd);
         Assert.Equal(Path.Combine(Path.GetTempPath(), "remote-rooms-bench"), level.DataDir);
         Assert.Equal(level.DataDir, crowd.DataDir);
+        Assert.True(survival.Survival);
+        Assert.Equal(level.DataDir, survival.DataDir);
+        Assert.Equal(new[] { "--survival" }, survival.PlayArguments());
         Assert.Equal("/tmp/mine", given.DataDir);
     }
 
@@ -95,6 +99,8 @@ public class DesktopOptionsTests
     [InlineData("--change-font", "A,Bold,#FFFFFF,x")]
     [InlineData("--level", "0")]
     [InlineData("--crowd", "many")]
+    [InlineData("--survival", "--level", "2")]
+    [InlineData("--survival", "--crowd", "10")]
     [InlineData("--strict")]
     [InlineData("--size", "1920")]
     [InlineData("--size", "1920x")]

@@ -5,6 +5,9 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>Level 1 in play, headless, after the level has settled: what a steady frame costs the engine.</summary>
+// Alone after the rest: the allocation count is this thread's, but under a machine full of neighbours it once saw
+// 8 KB that no quiet run shows.
+[Collection(RunsAlone.Name)]
 public class SteadyFrameTests
 {
     private static (GameHost host, GameScene scene) PlayLevelOne()
