@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RemoteRooms.Game;
 using RemoteRooms.Platform;
@@ -226,6 +227,14 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    private volatile bool _stopSignalled;
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignalled = true;
+    }
+
     private int Loop(World world)
     {
         var stats = _options.BenchSeconds != null ? new FrameStatistics() : null;
@@ -238,7 +247,12 @@ public sealed class DesktopApp : IDisposable
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         double nextMemoryLine = 60.0;
-        while (!Raylib.WindowShouldClose())
+        // Asked to stop from outside (a terminal's Ctrl+C, a session ending): close as the window's close button does,
+        // so the window's place is kept too. The handler only sets a flag; the frame loop does the closing.
+        using var stopOnTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var stopOnInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var stopOnHup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        while (!Raylib.WindowShouldClose() && !_stopSignalled)
         {
             if (clock.Elapsed.TotalSeconds >= nextMemoryLine)
             {
