@@ -40,7 +40,7 @@ public sealed class StartPanel : UIPanel
     public bool IsAskingToQuit => _quitConfirm != null && _quitConfirm.activeSelf;
 
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
-    private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos;
+    private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos, _packAnPos, _quitAnPos;
 
     public override void Init()
     {
@@ -52,6 +52,7 @@ public sealed class StartPanel : UIPanel
         _settingAnPos = _settingRectTrans?.anchoredPosition ?? default;
         _shopAnPos = _shopRectTrans?.anchoredPosition ?? default;
         _survivalAnPos = _survivalRectTrans?.anchoredPosition ?? default;
+        _packAnPos = _packButton?.rectTransform.anchoredPosition ?? default;
 
         _startButton?.onClick.AddListener(GameController.StartGameEvent);
         _survivalButton?.onClick.AddListener(GoToSurvivalMode);
@@ -105,9 +106,10 @@ public sealed class StartPanel : UIPanel
     public override void ShowPanel()
     {
         base.ShowPanel();
+        // The pack choice decides where Quit stands, so it comes before the buttons slide in.
+        SetPackText();
         ShowButtonAnimation();
         SetLevelText();
-        SetPackText();
         SetSaveNotice();
     }
 
@@ -116,7 +118,8 @@ public sealed class StartPanel : UIPanel
         var controller = GameController.gameController;
         bool choice = controller != null && controller.Catalogues.Count > 1;
         _packButton?.gameObject.SetActive(choice);
-        if (_quitButton != null) _quitButton.rectTransform.anchoredPosition = new Vector2(0f, choice ? QUIT_Y_UNDER_PACKS : QUIT_Y);
+        _quitAnPos = new Vector2(0f, choice ? QUIT_Y_UNDER_PACKS : QUIT_Y);
+        if (_quitButton != null) _quitButton.rectTransform.anchoredPosition = _quitAnPos;
         var catalogue = choice ? GameController.CurrentCatalogue : null;
         var skipped = catalogue?.Faults.Where(f => f.IsError).ToList() ?? new List<ContentFault>();
         (_packNoticeCard ?? _packNotice?.gameObject)?.SetActive(skipped.Count > 0);
@@ -151,6 +154,9 @@ public sealed class StartPanel : UIPanel
         SlideInX(_settingRectTrans, _settingAnPos, -100f, ANIMATION_TIME, Ease.OutQuart);
         SlideInX(_shopRectTrans, _shopAnPos, 200f, ANIMATION_TIME, Ease.OutQuart);
         SlideInY(_survivalRectTrans, _survivalAnPos, -400f, ANIMATION_TIME, Ease.OutQuart);
+        // The buttons under Survival come up with it, so none stands over another while they slide.
+        SlideInY(_packButton?.rectTransform, _packAnPos, -400f, ANIMATION_TIME, Ease.OutQuart);
+        SlideInY(_quitButton?.rectTransform, _quitAnPos, -400f, ANIMATION_TIME, Ease.OutQuart);
     }
 
     public override void ClosePanel()
@@ -166,6 +172,8 @@ public sealed class StartPanel : UIPanel
         Kill(_settingRectTrans);
         Kill(_shopRectTrans);
         Kill(_survivalRectTrans);
+        Kill(_packButton?.rectTransform);
+        Kill(_quitButton?.rectTransform);
     }
 
     /// <summary>Shows or hides the developer's test-level field (hidden from players).</summary>
