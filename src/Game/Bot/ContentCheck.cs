@@ -74,30 +74,51 @@ public static class ContentCheck
             none.Problems.Add("no level files");
             checks.Add(none);
         }
-        foreach (var level in levels)
+        // Each level plays in a world of its own, and a world is its thread's: the levels are played side by side,
+        // and their rows reported in file order as soon as every row before them is done.
+        var rows = new LevelCheck?[levels.Count];
+        int reported = 0;
+        var gate = new object();
+        Parallel.For(0, levels.Count, i =>
         {
-            var check = PlayLevel(level, folder, seed, replayFolder: replayFolder);
-            check.Faults.AddRange(faults.Where(f => f.File == level.FileName));
-            if (level.Number <= newPlayerLevels)
+            var row = CheckLevel(levels[i], folder, seed, faults, newPlayerLevels, skilledFrom, replayFolder);
+            lock (gate)
             {
-                var slow = PlayLevel(level, folder, seed, newPlayer: true, replayFolder: replayFolder);
-                check.ReplayPath ??= slow.ReplayPath;
-                check.NewPlayerResult = slow.Result;
-                if (slow.Result is not { Won: true })
-                    check.Problems.Add("at a new player's pace: " + (slow.Problems.FirstOrDefault() ?? "not won"));
+                rows[i] = row;
+                while (reported < rows.Length && rows[reported] is { } next)
+                {
+                    checks.Add(next);
+                    progress?.Invoke(next);
+                    reported++;
+                }
             }
-            if (level.Number >= skilledFrom)
-            {
-                var skilled = PlayLevel(level, folder, seed, newPlayer: true, allSkills: true);
-                check.SkilledResult = skilled.Result;
-                // A run lost on skills alone shows as much as a plain press does: skills did not win it.
-                check.WonBySkillsAlone = skilled.Result is { Won: true } r && !NeedsPlainButton(r);
-                if (check.WonBySkillsAlone) check.Problems.Add("with every skill: won by skills alone");
-            }
-            checks.Add(check);
-            progress?.Invoke(check);
-        }
+        });
         return checks;
+    }
+
+    // One level's row: played as the bot plays, and at a new player's pace and with every skill where asked.
+    private static LevelCheck CheckLevel(LevelFile level, string folder, int seed, List<ContentFault> faults, int newPlayerLevels,
+        int skilledFrom, string replayFolder)
+    {
+        var check = PlayLevel(level, folder, seed, replayFolder: replayFolder);
+        check.Faults.AddRange(faults.Where(f => f.File == level.FileName));
+        if (level.Number <= newPlayerLevels)
+        {
+            var slow = PlayLevel(level, folder, seed, newPlayer: true, replayFolder: replayFolder);
+            check.ReplayPath ??= slow.ReplayPath;
+            check.NewPlayerResult = slow.Result;
+            if (slow.Result is not { Won: true })
+                check.Problems.Add("at a new player's pace: " + (slow.Problems.FirstOrDefault() ?? "not won"));
+        }
+        if (level.Number >= skilledFrom)
+        {
+            var skilled = PlayLevel(level, folder, seed, newPlayer: true, allSkills: true);
+            check.SkilledResult = skilled.Result;
+            // A run lost on skills alone shows as much as a plain press does: skills did not win it.
+            check.WonBySkillsAlone = skilled.Result is { Won: true } r && !NeedsPlainButton(r);
+            if (check.WonBySkillsAlone) check.Problems.Add("with every skill: won by skills alone");
+        }
+        return check;
     }
 
     /// <summary>The run pressed power, switch or mute at least once.</summary>
