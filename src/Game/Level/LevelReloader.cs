@@ -87,14 +87,10 @@ public sealed class LevelReloader : Behaviour
 
         var faults = new List<ContentFault>();
         var level = LevelLoader.Read(text, shown.FileName, faults);
-        if (level == null)
-        {
-            foreach (var f in faults) Log.Warning("[LevelReloader]: " + f);
-            ShowFaults(faults);
-            return;
-        }
         foreach (var f in faults) Log.Warning("[LevelReloader]: " + f);
-        ShowFaults(Array.Empty<ContentFault>());
+        // Warnings alone do not keep the new version off the screen; they stay in the log.
+        ShowFaults(level == null ? faults : Array.Empty<ContentFault>());
+        if (level == null) return;
         level.Number = shown.Number;
         entry.levelTemplate = LevelTemplateBuilder.Template(level);
         if (GameController.PlaysOwnLevels) World.Require().Templates.Register(entry.levelTemplate);
