@@ -17,7 +17,7 @@ public sealed class DesktopOptions
         "  --frames N           quit after N frames\n" +
         "  --fixed-step         every frame advances the game by 1/60 s, however long it took (repeatable captures)\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
-        "  --dump-frame FILE    write the 3D scene of frame 120 (or of the last of --frames N) to FILE and quit:\n" +
+        "  --dump-frame FILE    write the 3D scene of frame 300 (or of the last of --frames N) to FILE and quit:\n" +
         "                       meshes, placements, colours and camera, for bench/RemoteRooms.MinimalFrame\n" +
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
@@ -60,8 +60,8 @@ public sealed class DesktopOptions
     /// <summary>Where <c>--dump-frame</c> writes the scene of frame <see cref="DumpFrameAt"/> (or of the last of <c>--frames</c>).</summary>
     public string? DumpFrameFile { get; private set; }
 
-    /// <summary>The frame a dump takes when no frame count is given: two seconds into play, past the first frames' set-up.</summary>
-    public const int DumpFrameAt = 120;
+    /// <summary>The frame a dump takes when no frame count is given: five seconds into play at the fixed step, past the loading screen's fade.</summary>
+    public const int DumpFrameAt = 300;
     public bool Crowded { get; private set; }
     public bool Mute { get; private set; }
     public bool NoAds { get; private set; }
