@@ -179,7 +179,7 @@ public sealed class UiSystem
         bool editing = _focused != null;
         if (_focused != null && p.typed.Length > 0) _focused.Type(p.typed);
 
-        _keyFocus.Process(_world.Input, p.down, editing || keyFocusPaused);
+        _keyFocus.Process(_world.Input, p.down, editing || keyFocusPaused, _world.Clock.realtimeAsDouble);
     }
 
     /// <summary>Presses a button as a click does: its listeners, then the click feedback.</summary>
