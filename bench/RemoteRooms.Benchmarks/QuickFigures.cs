@@ -5,7 +5,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Benchmarks;
 
 /// <summary>
-/// A quick look without BenchmarkDotNet's statistics: per scene, the median of five runs of 600 frames after
+/// A quick look without BenchmarkDotNet's statistics: per scene, the median of five runs of 600 frames (RR_QUICK_FRAMES) after
 /// 1,500 warm-up frames (milliseconds and bytes allocated per frame), and the largest single-frame allocation
 /// seen; plus the cold scene build (the first of a fresh process: "cold" with the start-up profile an earlier run
 /// left, as every start of the game but the first has; "firststart" without one). For a first look while working;
@@ -13,6 +13,10 @@ namespace RemoteRooms.Benchmarks;
 /// </summary>
 public static class QuickFigures
 {
+    // Longer runs for a profiler to sample: RR_QUICK_FRAMES frames a run instead of 600.
+    private static readonly int FramesPerRun =
+        int.TryParse(Environment.GetEnvironmentVariable("RR_QUICK_FRAMES"), out int frames) && frames > 0 ? frames : 600;
+
     public static void Run(string[] which)
     {
         bool all = which.Length == 0;
@@ -26,6 +30,11 @@ public static class QuickFigures
         foreach (int n in new[] { 50, 100, 200, 400 })
         {
             if (all || which.Contains("crowd") || which.Contains("crowd" + n)) Scene($"crowd of {n}", () => PlayingScene.Crowd(n));
+        }
+        // Larger crowds only on request (1,000 is the most a room holds): they show which cost grows faster than the number of robots.
+        foreach (int n in new[] { 800, 1000 })
+        {
+            if (which.Contains("crowd" + n)) Scene($"crowd of {n}", () => PlayingScene.Crowd(n));
         }
     }
 
@@ -68,14 +77,14 @@ public static class QuickFigures
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            for (int f = 0; f < 600; f++)
+            for (int f = 0; f < FramesPerRun; f++)
             {
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 scene.Frame();
                 worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - b);
             }
-            ms.Add(sw.Elapsed.TotalMilliseconds / 600);
-            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 600.0);
+            ms.Add(sw.Elapsed.TotalMilliseconds / FramesPerRun);
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRun);
         }
         Console.WriteLine($"{name} ({scene.Robots} robots): {Median(ms):F3} ms a frame, {Median(bytes):F0} B a frame, largest frame {worst} B, tweens {scene.Host.World.Tweens.ActiveCount}");
     }
