@@ -78,9 +78,10 @@ internal static class ShapeMath
     {
         t = 0f;
         normal = default;
+        bool square = s.Rotation.IsIdentity;
         var inv = Quaternion.Conjugate(s.Rotation);
-        var lo = Vector3.Transform(o - s.Center, inv);
-        var ld = Vector3.Transform(d, inv);
+        var lo = square ? o - s.Center : Vector3.Transform(o - s.Center, inv);
+        var ld = square ? d : Vector3.Transform(d, inv);
         var e = s.Extents;
         if (MathF.Abs(lo.X) < e.X && MathF.Abs(lo.Y) < e.Y && MathF.Abs(lo.Z) < e.Z) return false;
 
@@ -108,7 +109,7 @@ internal static class ShapeMath
         t = tmin;
         var ln = Vector3.Zero;
         Set(ref ln, axis, sign);
-        normal = Vector3.Transform(ln, s.Rotation);
+        normal = square ? ln : Vector3.Transform(ln, s.Rotation);
         return true;
     }
 
@@ -151,9 +152,11 @@ internal static class ShapeMath
 
     private static float RoundedBox(in WorldShape a, in WorldShape box, out Vector3 normal)
     {
+        // Most boxes stand square to the world: turning by nothing is skipped (it would give the same values).
+        bool square = box.Rotation.IsIdentity;
         var inv = Quaternion.Conjugate(box.Rotation);
-        var p0 = Vector3.Transform(a.A - box.Center, inv);
-        var p1 = Vector3.Transform(a.B - box.Center, inv);
+        var p0 = square ? a.A - box.Center : Vector3.Transform(a.A - box.Center, inv);
+        var p1 = square ? a.B - box.Center : Vector3.Transform(a.B - box.Center, inv);
         var e = box.Extents;
         var seg = p1 - p0;
         float len2 = Vector3.Dot(seg, seg);
@@ -177,7 +180,7 @@ internal static class ShapeMath
         float dist = d.Length();
         if (dist > 1e-5f)
         {
-            normal = Vector3.Transform(d / dist, box.Rotation);
+            normal = square ? d / dist : Vector3.Transform(d / dist, box.Rotation);
             return dist - a.Radius;
         }
 
@@ -197,19 +200,15 @@ internal static class ShapeMath
         }
         var ln = Vector3.Zero;
         Set(ref ln, axis, sign);
-        normal = Vector3.Transform(ln, box.Rotation);
+        normal = square ? ln : Vector3.Transform(ln, box.Rotation);
         return -best;
     }
 
     private static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
     {
         // Separating axes in a's frame: r[i, j] = a_i . b_j (after the classic box-box test).
-        var ax0 = Vector3.Transform(Vector3.UnitX, a.Rotation);
-        var ax1 = Vector3.Transform(Vector3.UnitY, a.Rotation);
-        var ax2 = Vector3.Transform(Vector3.UnitZ, a.Rotation);
-        var bx0 = Vector3.Transform(Vector3.UnitX, b.Rotation);
-        var bx1 = Vector3.Transform(Vector3.UnitY, b.Rotation);
-        var bx2 = Vector3.Transform(Vector3.UnitZ, b.Rotation);
+        Axes(a.Rotation, out var ax0, out var ax1, out var ax2);
+        Axes(b.Rotation, out var bx0, out var bx1, out var bx2);
         var r = new Float9();
         var ar = new Float9();
         r[0] = Vector3.Dot(ax0, bx0); r[1] = Vector3.Dot(ax0, bx1); r[2] = Vector3.Dot(ax0, bx2);
@@ -280,6 +279,20 @@ internal static class ShapeMath
         float rA = ea.X * MathF.Abs(Vector3.Dot(ax0, normal)) + ea.Y * MathF.Abs(Vector3.Dot(ax1, normal)) + ea.Z * MathF.Abs(Vector3.Dot(ax2, normal));
         float rB = eb.X * MathF.Abs(Vector3.Dot(bx0, normal)) + eb.Y * MathF.Abs(Vector3.Dot(bx1, normal)) + eb.Z * MathF.Abs(Vector3.Dot(bx2, normal));
         return MathF.Abs(Vector3.Dot(d, normal)) - rA - rB;
+    }
+
+    private static void Axes(in Quaternion q, out Vector3 x, out Vector3 y, out Vector3 z)
+    {
+        if (q.IsIdentity)
+        {
+            x = Vector3.UnitX;
+            y = Vector3.UnitY;
+            z = Vector3.UnitZ;
+            return;
+        }
+        x = Vector3.Transform(Vector3.UnitX, q);
+        y = Vector3.Transform(Vector3.UnitY, q);
+        z = Vector3.Transform(Vector3.UnitZ, q);
     }
 
     /// <summary>The world direction of separating axis <paramref name="k"/>: a's faces, b's faces, then edge pairs.</summary>
