@@ -11,6 +11,7 @@ public static class StartPanelBuilder
     internal static StartPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<StartPanel>("StartPanel", parent);
+        UiFactory.FitScreen(p, 720, 1240);
         var t = p.transform;
         // Title and level in the top third, Play and Survival in the middle, clear of the remote held low right.
         UiFactory.SkyPlate(t, V(0, -285), V(680, 330));
