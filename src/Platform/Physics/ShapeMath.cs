@@ -132,7 +132,26 @@ internal static class ShapeMath
             normal = -normal;
             return s;
         }
+        if (a.Rotation.IsIdentity && b.Rotation.IsIdentity) return SquareBoxes(a, b, out normal);
         return BoxBox(a, b, out normal);
+    }
+
+    /// <summary>
+    /// Two boxes square to the world: the axis of the largest gap separates them, and when they overlap it is the
+    /// one of least overlap (the gap is then minus the depth), as the general test finds for such boxes.
+    /// </summary>
+    private static float SquareBoxes(in WorldShape a, in WorldShape b, out Vector3 normal)
+    {
+        var d = a.Center - b.Center;
+        var gap = Vector3.Abs(d) - (a.Extents + b.Extents);
+        int axis = 0;
+        float best = gap.X;
+        if (gap.Y > best) { axis = 1; best = gap.Y; }
+        if (gap.Z > best) { axis = 2; best = gap.Z; }
+        var n = Vector3.Zero;
+        Set(ref n, axis, Get(d, axis) >= 0f ? 1f : -1f);
+        normal = n;
+        return best;
     }
 
     private static float RoundedRounded(in WorldShape a, in WorldShape b, out Vector3 normal)
@@ -161,18 +180,32 @@ internal static class ShapeMath
         var seg = p1 - p0;
         float len2 = Vector3.Dot(seg, seg);
 
-        // Alternate projections between the segment and the box; both are convex, so this walks to the closest pair.
-        float t = len2 > Epsilon ? Math.Clamp(Vector3.Dot(-p0, seg) / len2, 0f, 1f) : 0f;
-        Vector3 onSeg = p0 + seg * t, onBox = Vector3.Clamp(onSeg, -e, e);
-        if (len2 > Epsilon)
+        Vector3 onSeg, onBox;
+        if (seg.X == 0f && seg.Z == 0f)
         {
-            for (int i = 0; i < 8; i++)
+            // Upright along the box's height (a standing unit by a square box), or a ball: the closest pair at once.
+            float lo = MathF.Min(p0.Y, p1.Y), hi = MathF.Max(p0.Y, p1.Y);
+            float y = hi < -e.Y ? hi : lo > e.Y ? lo : Math.Clamp(0f, MathF.Max(lo, -e.Y), MathF.Min(hi, e.Y));
+            onSeg = new Vector3(p0.X, y, p0.Z);
+            onBox = Vector3.Clamp(onSeg, -e, e);
+        }
+        else
+        {
+            // Alternate projections between the segment and the box; both are convex, so this walks to the closest
+            // pair.
+            float t = len2 > Epsilon ? Math.Clamp(Vector3.Dot(-p0, seg) / len2, 0f, 1f) : 0f;
+            onSeg = p0 + seg * t;
+            onBox = Vector3.Clamp(onSeg, -e, e);
+            if (len2 > Epsilon)
             {
-                float nt = Math.Clamp(Vector3.Dot(onBox - p0, seg) / len2, 0f, 1f);
-                onSeg = p0 + seg * nt;
-                onBox = Vector3.Clamp(onSeg, -e, e);
-                if (MathF.Abs(nt - t) < 1e-5f) break;
-                t = nt;
+                for (int i = 0; i < 8; i++)
+                {
+                    float nt = Math.Clamp(Vector3.Dot(onBox - p0, seg) / len2, 0f, 1f);
+                    onSeg = p0 + seg * nt;
+                    onBox = Vector3.Clamp(onSeg, -e, e);
+                    if (MathF.Abs(nt - t) < 1e-5f) break;
+                    t = nt;
+                }
             }
         }
 
@@ -204,7 +237,8 @@ internal static class ShapeMath
         return -best;
     }
 
-    private static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
+    /// <summary>Separating axes of two boxes turned any way (internal so tests can hold the square case to it).</summary>
+    internal static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
     {
         // Separating axes in a's frame: r[i, j] = a_i . b_j (after the classic box-box test).
         Axes(a.Rotation, out var ax0, out var ax1, out var ax2);
