@@ -27,6 +27,25 @@ public sealed class ScreenFit : Component
     /// <summary>The factor the element is drawn at: 1 with room to spare, less on a screen too small for it.</summary>
     public float factor { get; private set; } = 1f;
 
+    /// <summary>
+    /// A part (filling the element) that may come down by up to <see cref="maxLower"/> on a short screen wider than
+    /// it is tall, before the element shrinks: a menu whose buttons stand high above a portrait window's lower edge,
+    /// where the remote is held, has that room in landscape, where the remote is off to the side.
+    /// </summary>
+    public RectTransform? lowered { get; private set; }
+
+    public float maxLower { get; private set; }
+
+    /// <summary>How far <see cref="lowered"/> has come down, in the element's units.</summary>
+    public float lowering { get; private set; }
+
+    public void Lower(RectTransform part, float most)
+    {
+        lowered = part;
+        maxLower = MathF.Max(most, 0f);
+        Refit();
+    }
+
     internal override void OnAttached()
     {
         world.Ui.Register(this);
@@ -42,7 +61,11 @@ public sealed class ScreenFit : Component
         if (IsDestroyed || transform is not RectTransform rt || rt.parent is not RectTransform parent) return;
         var room = parent.rect.size;
         if (room.X <= 0f || room.Y <= 0f) return;
-        float k = MathF.Min(1f, MathF.Min(room.X / _layoutSize.X, room.Y / _layoutSize.Y));
+        float need = _layoutSize.Y;
+        lowering = lowered != null && room.X > room.Y ? Math.Clamp(need - room.Y, 0f, MathF.Min(maxLower, need - 1f)) : 0f;
+        need -= lowering;
+        if (lowered != null) lowered.anchoredPosition = new Vector2(0f, -lowering);
+        float k = MathF.Min(1f, MathF.Min(room.X / _layoutSize.X, room.Y / need));
         factor = k;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.One;
