@@ -16,6 +16,10 @@ public sealed class RenderEntry
     /// <summary>The frame that last listed it (entries of renderers gone are dropped after a while).</summary>
     public int Seen;
 
+    /// <summary>This frame: the object its part belongs to, the body its shadow goes with, whether it is outlined.</summary>
+    public Transform Owner = null!, Body = null!;
+    public bool Outlined;
+
     private int _transformVersion = int.MinValue;
     private Mesh? _mesh;
     private int _meshVersion;
@@ -38,6 +42,9 @@ public sealed class RenderEntry
 
     /// <summary>The batches of the parts drawn in each material slot (kept so a frame finds its place at once).</summary>
     public PartBatcher.Handle?[] Batches = Array.Empty<PartBatcher.Handle?>();
+
+    /// <summary>Its mesh's upload (kept so a frame finds it at once).</summary>
+    internal GpuMeshCache.Entry? Upload;
 
     /// <summary>The blob-shadow group its part went to last (kept so a frame finds it at once).</summary>
     internal SceneRenderer.ShadowGroup? Shadow;
