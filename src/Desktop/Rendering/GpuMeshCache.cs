@@ -12,7 +12,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private const int UnusedFramesBeforeRelease = 600;
 
     /// <summary>Meshes larger than this are drawn on their own rather than laid with their object's other parts.</summary>
-    public const int MaxBatchedVertices = 1200;
+    public const int MaxBatchedVertices = 16384;
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();

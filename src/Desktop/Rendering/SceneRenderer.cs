@@ -349,7 +349,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool placedOnGpu = cpu != null && _shader.IsValid;
             // A part placed on the GPU is culled with its object, so its buffer keeps its list of parts.
             if (!placedOnGpu && !Visible(_planes, e.RlCentre, e.Radius)) continue;
-            float distance = Vector3.Distance(e.Centre, camPos);
             int slots = r.materialCount;
             if (e.Batches.Length < Math.Max(slots, 1)) e.Batches = new PartBatcher.Handle?[Math.Max(slots, 1)];
             for (int s = 0; s < Math.Max(slots, 1); s++)
@@ -374,7 +373,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Color = ToRl(color),
                     Emission = emission,
                     Model = e.Model,
-                    Distance = distance,
+                    Distance = Vector3.Distance(e.Centre, camPos),
                     MeshKey = (int)gpu.VaoId,
                 };
                 if (transparent) _transparent.Add(item);
