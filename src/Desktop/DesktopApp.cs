@@ -452,8 +452,9 @@ public sealed class DesktopApp : IDisposable
 
     private void ApplyTargetFrameRate(World world)
     {
-        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
-        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow. A fixed
+        // step does not follow the wall clock, so waiting out a frame cap would only make a scripted run slower.
+        int wanted = _options.BenchSeconds != null || _options.FixedStep ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);

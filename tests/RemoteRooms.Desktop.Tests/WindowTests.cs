@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace RemoteRooms.Tests.Desktop;
 
 /// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
+[LongRunning]
 public class WindowTests
 {
     // A landscape monitor's shape and the portrait reference shape: each capture is the window's own size, filled.

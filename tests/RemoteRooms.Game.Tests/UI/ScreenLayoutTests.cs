@@ -4,6 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>Every panel and popup of the campaign, in every window shape: each part on screen, in its panel, apart.</summary>
+[LongRunning]
 public class ScreenLayoutTests
 {
     /// <summary>Every window shape at the UI's own size, and the largest UI a player can choose in two of them.</summary>
