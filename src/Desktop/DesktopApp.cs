@@ -287,6 +287,9 @@ public sealed class DesktopApp : IDisposable
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
                 Capture(world, frame);
 
+            if (_options.DumpFrameFile != null && frame == (_options.Frames ?? DesktopOptions.DumpFrameAt))
+                return DumpFrame(world) ? 0 : 1;
+
             double now = clock.Elapsed.TotalSeconds;
             double frameSeconds = now - last;
             last = now;
@@ -315,6 +318,23 @@ public sealed class DesktopApp : IDisposable
         }
         world.Logger.Debug($"Remote Rooms closing after {frame} frames");
         return 0;
+    }
+
+    private bool DumpFrame(World world)
+    {
+        var path = _options.DumpFrameFile!;
+        try
+        {
+            var dump = FrameDumper.Take(world);
+            dump.Save(path);
+            Console.WriteLine($"Frame dump written: {path} ({dump.Draws.Count} draws, {dump.Meshes.Count} meshes, {dump.TriangleCount} triangles)");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the frame dump \"{path}\": {e.Message}");
+            return false;
+        }
     }
 
     // Once a minute in the log: what the process holds and what the renderer keeps on the GPU, to see what grows.

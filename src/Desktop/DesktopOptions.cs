@@ -18,6 +18,8 @@ public sealed class DesktopOptions
         "  --fixed-step         every frame advances the game by 1/60 s, however long it took, with no frame cap\n" +
         "                       (repeatable captures)\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
+        "  --dump-frame FILE    write the 3D scene of frame 300 (or of the last of --frames N) to FILE and quit:\n" +
+        "                       meshes, placements, colours and camera, for bench/RemoteRooms.MinimalFrame\n" +
         "  --demo-crowded       the demo with 400 lit primitives (for --bench)\n" +
         "  --level N            start campaign level N in play (for --bench); progress goes to a scratch\n" +
         "                       data folder unless --data-dir is given\n" +
@@ -55,6 +57,12 @@ public sealed class DesktopOptions
     public int CaptureEvery { get; private set; } = 30;
     public int? Frames { get; private set; }
     public double? BenchSeconds { get; private set; }
+
+    /// <summary>Where <c>--dump-frame</c> writes the scene of frame <see cref="DumpFrameAt"/> (or of the last of <c>--frames</c>).</summary>
+    public string? DumpFrameFile { get; private set; }
+
+    /// <summary>The frame a dump takes when no frame count is given: five seconds into play at the fixed step, past the loading screen's fade.</summary>
+    public const int DumpFrameAt = 300;
     public bool Crowded { get; private set; }
     public bool Mute { get; private set; }
     public bool NoAds { get; private set; }
@@ -172,6 +180,10 @@ public sealed class DesktopOptions
                 case "--strict":
                     o.Strict = true;
                     break;
+                case "--dump-frame":
+                    if (!TakeValue(args, ref i, a, out var dump, out error)) return null;
+                    o.DumpFrameFile = dump;
+                    break;
                 case "--fixed-step":
                     o.FixedStep = true;
                     break;
@@ -276,6 +288,11 @@ public sealed class DesktopOptions
         if (o.ReplayFile != null && o.RecordFile != null)
         {
             error = "--record and --replay do not go together: a replay is checked against its recording, not recorded again.";
+            return null;
+        }
+        if (o.DumpFrameFile != null && (o.BenchSeconds != null || o.ReplayFile != null))
+        {
+            error = "--dump-frame goes without --bench and --replay: it quits after the frame it writes.";
             return null;
         }
         if (o.Survival && (o.Level != null || o.Crowd != null || o.Crowded || o.Autoplay))

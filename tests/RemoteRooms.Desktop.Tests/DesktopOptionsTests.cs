@@ -101,6 +101,8 @@ public class DesktopOptionsTests
     [InlineData("--crowd", "many")]
     [InlineData("--survival", "--level", "2")]
     [InlineData("--survival", "--crowd", "10")]
+    [InlineData("--dump-frame")]
+    [InlineData("--dump-frame", "scene.dump", "--bench", "5")]
     [InlineData("--strict")]
     [InlineData("--size", "1920")]
     [InlineData("--size", "1920x")]

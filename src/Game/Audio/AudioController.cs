@@ -32,8 +32,38 @@ public sealed class AudioController : Behaviour
     /// <summary>The mixer bus every sound effect plays on; the "Effects" volume is its gain.</summary>
     public const string EFFECTS_BUS = "Effects";
 
-    public List<Sound> Sounds = new();
-    public List<Music> Musics = new();
+    private List<Sound> _sounds = new();
+    private List<Music> _musics = new();
+    // The library the tables come from, until they are first read (see Init(Func<SoundLibrary>)).
+    private Func<SoundLibrary>? _library;
+
+    public List<Sound> Sounds
+    {
+        get
+        {
+            TakeLibrary();
+            return _sounds;
+        }
+        set
+        {
+            TakeLibrary();
+            _sounds = value;
+        }
+    }
+
+    public List<Music> Musics
+    {
+        get
+        {
+            TakeLibrary();
+            return _musics;
+        }
+        set
+        {
+            TakeLibrary();
+            _musics = value;
+        }
+    }
     private GameObject? _sourceHolder;
     public readonly List<AudioSource> audioSources = new();
     public readonly List<AudioSource> activeSounds = new();
@@ -51,11 +81,31 @@ public sealed class AudioController : Behaviour
     /// <summary>Hands the controller its sound and music tables (the content builds them at start-up).</summary>
     public void Init(IEnumerable<Sound> sounds, IEnumerable<Music> musics)
     {
-        Sounds = new List<Sound>(sounds);
-        Musics = new List<Music>(musics);
+        _library = null;
+        _sounds = new List<Sound>(sounds);
+        _musics = new List<Music>(musics);
     }
 
     public void Init(SoundLibrary library) => Init(library.Sounds, library.Musics);
+
+    /// <summary>
+    /// Takes the tables from <paramref name="library"/> the first time they are read (the first sound played, at the
+    /// latest): the scene is built while the sounds are still being made, and the first play waits for them.
+    /// </summary>
+    public void Init(Func<SoundLibrary> library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        _library = library;
+    }
+
+    private void TakeLibrary()
+    {
+        if (_library is not { } library) return;
+        var made = library();
+        _library = null;
+        _sounds = new List<Sound>(made.Sounds);
+        _musics = new List<Music>(made.Musics);
+    }
 
     protected override void Awake()
     {

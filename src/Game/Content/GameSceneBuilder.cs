@@ -26,6 +26,8 @@ public static class GameSceneBuilder
     /// </summary>
     public static GameScene Build(World world, string? levelFolder = null, LevelPack? pack = null)
     {
+        // The sounds are made on a worker while the scene is built and the loading screen shows.
+        SoundLibrary.Prepare();
         GameSetup.Configure(world);
         SkyboxBuilder.Register(world);
         RobotBuilder.Register(world);
@@ -117,7 +119,7 @@ public static class GameSceneBuilder
     private static void AddAudio(GameScene scene)
     {
         var audio = scene.Root.AddComponent<AudioController>();
-        audio.Init(SoundLibrary.Shared);
+        audio.Init(() => SoundLibrary.Shared);
         scene.Audio = audio;
         scene.Root.AddComponent<SoundPreviewKey>();
         scene.Root.AddComponent<MenuClickSound>();

@@ -51,6 +51,6 @@ public abstract class UIPanel : Behaviour
     protected static bool BackPressed() =>
         MenuKeys.BackPressed() && MediationManager.Instance.Presenter is not AdCards { HoldsEscape: true };
 
-    /// <summary>The screen width in anchored units (W of the slide-ins).</summary>
-    protected static float W => Screen.width;
+    /// <summary>The panel's width in its own units (W of the slide-ins): the screen's, or more where the panel is drawn smaller to fit.</summary>
+    protected float W => ((RectTransform)transform).rect.width;
 }

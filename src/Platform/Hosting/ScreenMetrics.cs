@@ -18,13 +18,12 @@ public readonly struct ScreenMetrics : IEquatable<ScreenMetrics>
     public const float MIN_MULTIPLIER = 0.5f, MAX_MULTIPLIER = 2f;
 
     /// <summary>
-    /// The least screen a larger UI may leave, in reference units: the panels are laid out for 1280 units of height,
-    /// their top and bottom rows anchored to the edges, and below 1216 the win panel's skill card meets its buttons
-    /// and the start menu's hint meets Play; nothing laid out for the reference width may be cut either. So a UI-size
-    /// preference above 1 grows the UI by at most about 5 % in landscape, and not at all in a portrait window,
-    /// which is already as narrow as the reference.
+    /// The least screen a larger UI may leave, in reference units. Nothing is laid out narrower than the reference
+    /// width, so a portrait window, already that narrow, does not grow its UI. A landscape window does: a panel taller
+    /// than the screen that is left is drawn smaller to fit (<see cref="ScreenFit"/>), and the height bound only stops
+    /// the largest multiplier at half the reference height.
     /// </summary>
-    public const float MIN_WIDTH = REFERENCE_WIDTH, MIN_HEIGHT = 1216f;
+    public const float MIN_WIDTH = REFERENCE_WIDTH, MIN_HEIGHT = REFERENCE_HEIGHT / 2f;
 
     /// <summary>The output of <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels, its UI scaled by
     /// the fitting factor times <paramref name="multiplier"/> (a player's UI-size preference, 1 by default).</summary>

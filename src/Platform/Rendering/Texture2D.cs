@@ -45,7 +45,8 @@ public sealed class Texture2D
     }
 
     private byte[] _pixels;
-    private Func<Texture2D>? _painter;
+    // Volatile: a worker thread may paint the texture (PaintAhead) while the frame loop checks whether it is done.
+    private volatile Func<Texture2D>? _painter;
     private readonly object _paintLock = new();
 
     public string name { get; set; }
@@ -64,6 +65,27 @@ public sealed class Texture2D
 
     /// <summary>False while a deferred texture has not been painted yet.</summary>
     public bool isPainted => _painter == null;
+
+    /// <summary>
+    /// Paints a deferred texture on a worker thread from now on, so the first read finds it done (or waits only for
+    /// the rest of it) instead of painting it then. A painter that fails there is left for the first read, which
+    /// paints again and meets the failure where it would have without this.
+    /// </summary>
+    public void PaintAhead()
+    {
+        if (_painter == null) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static t =>
+        {
+            try
+            {
+                t.PaintNow();
+            }
+            catch (Exception)
+            {
+                // The first read paints again and reports it.
+            }
+        }, this, preferLocal: false);
+    }
 
     private void PaintNow()
     {

@@ -19,6 +19,7 @@ public sealed class UiSystem
 
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<ScreenFit> _fits = new();
     private readonly List<ScrollRect> _scrolls = new();
     private readonly List<Text> _texts = new();
     private readonly List<GuiLabel> _gui = new();
@@ -498,7 +499,13 @@ public sealed class UiSystem
         {
             if (!c.IsDestroyed) c.FitScreen(c.rectTransform);
         }
+        // After the canvases: a fit measures the room its parent now has.
+        foreach (var f in _fits) f.Refit();
     }
+
+    internal void Register(ScreenFit f) => _fits.Add(f);
+
+    internal void Unregister(ScreenFit f) => _fits.Remove(f);
 
     internal void Register(ScrollRect s) => _scrolls.Add(s);
 

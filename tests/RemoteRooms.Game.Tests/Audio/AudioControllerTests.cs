@@ -17,6 +17,32 @@ public class AudioControllerTests
     }
 
     [Fact]
+    public void Tables_handed_over_as_a_library_to_come_are_taken_at_the_first_play_and_play_its_clips()
+    {
+        using var host = new GameHost();
+        GameSetup.Configure(host.World);
+        var c = new GameObject("Audio Controller").AddComponent<AudioController>();
+        int asked = 0;
+        c.Init(() =>
+        {
+            asked++;
+            return Library.Value;
+        });
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, asked);   // building and running the scene does not wait for the sounds
+
+        AudioController.PlaySound(SoundClips.Win, 1f, 1f);
+        Assert.Equal(1, asked);
+        Assert.Same(Library.Value.Get(SoundClips.Win), c.audioSources.Single().clip);
+        Assert.True(c.audioSources[0].isPlaying);
+        AudioController.PlayMusic(MusicClips.SpearkerUnit, 1f);
+        Assert.Equal(1, asked);
+        Assert.Equal(Library.Value.Sounds.Count, c.Sounds.Count);
+        Assert.Equal(Library.Value.Musics.Count, c.Musics.Count);
+        host.World.Logger.AssertNoExceptions();
+    }
+
+    [Fact]
     public void The_pool_grows_only_while_every_source_is_busy_and_then_reuses_the_first()
     {
         using var host = new GameHost();

@@ -20,13 +20,14 @@ public class MenuFlowTests
     }
 
     [Theory]
-    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
-    public void The_start_menu_controls_overlap_neither_each_other_nor_the_remote_in_hand(int width, int height)
+    [MemberData(nameof(ScreenSizes.AllAndLargeUi), MemberType = typeof(ScreenSizes))]
+    public void The_start_menu_controls_overlap_neither_each_other_nor_the_remote_in_hand(int width, int height, float uiSize)
     {
         using var host = new GameHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         var scene = GameSceneBuilder.Build(host.World);
         scene.UI!.ShowDeveloperControls(true);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
+        host.World.UiScaleMultiplier = uiSize;
         host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.5f);
         var start = scene.UI._startPanel!;
         var controls = new (string name, Rect rect)[]

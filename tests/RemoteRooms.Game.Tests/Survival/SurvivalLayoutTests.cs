@@ -6,10 +6,11 @@ namespace RemoteRooms.Tests;
 public class SurvivalLayoutTests
 {
     [Theory]
-    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
-    public void The_survival_menu_overlay_warning_and_result_keep_their_parts_apart_and_on_screen(int width, int height)
+    [MemberData(nameof(ScreenSizes.AllAndLargeUi), MemberType = typeof(ScreenSizes))]
+    public void The_survival_menu_overlay_warning_and_result_keep_their_parts_apart_and_on_screen(int width, int height, float uiSize)
     {
         using var w = new ArenaWorld(warningSeen: false, throughMenu: true, screen: (width, height));
+        w.Host.World.UiScaleMultiplier = uiSize;
         void AssertLaidOut(ArenaWorld arena, Component panel) => ScreenSizes.AssertLaidOut(arena.Host.World, panel.gameObject.name, panel);
         AssertLaidOut(w, w.StartSurvival);
 

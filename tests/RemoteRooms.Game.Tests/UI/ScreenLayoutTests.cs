@@ -7,11 +7,11 @@ namespace RemoteRooms.Tests;
 [LongRunning]
 public class ScreenLayoutTests
 {
-    /// <summary>Every window shape at the UI's own size, and the largest UI a player can choose in two of them.</summary>
+    /// <summary>Every window shape at the UI's own size and larger, and the largest multiplier the screen takes
+    /// (the settings stop at 150 %) in two of them.</summary>
     public static TheoryData<int, int, float> Cases()
     {
-        var cases = new TheoryData<int, int, float>();
-        foreach (var size in ScreenSizes.All) cases.Add((int)size[0], (int)size[1], 1f);
+        var cases = ScreenSizes.AllAndLargeUi;
         cases.Add(1920, 1080, ScreenMetrics.MAX_MULTIPLIER);
         cases.Add(1024, 768, ScreenMetrics.MAX_MULTIPLIER);
         return cases;
@@ -97,6 +97,54 @@ public class ScreenLayoutTests
         w.Host.StepSeconds(5f);
         Assert.True(w.Active(w.Win._unlockButton), "the win panel does not offer the unlock");
         Check("win with unlock", w.Win);
+    }
+
+    /// <summary>
+    /// At 150 % in a 16:9 window the screen is 853 units tall: what fits grows by the whole factor, a panel laid out
+    /// taller is drawn smaller to fit but never below its size at 100 %, and its buttons still take a tap.
+    /// </summary>
+    [Fact]
+    public void A_larger_ui_size_grows_what_fits_and_shrinks_no_panel_below_its_usual_size()
+    {
+        using var w = new UiWorld().AtSize(1920, 1080).Boot();
+        var world = w.Host.World;
+        var ui = w.UI;
+        (float usual, float large) Pixels(Component c)
+        {
+            float Height() => ((RectTransform)c.transform).GetScreenRect().height * world.Metrics.Scale;
+            world.UiScaleMultiplier = 1f;
+            w.Host.Step();
+            float usual = Height();
+            world.UiScaleMultiplier = 1.5f;
+            w.Host.Step();
+            return (usual, Height());
+        }
+
+        w.Host.StepSeconds(StartPanel.ANIMATION_TIME + 0.1f);
+        var play = Pixels(w.Start._startButton!);
+        Assert.True(play.large >= play.usual - 0.5f, $"Play is {play.large} px tall at 150 %, {play.usual} px at 100 %");
+        var corner = Pixels(w.Start._settingButton!);
+        Assert.True(corner.large >= corner.usual - 0.5f, $"the gear is {corner.large} px at 150 %, {corner.usual} px at 100 %");
+
+        UIController.ShowSettingPanel();
+        w.Host.StepSeconds(1f);
+        var row = Pixels(ui._settingPanel!._soundButton!);
+        Assert.Equal(row.usual * 1.5f, row.large, 1f);
+        ScreenSizes.AssertLaidOut(world, "settings after the UI size changed", ui._settingPanel, ui._settingPanel._panelRectTrans);
+        UIController.CloseSettingPanel();
+        w.Host.StepSeconds(0.5f);
+
+        w.TapStart();                                           // the fitted menu's Play takes the tap
+        w.Host.StepSeconds(2f);
+        Assert.True(w.Active(w.GamePlay), "Play on the fitted start menu did not start the level");
+        var back = Pixels(w.GamePlay._backButton!);
+        Assert.Equal(back.usual * 1.5f, back.large, 1f);
+
+        world.Input.source.PressKey(Key.Escape);
+        w.Host.Step();
+        w.Host.StepSeconds(0.5f);
+        var body = Pixels(ui._pausePanel!._bodyRectTrans!);
+        Assert.Equal(body.usual * 1.5f, body.large, 1f);
     }
 
     [Theory]

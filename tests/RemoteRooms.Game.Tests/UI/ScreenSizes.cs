@@ -15,6 +15,23 @@ public static class ScreenSizes
         { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1024, 768 }, { 720, 1280 }, { 1080, 1920 },
     };
 
+    /// <summary>
+    /// Every shape at the UI's own size, then larger UI sizes the settings offer in landscape windows, where the
+    /// screen in reference units gets shortest (853 units of height at 150 %).
+    /// </summary>
+    public static TheoryData<int, int, float> AllAndLargeUi
+    {
+        get
+        {
+            var cases = new TheoryData<int, int, float>();
+            foreach (var size in All) cases.Add((int)size[0], (int)size[1], 1f);
+            cases.Add(1280, 720, 1.2f);
+            cases.Add(1920, 1080, 1.5f);
+            cases.Add(1024, 768, 1.5f);
+            return cases;
+        }
+    }
+
     /// <summary>A landscape monitor and the portrait reference: where aiming and captures are compared.</summary>
     public static TheoryData<int, int> LandscapeAndPortrait => new() { { 1920, 1080 }, { 720, 1280 } };
 

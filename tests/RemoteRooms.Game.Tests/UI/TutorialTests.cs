@@ -100,24 +100,26 @@ public class TutorialTests
     }
 
     /// <summary>Every taught level in the reference window, and the first one in every other window shape.</summary>
-    public static TheoryData<int, int, int> TaughtLevels()
+    public static TheoryData<int, int, int, float> TaughtLevels()
     {
-        var levels = new TheoryData<int, int, int>();
+        var levels = new TheoryData<int, int, int, float>();
         foreach (var level in LevelLoader.LoadFolder(LevelLoader.DefaultFolder, new List<ContentFault>()).Where(l => l.tutorialButton != null))
-            levels.Add(level.Number, 720, 1280);
-        foreach (var size in ScreenSizes.All)
+            levels.Add(level.Number, 720, 1280, 1f);
+        foreach (var size in ScreenSizes.AllAndLargeUi)
         {
             int width = (int)size[0], height = (int)size[1];
-            if (width != 720 || height != 1280) levels.Add(1, width, height);
+            float uiSize = (float)size[2];
+            if (width != 720 || height != 1280 || uiSize != 1f) levels.Add(1, width, height, uiSize);
         }
         return levels;
     }
 
     [Theory]
     [MemberData(nameof(TaughtLevels))]
-    public void The_sentence_stays_on_the_screen_clear_of_the_remote_and_the_crosshair(int level, int width, int height)
+    public void The_sentence_stays_on_the_screen_clear_of_the_remote_and_the_crosshair(int level, int width, int height, float uiSize)
     {
         using var g = new Game(level: level, width: width, height: height);
+        g.Host.World.UiScaleMultiplier = uiSize;
         var size = g.Host.World.ScreenSize;
         var screen = new Rect(0, 0, size.X, size.Y);
         var item = g.Panel._listOfButtonTut.Single(i => i.LevelHadTut == level);

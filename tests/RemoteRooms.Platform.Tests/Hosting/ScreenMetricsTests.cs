@@ -19,8 +19,9 @@ public class ScreenMetricsTests
     [InlineData(720, 1600, 1f, 1f, 720f, 1600f)]      // taller than 9:16: by the width
     [InlineData(1920, 1080, 0.8f, 0.675f, 2844.444f, 1600f)]
     [InlineData(1920, 1080, 1.03f, 0.8690625f, 2209.276f, 1242.718f)]
-    [InlineData(1920, 1080, 1.5f, 0.8881579f, 2161.778f, 1216f)]   // a larger UI stops where the panels still fit
-    [InlineData(1920, 1080, 9f, 0.8881579f, 2161.778f, 1216f)]
+    [InlineData(1920, 1080, 1.5f, 1.265625f, 1517.037f, 853.333f)]  // the largest UI the settings offer
+    [InlineData(1920, 1080, 9f, 1.6875f, 1137.778f, 640f)]         // held to the multiplier's bound
+    [InlineData(1280, 720, 1.5f, 0.84375f, 1517.037f, 853.333f)]
     [InlineData(720, 1280, 1.5f, 1f, 720f, 1280f)]        // portrait is already as narrow as the layout
     [InlineData(0, 0, 1f, 1f / 1280f, 1280f, 1280f)]   // a minimised window: one pixel, never a division by zero
     public void The_ui_factor_fits_the_reference_layout_and_the_spare_room_becomes_screen(int pw, int ph, float multiplier, float scale, float width, float height)

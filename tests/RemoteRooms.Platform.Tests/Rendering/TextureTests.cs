@@ -71,4 +71,43 @@ public class TextureTests
         var wrong = Texture2D.Deferred(4, 4, "wrong size", () => new Texture2D(2, 2));
         Assert.Throws<InvalidOperationException>(() => wrong.pixels);
     }
+
+    [Fact]
+    public async Task A_texture_painted_ahead_is_painted_once_and_a_failing_painter_fails_at_the_first_read()
+    {
+        int paints = 0;
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var t = Texture2D.Deferred(2, 2, "ahead", () =>
+        {
+            Interlocked.Increment(ref paints);
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            var p = new Texture2D(2, 2);
+            p.Fill(Color.red);
+            return p;
+        });
+        t.PaintAhead();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the worker never started painting");
+        // A read while the worker paints waits for its picture rather than painting a second one or seeing none.
+        var read = Task.Run(() => t.GetPixel(1, 1));
+        Assert.NotSame(read, await Task.WhenAny(read, Task.Delay(50)));
+        release.Set();
+        Assert.Equal(Color.red, await read);
+        Assert.Equal(1, paints);
+        t.PaintAhead();   // painted already: nothing to do
+        Assert.Equal(1, paints);
+
+        int tries = 0;
+        using var failed = new ManualResetEventSlim();
+        var broken = Texture2D.Deferred(4, 4, "broken", () =>
+        {
+            if (Interlocked.Increment(ref tries) == 1) failed.Set();
+            return new Texture2D(2, 2);
+        });
+        broken.PaintAhead();
+        Assert.True(failed.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Throws<InvalidOperationException>(() => broken.pixels);
+        Assert.False(broken.isPainted);
+    }
 }

@@ -60,12 +60,18 @@ public static class RobotFaces
     public static Color Glow(ColourBlindMode mode, EnemyStateEnum state) =>
         Color.Lerp(Palette.ForState(mode, state), Color.white, state == EnemyStateEnum.Angry && mode != ColourBlindMode.RedGreen ? 0.3f : 0.12f);
 
+    // Painted on a worker thread from the moment a face is first asked for: a level's robots are built long before
+    // their faces are first drawn, and the frame that first draws one waits at most for the rest of it.
     private static Texture2D Draw(string name, Action<FaceCanvas> shapes)
     {
-        var t = new Texture2D(WIDTH * DETAIL, HEIGHT * DETAIL, name);
-        shapes(new FaceCanvas(t, DETAIL));
-        t.Apply();
-        return t;
+        var face = Texture2D.Deferred(WIDTH * DETAIL, HEIGHT * DETAIL, name, () =>
+        {
+            var t = new Texture2D(WIDTH * DETAIL, HEIGHT * DETAIL, name);
+            shapes(new FaceCanvas(t, DETAIL));
+            return t;
+        });
+        face.PaintAhead();
+        return face;
     }
 
     private static void Screen(FaceCanvas t, Color background)

@@ -3,7 +3,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>
-/// Every sound of the game, synthesized once at start-up: one clip per <see cref="SoundClips"/> member and the
+/// Every sound of the game, synthesized once a process (on a worker thread from <see cref="Prepare"/>): one clip per <see cref="SoundClips"/> member and the
 /// speaker unit's looping beat. All mono, 44.1 kHz, levelled by loudness rather than by peaks: every clip at
 /// <see cref="TARGET_LUFS"/> over its loudest 400 ms with no peak above <see cref="PEAK_CEILING"/>. A clip
 /// runs until its envelope has decayed, so nothing sounds cut off.
@@ -40,6 +40,29 @@ public sealed class SoundLibrary
     /// the same ones instead of synthesising them again.
     /// </summary>
     public static SoundLibrary Shared => SharedLibrary.Value;
+
+    private static int _prepared;
+
+    /// <summary>
+    /// Starts synthesising <see cref="Shared"/> on a worker thread (once a process), so start-up goes on while the
+    /// sounds are made. Whoever reads <see cref="Shared"/> before they are done waits for them: nothing ever gets a
+    /// part-made library, and a synthesis that fails fails there.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) != 0 || SharedLibrary.IsValueCreated) return;
+        ThreadPool.UnsafeQueueUserWorkItem<object?>(static _ =>
+        {
+            try
+            {
+                _ = SharedLibrary.Value;
+            }
+            catch (Exception)
+            {
+                // Kept by the lazy value: the first reader meets it.
+            }
+        }, null, preferLocal: false);
+    }
 
     public static SoundLibrary Build()
     {

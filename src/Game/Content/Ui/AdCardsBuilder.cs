@@ -17,6 +17,7 @@ public static class AdCardsBuilder
         var t = root.transform;
 
         var inter = UiFactory.Fill("Interstitial", t);
+        UiFactory.FitScreen(inter, 720, 760);
         UiFactory.Image(inter, Color.FromHex("#1B0F2E"));
         var (picture, headline, line) = BuildAdArt(inter, "", "");
         cards._interstitialPicture = picture;
@@ -28,6 +29,7 @@ public static class AdCardsBuilder
         cards._interstitialClose = UiFactory.IconButton("Close", inter, AnchorPreset.TopRight, V(-70, -70), 88, UiIcon.Close);
 
         var reward = UiFactory.Fill("Rewarded", t);
+        UiFactory.FitScreen(reward, 720, 1240);
         UiFactory.Image(reward, Color.FromHex("#0F1A3D"));
         BuildAdArt(reward, "Watch to get your reward", "Stay until the countdown ends.");
         cards._rewardedCard = reward.gameObject;

@@ -59,6 +59,7 @@ public static class HelpPanelBuilder
     internal static HelpPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<HelpPanel>("HelpPanel", parent);
+        UiFactory.FitScreen(p, 720, 1040);
         var t = p.transform;
         UiFactory.Scrim(t);
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(680, 1000));

@@ -11,6 +11,7 @@ public static class LosePanelBuilder
     internal static LosePanel Build(Transform parent)
     {
         var p = UiFactory.Panel<LosePanel>("LosePanel", parent);
+        UiFactory.FitScreen(p, 720, 700);
         var t = p.transform;
         UiFactory.Scrim(t);
         p._loseTitleRectTrans = UiFactory.Ribbon("LoseTitle", t, AnchorPreset.MiddleCenter, V(0, 240), V(560, 150), "Oh no!", UiStyle.Bad);

@@ -24,11 +24,12 @@ public static class MenuArt
     // Like the rest of the UI art: made once per process, never drawn on afterwards.
     private static readonly ConcurrentDictionary<string, Sprite> Made = new();
 
-    private static Sprite Once(string key, Func<Texture2D> paint) =>
-        Made.GetOrAdd(key, k => { var t = paint(); return new Sprite(t) { name = k }; });
+    // Painted when first drawn, as the rest of the UI's pictures are: building the panels paints nothing.
+    private static Sprite Once(string key, int width, int height, Func<Texture2D> paint) =>
+        Made.GetOrAdd(key, k => new Sprite(Texture2D.Deferred(width, height, k, paint)) { name = k });
 
     /// <summary>The 6 px ring around the card of the skin in use, with a tick badge at its top right.</summary>
-    public static Sprite SelectOutline() => Once("Outline", () =>
+    public static Sprite SelectOutline() => Once("Outline", CARD_W + 2 * OUTLINE, CARD_H + 2 * OUTLINE, () =>
     {
         int w = CARD_W + 2 * OUTLINE, h = CARD_H + 2 * OUTLINE;
         var t = Painter.Blank(w, h, "Outline");
@@ -43,7 +44,7 @@ public static class MenuArt
     });
 
     /// <summary>A pill switch: green with the knob at the right when on, grey with it at the left when off.</summary>
-    public static Sprite Switch(bool on) => Once(on ? "Switch on" : "Switch off", () =>
+    public static Sprite Switch(bool on) => Once(on ? "Switch on" : "Switch off", SWITCH_W, SWITCH_H, () =>
     {
         var t = Painter.Blank(SWITCH_W, SWITCH_H, on ? "Switch on" : "Switch off");
         float r = SWITCH_H * 0.5f - 2f;
@@ -56,7 +57,7 @@ public static class MenuArt
     });
 
     /// <summary>A white padlock (tint it with the image colour).</summary>
-    public static Sprite Padlock() => Once("Padlock", () =>
+    public static Sprite Padlock() => Once("Padlock", GLYPH, GLYPH, () =>
     {
         var t = Painter.Blank(GLYPH, GLYPH, "Padlock");
         Painter.Paint(t, p => MathF.Max(Painter.Ring(p, V(48, 58), 18, 10), 58 - p.Y), Color.white);
@@ -68,7 +69,7 @@ public static class MenuArt
     });
 
     /// <summary>A loudspeaker with two sound waves.</summary>
-    public static Sprite SoundGlyph() => Once("Sound", () =>
+    public static Sprite SoundGlyph() => Once("Sound", GLYPH, GLYPH, () =>
     {
         var t = Painter.Blank(GLYPH, GLYPH, "Sound");
         Painter.Paint(t, p => MathF.Min(Painter.Box(p, V(24, 48), V(10, 14), 3),
@@ -82,7 +83,7 @@ public static class MenuArt
     });
 
     /// <summary>A phone shaking between two pairs of wiggle marks.</summary>
-    public static Sprite VibrateGlyph() => Once("Vibrate", () =>
+    public static Sprite VibrateGlyph() => Once("Vibrate", GLYPH, GLYPH, () =>
     {
         var t = Painter.Blank(GLYPH, GLYPH, "Vibrate");
         Painter.Paint(t, p => Painter.Box(p, V(48, 48), V(18, 32), 7), Color.white);
@@ -99,7 +100,7 @@ public static class MenuArt
     });
 
     /// <summary>A five-pointed star, white (tint it).</summary>
-    public static Sprite Star() => Once("Star", () =>
+    public static Sprite Star() => Once("Star", GLYPH, GLYPH, () =>
     {
         var t = Painter.Blank(GLYPH, GLYPH, "Star");
         var pts = new List<Vector2>();
@@ -114,7 +115,7 @@ public static class MenuArt
     });
 
     /// <summary>The Wi-Fi fan struck through in the hostile red.</summary>
-    public static Sprite NoWifi() => Once("No Wi-Fi", () =>
+    public static Sprite NoWifi() => Once("No Wi-Fi", GLYPH * 2, GLYPH * 2, () =>
     {
         var t = Painter.Blank(GLYPH * 2, GLYPH * 2, "No Wi-Fi");
         var c = V(96, 52);
@@ -133,7 +134,7 @@ public static class MenuArt
     /// A hand in a white glove with a dark outline, pointing down; the fingertip is at the bottom middle of the
     /// picture (<see cref="HandTip"/>), so a rectangle pivoted there points exactly at a spot.
     /// </summary>
-    public static Sprite PointingHand() => Once("Hand", () =>
+    public static Sprite PointingHand() => Once("Hand", HAND, HAND, () =>
     {
         var t = Painter.Blank(HAND, HAND, "Hand");
         Func<Vector2, float> glove = p => MathF.Min(

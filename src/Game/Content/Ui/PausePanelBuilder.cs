@@ -11,6 +11,7 @@ public static class PausePanelBuilder
     internal static PausePanel Build(Transform parent)
     {
         var p = UiFactory.Panel<PausePanel>("PausePanel", parent);
+        UiFactory.FitScreen(p, 600, 680);
         var t = p.transform;
         UiFactory.Scrim(t);
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(560, 640));

@@ -14,6 +14,7 @@ public static class RatePopupBuilder
     internal static RatePopup Build(Transform parent)
     {
         var p = UiFactory.Panel<RatePopup>("RatePopup", parent);
+        UiFactory.FitScreen(p, 640, 540);
         var t = p.transform;
         UiFactory.Scrim(t);
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(600, 500));

@@ -11,6 +11,7 @@ public static class ResultSurvivalPanelBuilder
     internal static ResultSurvivalPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<ResultSurvivalPanel>("ResultSurvivalPanel", parent);
+        UiFactory.FitScreen(p, 720, 1040);
         var t = p.transform;
         UiFactory.Scrim(t);
         // The run's numbers on a card of their own: over the scene they would sit on whatever robot stands behind.

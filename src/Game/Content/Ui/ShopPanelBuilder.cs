@@ -20,6 +20,7 @@ public static class ShopPanelBuilder
     internal static ShopPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<ShopPanel>("ShopPanel", parent);
+        UiFactory.FitScreen(p, 720, BODY_H + 40);
         var t = p.transform;
         UiFactory.Scrim(t);
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(BODY_W, BODY_H));

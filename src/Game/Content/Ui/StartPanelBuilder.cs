@@ -11,6 +11,7 @@ public static class StartPanelBuilder
     internal static StartPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<StartPanel>("StartPanel", parent);
+        var fit = UiFactory.FitScreen(p, 720, 1240);
         var t = p.transform;
         // Title and level in the top third, Play and Survival in the middle, clear of the remote held low right.
         UiFactory.SkyPlate(t, V(0, -285), V(680, 330));
@@ -26,13 +27,16 @@ public static class StartPanelBuilder
         p._saveNoticeText = UiFactory.Label("Text", notice, "", 26, UiStyle.Bad, AnchorPreset.StretchAll, Vector2.Zero, V(-24, 0));
         notice.gameObject.SetActive(false);
 
-        p._startButton = UiFactory.Button("StartButton", t, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "PLAY", true, UiIcon.Play);
+        // The buttons stand high for the portrait remote held under them; in a short landscape screen they come down.
+        var menu = UiFactory.Fill("Menu", t);
+        fit.Lower(menu, UiFactory.MENU_LOWER);
+        p._startButton = UiFactory.Button("StartButton", menu, AnchorPreset.BottomCenter, V(0, 700), V(460, 140), "PLAY", true, UiIcon.Play);
         p._startButton.GetComponentInChildren<Text>(true)!.fontSize = 56;
-        p._survivalButton = UiFactory.Button("SurvivalButton", t, AnchorPreset.BottomCenter, V(0, 550), V(400, 104), "Survival", false, UiIcon.Boss);
+        p._survivalButton = UiFactory.Button("SurvivalButton", menu, AnchorPreset.BottomCenter, V(0, 550), V(400, 104), "Survival", false, UiIcon.Boss);
         // Shown only when the data folder holds level packs: the campaign or a pack, and why a pack's file was skipped.
-        p._packButton = UiFactory.Button("PackButton", t, AnchorPreset.BottomCenter, V(0, 455), V(400, 72), "Levels: Campaign", false);
+        p._packButton = UiFactory.Button("PackButton", menu, AnchorPreset.BottomCenter, V(0, 455), V(400, 72), "Levels: Campaign", false);
         p._packButton.GetComponentInChildren<Text>(true)!.fontSize = 30;
-        var packNotice = UiFactory.Rect("PackNotice", t, AnchorPreset.BottomCenter, V(0, 378), V(660, 74));
+        var packNotice = UiFactory.Rect("PackNotice", menu, AnchorPreset.BottomCenter, V(0, 378), V(660, 74));
         UiFactory.Image(packNotice, Color.white.WithAlpha(0.92f), 22f);
         p._packNoticeCard = packNotice.gameObject;
         p._packNotice = UiFactory.Label("Text", packNotice, "", 24, UiStyle.Bad, AnchorPreset.StretchAll, Vector2.Zero, V(-28, -8));
@@ -41,7 +45,7 @@ public static class StartPanelBuilder
         p._settingButton = UiFactory.IconButton("SettingButton", t, AnchorPreset.TopLeft, V(80, -80), 108, UiIcon.Gear);
         p._shopButton = UiFactory.IconButton("ShopButton", t, AnchorPreset.TopRight, V(-80, -80), 108, UiIcon.Shop);
         // Desktop only (a phone's app is left, not quit): under the menu; the start panel moves it below the pack choice.
-        p._quitButton = UiFactory.Button("QuitButton", t, AnchorPreset.BottomCenter, V(0, StartPanel.QUIT_Y), V(260, 84), "Quit", false, UiIcon.Close);
+        p._quitButton = UiFactory.Button("QuitButton", menu, AnchorPreset.BottomCenter, V(0, StartPanel.QUIT_Y), V(260, 84), "Quit", false, UiIcon.Close);
         BuildQuitConfirm(p, t);
 
         // The developer's test control (shown with --dev): type a level number and press Go.

@@ -25,6 +25,21 @@ public static class UiFactory
         return rt.gameObject.AddComponent<T>();
     }
 
+    /// <summary>How far a menu's buttons may come down in a short landscape screen: the lowest of them (Quit under
+    /// the pack choice) keeps clear of the lower edge.</summary>
+    public const float MENU_LOWER = 200f;
+
+    /// <summary>
+    /// Keeps a panel whole on a screen with less than <paramref name="width"/> x <paramref name="height"/> reference
+    /// units (a large UI size in a short window): the panel is then drawn smaller by just enough to fit.
+    /// </summary>
+    public static ScreenFit FitScreen(Component panel, float width, float height)
+    {
+        var fit = panel.gameObject.AddComponent<ScreenFit>();
+        fit.layoutSize = new Vector2(width, height);
+        return fit;
+    }
+
     /// <summary>The dimming layer behind a panel's content.</summary>
     public static Image Scrim(Transform panel) => Image(Fill("Scrim", panel), UiStyle.Scrim);
 

@@ -20,6 +20,7 @@ public static class WinPanelBuilder
     internal static WinPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<WinPanel>("WinPanel", parent);
+        UiFactory.FitScreen(p, 720, 1240);
         var t = p.transform;
         UiFactory.Scrim(t);
         p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", t, AnchorPreset.TopCenter, V(0, -210), V(600, 150), "Level clear!", UiStyle.Good);
