@@ -256,30 +256,9 @@ public sealed class SettingPanel : UIPanel
         if (!GameFreeze.IsFrozen) GameController.RemoteRotate(true);
     }
 
-    private Selectable? _revealed;
-
-    /// <summary>
-    /// Keeps the row that has the keyboard or pad focus in the middle of the view: the rows above and below it are
-    /// then in view too, where the arrows and the d-pad can reach them, and scrolling follows the focus.
-    /// </summary>
-    private void FollowFocus()
-    {
-        var focused = UiSystem.Current.focusedSelectable;
-        if (ReferenceEquals(focused, _revealed)) return;
-        _revealed = focused;
-        if (focused == null || _scroll?.content is not { } content || !focused.transform.IsChildOf(content)) return;
-        var view = _scroll.viewport.GetScreenRect();
-        var all = content.GetScreenRect();
-        float range = all.height - view.height;
-        if (range <= 0f) return;
-        float delta = view.center.Y - focused.rectTransform.GetScreenRect().center.Y;
-        _scroll.verticalNormalizedPosition -= delta / range;
-    }
-
     protected override void Update()
     {
         FitToScreen();
-        FollowFocus();
         if (_listening != null)
         {
             // Esc then gives up waiting for a key instead of closing the settings.

@@ -339,6 +339,25 @@ public class ShopAndSettingsTests
         Assert.Equal("Q | 2  3 | 4 | 5 | 6 E 8 9 | Esc  P | F  F1", Caps());
     }
 
+    [Fact]
+    public void The_shop_starts_the_keys_on_the_skin_in_use_and_the_arrows_reach_every_card_as_the_list_scrolls()
+    {
+        using var w = World(currentSkin: 2).Boot();
+        OpenShop(w);
+        var shop = Shop(w);
+        Assert.Same(shop.GetSkinButton(2)!.selectButton, UiSystem.Current.focusedSelectable);
+        // From the last card back to the first: the lower rows start out of view.
+        foreach (var entry in shop.ListOfSkinButton.Reverse())
+            FocusWithArrows(w, entry.selectButton.interactable ? entry.selectButton : entry.unlockButton);
+
+        // Enter wears the focused card, and the keys then start on it.
+        w.Host.World.Input.source.PressKey(Key.Enter);
+        w.Host.Step(2);
+        Assert.Equal(1, GameController.CurrentSkinId);
+        Assert.True(shop.GetSkinButton(1)!.selectButton.focusFirst);
+        Assert.False(shop.GetSkinButton(2)!.selectButton.focusFirst);
+    }
+
     /// <summary>Moves the focus with the arrows as a player would, row by row and then along the row, until it is on <paramref name="target"/>.</summary>
     private static void FocusWithArrows(UiWorld w, Selectable target)
     {
