@@ -26,6 +26,7 @@ public class SharedStateTests
         ("RemoteRooms.Game", "RemoteRooms.Game.RoomBuilder._floorTexture", "painted whole before it is published and never changed; two threads racing paint the same picture"),
         ("RemoteRooms.Game", "RemoteRooms.Game.SurvivalArenaBuilder._pavingTexture", "painted whole before it is published and never changed; two threads racing paint the same picture"),
         ("RemoteRooms.Desktop", "RemoteRooms.Desktop.WindowEventRelay.KeyMap", "a table filled where it is declared and only read"),
+        ("RemoteRooms.Game.Tests", "RemoteRooms.Tests.RobotFingerprint.Ignored", "a table filled where it is declared and only read"),
         // The window program's native side: one window, one sound device and one display a process, and no test opens
         // them in the test process (the window tests run the program as a child).
         ("RemoteRooms.Desktop", "RemoteRooms.Desktop.AudioOutput._current", "the process's one sound device"),
