@@ -316,6 +316,8 @@ public sealed class DesktopApp : IDisposable
                 if (frame == WarmupFrames) benchStart = now;
                 else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated, _draws.UploadedBytes);
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
+                // The figures' own list grows as frames are added: that is the benchmark's, not the frame's.
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
             if (_options.Frames is int n && frame >= n) break;
             if (world.Device.IsQuitRequested) break;
