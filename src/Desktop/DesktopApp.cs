@@ -100,6 +100,10 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
             return 1;
         }
+        // From the second start on, the code the start-up runs is compiled on other cores ahead of need. Only the
+        // instance that holds the folder writes there (a replay writes nothing into the player's folder).
+        if (_folderLock != null)
+            StartupProfile.Start(Path.Combine(dataDir, StartupProfile.FOLDER), typeof(DesktopApp).Assembly, typeof(GameScene).Assembly, typeof(World).Assembly);
 
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
@@ -238,6 +242,7 @@ public sealed class DesktopApp : IDisposable
     private int Loop(World world)
     {
         var stats = _options.BenchSeconds != null ? new FrameStatistics() : null;
+        var startup = new StartupClock(watchMenu: _options.ShowsStartMenu);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         double benchStart = last;
@@ -286,6 +291,12 @@ public sealed class DesktopApp : IDisposable
 
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
                 Capture(world, frame);
+            if (startup.AfterFrame(frame, world.Logger) is string menuReady && _options.UntilMenu)
+            {
+                // Printed plainly (not as a log line) so scripts can read it.
+                Console.WriteLine(menuReady);
+                break;
+            }
 
             if (_options.DumpFrameFile != null && frame == (_options.Frames ?? DesktopOptions.DumpFrameAt))
                 return DumpFrame(world) ? 0 : 1;
@@ -355,7 +366,8 @@ public sealed class DesktopApp : IDisposable
 
     // Scripted runs (captures, benchmarks, a frame count, a size asked for, a replay) neither read nor change the player's window.
     private bool RemembersWindow =>
-        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null && _options.ReplayFile == null;
+        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null && _options.ReplayFile == null
+        && !_options.UntilMenu;
 
     private void RestoreWindowState()
     {
