@@ -24,6 +24,7 @@ public class SharedStateTests
         ("RemoteRooms.Game", "RemoteRooms.Game.RobotFaces.Faces", "a cache filled under its lock; a face is never changed once drawn"),
         ("RemoteRooms.Game", "RemoteRooms.Game.SkyboxBuilder.Meshes", "a cache filled under its lock; a skyline mesh is never changed once made"),
         ("RemoteRooms.Game", "RemoteRooms.Game.HelpPanelBuilder.BoundCaps", "a table filled where it is declared and only read"),
+        ("RemoteRooms.Game", "RemoteRooms.Game.HelpPanelBuilder.BoundPadCaps", "a table filled where it is declared and only read"),
         ("RemoteRooms.Game", "RemoteRooms.Game.RoomBuilder._floorTexture", "painted whole before it is published and never changed; two threads racing paint the same picture"),
         ("RemoteRooms.Game", "RemoteRooms.Game.SurvivalArenaBuilder._pavingTexture", "painted whole before it is published and never changed; two threads racing paint the same picture"),
         ("RemoteRooms.Desktop", "RemoteRooms.Desktop.WindowEventRelay.KeyMap", "a table filled where it is declared and only read"),
