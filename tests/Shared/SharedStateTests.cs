@@ -20,6 +20,7 @@ public class SharedStateTests
         ("RemoteRooms.Platform", "RemoteRooms.Platform.WorldStatics.Fields", "the registered fields, filled under its lock; the values live per thread"),
         ("RemoteRooms.Platform", "RemoteRooms.Platform.WorldStatics.Scanned", "the registered assemblies, filled under the same lock"),
         ("RemoteRooms.Game", "RemoteRooms.Game.SoundLibrary._prepared", "a once-a-process flag set with Interlocked; the library itself is a thread-safe lazy value"),
+        ("RemoteRooms.Game", "RemoteRooms.Game.LevelLoader._preload", "set and taken under its lock, only by the load of the folder it names; only the window program reads ahead"),
         ("RemoteRooms.Game", "RemoteRooms.Game.RobotFaces.Faces", "a cache filled under its lock; a face is never changed once drawn"),
         ("RemoteRooms.Game", "RemoteRooms.Game.SkyboxBuilder.Meshes", "a cache filled under its lock; a skyline mesh is never changed once made"),
         ("RemoteRooms.Game", "RemoteRooms.Game.HelpPanelBuilder.BoundCaps", "a table filled where it is declared and only read"),
