@@ -20,7 +20,8 @@ Options:
   --size WxH         window and virtual screen (default 1280x720)
   --lp "LIST"        also time level 1 and 200 robots with LP_NUM_THREADS at each value of LIST ("default" for
                      unset), one turn each, e.g. --lp "0 1 4 default"
-  --modes "LIST"     the minimal program's modes to time (default "objects instanced"; also "parts")
+  --modes "LIST"     the minimal program's modes to time (default "objects instanced"; also "parts"; a mode
+                     with "+target", e.g. "objects+target", draws through a render texture as the game does)
   --tests            also time `dotnet test --no-build` in both trees (one turn; adds some minutes)
   --no-build         do not build this tree first (it must be built in Release)
   --only "LIST"      only these groups: render perf headless startup (default all)
@@ -206,7 +207,9 @@ render_turn() { # turn lp suffix (empty for the main figures)
             local envs=()
             [ "$lp" != default ] && envs+=("LP_NUM_THREADS=$lp")
             note_load
-            env "${envs[@]}" dotnet "$MINIMAL" "$OUT/$key.dump" --mode "$mode" --size "$SIZE" --seconds "$SECONDS_RUN" >"$log" 2>&1 || true
+            local flags=(--mode "${mode%+target}")
+            [[ "$mode" == *+target ]] && flags+=(--through-target)
+            env "${envs[@]}" dotnet "$MINIMAL" "$OUT/$key.dump" "${flags[@]}" --size "$SIZE" --seconds "$SECONDS_RUN" >"$log" 2>&1 || true
             read -r med draws < <(parse_minimal <"$log")
             put "$key$suffix.minimal-$mode" all "$med"
             [ -z "$suffix" ] && put "$key.minimal-$mode-draws" all "$draws"
@@ -227,7 +230,8 @@ perf_turn() {
             rm -f "$pidfile"
             note_load
             # shellcheck disable=SC2086
-            DOTNET_PerfMapEnabled=1 bash -c 'echo $$ >"$0"; exec "$@"' "$pidfile" \
+            # The runtime names its compiled methods for perf; without write-xor-execute the names resolve in the report.
+            DOTNET_PerfMapEnabled=1 DOTNET_EnableWriteXorExecute=0 bash -c 'echo $$ >"$0"; exec "$@"' "$pidfile" \
                 dotnet "$tree/$GAME" --mute --offline --size "$SIZE" --data-dir "$(mktemp -d "$OUT/data.XXXXXX")" $args \
                 --bench $((PERF_DELAY + PERF_WINDOW + 3)) >"$log" 2>&1 &
             local job=$!
@@ -245,7 +249,7 @@ perf_turn() {
                 printf "%.3f\n", o * ms / frames >> (base ".cpu-ours." who)
                 printf "%.3f\n", d * ms / frames >> (base ".cpu-driver." who)
                 printf "%.3f\n", x * ms / frames >> (base ".cpu-other." who) }'
-            rm -f "$data"
+            # Kept for a second look: perf report -i FILE --no-children --sort sym
         done
     done
     rm -rf "$OUT"/data.*
