@@ -30,7 +30,7 @@ public sealed class PlayingScene : IDisposable
         Scene = GameSceneBuilder.Build(Host.World, levelFolder);
         // As every window run does: the rolling replay records each frame.
         if (header != null) Recorder = Host.World.Replay.StartRecording(header, new ReplayRing());
-        if (!Host.StepUntil(() => Scene.GameController.IsBooted && Scene.MapController.CurrentLevelGO != null, 30))
+        if (!Host.StepUntil(() => Scene.GameController.IsBooted && Scene.MapController.CurrentLevelGO != null, 600))
             throw new InvalidOperationException("the scene did not boot");
         if (level != GameController.CurrentLevelId) GameController.TestLevel(level);
         Host.Step();

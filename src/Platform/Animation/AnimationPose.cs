@@ -22,8 +22,9 @@ public sealed class AnimationPose
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private Channel[] _channels = new Channel[8];
     private int _count;
-    // Clips set their parts in the same order every frame: the next channel is checked first, by reference (the
-    // names are literals), before the dictionary.
+    // Clips set their parts in the same order every frame, often several values of one part in a row: the
+    // channel set last and the next one are checked first, by reference (the names are literals), before the
+    // dictionary.
     private int _cursor;
 
     internal int Count => _count;
@@ -70,6 +71,7 @@ public sealed class AnimationPose
     {
         ArgumentNullException.ThrowIfNull(part);
         int next = _cursor;
+        if (next > 0 && ReferenceEquals(_channels[next - 1].name, part)) return ref _channels[next - 1];
         if (next < _count && ReferenceEquals(_channels[next].name, part))
         {
             _cursor = next + 1;

@@ -14,10 +14,12 @@ public static class Rotations
 
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
-        return Quaternion.Normalize(qy * qx * qz);
+        // An axis turned by 0 is exactly the identity: leaving it out gives the same rotation without its sine
+        // and cosine (most poses turn a part about one or two axes).
+        var q = y != 0f ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad) : Quaternion.Identity;
+        if (x != 0f) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
+        if (z != 0f) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        return Quaternion.Normalize(q);
     }
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace RemoteRooms.Platform;
 
@@ -46,19 +47,40 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); LocalPositionAssigned(); }
+        set
+        {
+            // Writing the value a transform already has (a pose's rest position, a body that did not move)
+            // leaves the world values as they are.
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                MarkDirty();
+            }
+            LocalPositionAssigned();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -278,14 +300,18 @@ public class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
+        MarkChildrenDirty();
     }
 
-    private void MarkDirtyFromParent()
+    // Nothing here changes the child lists, so they are walked as spans.
+    private void MarkChildrenDirty()
     {
-        if (_dirty) return;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
+        foreach (var c in CollectionsMarshal.AsSpan(_children))
+        {
+            if (c._dirty) continue;
+            c._dirty = true;
+            if (c._children.Count > 0) c.MarkChildrenDirty();
+        }
     }
 
     private void Refresh()
@@ -304,11 +330,22 @@ public class Transform : Component
             _worldPosition = Vector3.Transform(_localPosition, _parent._localToWorld);
             _worldScale = _parent._worldScale * _localScale;
         }
-        _localToWorld = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                        Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = LocalMatrix(_localPosition, _localRotation, _localScale);
         if (_parent != null) _localToWorld *= _parent._localToWorld;
         _dirty = false;
         _version++;
+    }
+
+    // Scale, then rotation, then translation, written out: the same values as multiplying the three matrices,
+    // without two of the products.
+    private static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix4x4(
+            r.M11 * s.X, r.M12 * s.X, r.M13 * s.X, 0f,
+            r.M21 * s.Y, r.M22 * s.Y, r.M23 * s.Y, 0f,
+            r.M31 * s.Z, r.M32 * s.Z, r.M33 * s.Z, 0f,
+            p.X, p.Y, p.Z, 1f);
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

@@ -57,8 +57,13 @@ public static class TransformTweens
     public static Quaternion LookAtYRotation(Transform transform, Vector3 worldPoint)
     {
         var d = worldPoint - transform.position;
-        var euler = transform.eulerAngles;
-        float yaw = d.X * d.X + d.Z * d.Z > 1e-12f ? MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg : euler.Y;
+        var q = transform.rotation;
+        bool away = d.X * d.X + d.Z * d.Z > 1e-12f;
+        // Upright (no pitch or roll, as a walking robot stands): pitch and roll are exactly 0, so the heading alone
+        // makes the rotation, without taking the present one apart into angles.
+        if (away && q.X == 0f && q.Z == 0f) return Rotations.Euler(0f, MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg, 0f);
+        var euler = Rotations.ToEuler(q);
+        float yaw = away ? MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg : euler.Y;
         return Rotations.Euler(euler.X, yaw, euler.Z);
     }
 }

@@ -64,6 +64,50 @@ public class AnimatorTests
         host.World.Logger.AssertNoExceptions();
     }
 
+    // Posing looks parts up by the order they were set in last time: a clip that sets them in another order, one
+    // part several times in a row, or a name that is an equal string but not the same one, still poses each part.
+    [Fact]
+    public void EveryPartGetsItsOwnValuesWhateverTheOrderAClipSetsThemIn()
+    {
+        using var host = new GameHost();
+        var body = new GameObject("Body");
+        var a = new GameObject("A").transform;
+        var b = new GameObject("B").transform;
+        a.SetParent(body.transform, false);
+        b.SetParent(body.transform, false);
+        var animator = body.AddComponent<Animator>();
+        string copyOfA = new string('A', 1);
+        animator.AddState(new AnimationClip("Shuffle", 1f, true, (t, p) =>
+        {
+            if (t < 0.5f)
+            {
+                p.SetLocalPosition("A", new Vector3(1f, 0f, 0f));
+                p.SetLocalRotation("A", Rotations.Euler(0f, 90f, 0f));
+                p.SetLocalPosition("B", new Vector3(2f, 0f, 0f));
+            }
+            else
+            {
+                p.SetLocalPosition("B", new Vector3(0f, 3f, 0f));
+                p.SetLocalScale(copyOfA, new Vector3(4f));
+                p.SetLocalPosition("A", new Vector3(0f, 0f, 5f));
+                p.SetLocalRotation("B", Rotations.Euler(0f, 0f, 90f));
+            }
+        }));
+
+        host.Step();
+        Assert.Equal(new Vector3(1f, 0f, 0f), a.localPosition);
+        Assert.Equal(new Vector3(2f, 0f, 0f), b.localPosition);
+        Assert.True(MathF.Abs(Quaternion.Dot(Rotations.Euler(0f, 90f, 0f), a.localRotation)) > 0.9999f);
+        Assert.Equal(Quaternion.Identity, b.localRotation);
+
+        host.StepSeconds(0.6f);
+        Assert.Equal(new Vector3(0f, 0f, 5f), a.localPosition);
+        Assert.Equal(new Vector3(4f), a.localScale);
+        Assert.Equal(new Vector3(0f, 3f, 0f), b.localPosition);
+        Assert.Equal(Vector3.One, b.localScale);
+        Assert.True(MathF.Abs(Quaternion.Dot(Rotations.Euler(0f, 0f, 90f), b.localRotation)) > 0.9999f);
+    }
+
     [Fact]
     public void ClipEventFiresOncePerPass()
     {

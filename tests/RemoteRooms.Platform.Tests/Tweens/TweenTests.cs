@@ -257,6 +257,30 @@ public class TweenTests
         host.World.Logger.AssertNoExceptions();
     }
 
+    // An upright transform turns by the heading alone; a tilted one keeps its pitch and roll while it turns.
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 200f, 0f)]
+    [InlineData(20f, 30f, 0f)]
+    [InlineData(0f, -45f, 15f)]
+    [InlineData(-10f, 90f, 5f)]
+    public void A_heading_turn_faces_the_point_from_above_and_keeps_pitch_and_roll(float pitch, float yaw, float roll)
+    {
+        using var host = new GameHost();
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(2f, 1f, 3f);
+        t.rotation = Rotations.Euler(pitch, yaw, roll);
+        var point = new Vector3(-4f, 7f, 9f);
+
+        var turned = TransformTweens.LookAtYRotation(t, point);
+        var expected = Rotations.Euler(pitch, MathF.Atan2(-6f, 6f) * Rotations.Rad2Deg, roll);
+        Assert.True(Rotations.Angle(expected, turned) < 0.01f, $"expected {expected}, got {turned}");
+
+        // Standing on the point itself, there is no heading to take: the rotation stays as it is.
+        t.position = point;
+        Assert.True(Rotations.Angle(t.rotation, TransformTweens.LookAtYRotation(t, point)) < 0.01f);
+    }
+
     // A follower asks for its heading every step: near headings re-aim the one turn (it keeps its clock and ends
     // on the latest heading), a far one replaces it with a new turn that starts from where the transform faces.
     [Theory]
