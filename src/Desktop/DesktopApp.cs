@@ -104,6 +104,9 @@ public sealed class DesktopApp : IDisposable
         // instance that holds the folder writes there (a replay writes nothing into the player's folder).
         if (_folderLock != null)
             StartupProfile.Start(Path.Combine(dataDir, StartupProfile.FOLDER), typeof(DesktopApp).Assembly, typeof(GameScene).Assembly, typeof(World).Assembly);
+        // The campaign's files and sounds are read and made on workers while the window opens.
+        if (_options.ReplayFile == null && !_options.Crowded && _options.Crowd == null && _options.LevelsDir == null)
+            GameSceneBuilder.Prepare();
 
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
@@ -316,6 +319,8 @@ public sealed class DesktopApp : IDisposable
                 if (frame == WarmupFrames) benchStart = now;
                 else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated, _draws.UploadedBytes);
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
+                // The figures' own list grows as frames are added: that is the benchmark's, not the frame's.
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
             if (_options.Frames is int n && frame >= n) break;
             if (world.Device.IsQuitRequested) break;
@@ -484,8 +489,9 @@ public sealed class DesktopApp : IDisposable
 
     private void ApplyTargetFrameRate(World world)
     {
-        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
-        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow. A fixed
+        // step does not follow the wall clock, so waiting out a frame cap would only make a scripted run slower.
+        int wanted = _options.BenchSeconds != null || _options.FixedStep ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);

@@ -15,7 +15,8 @@ public sealed class DesktopOptions
         "  --capture DIR        save frames at the window's own size as PNG files into DIR\n" +
         "  --capture-every K    with --capture, save every K frames (default 30) and the last frame\n" +
         "  --frames N           quit after N frames\n" +
-        "  --fixed-step         every frame advances the game by 1/60 s, however long it took (repeatable captures)\n" +
+        "  --fixed-step         every frame advances the game by 1/60 s, however long it took, with no frame cap\n" +
+        "                       (repeatable captures)\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
         "  --dump-frame FILE    write the 3D scene of frame 300 (or of the last of --frames N) to FILE and quit:\n" +
         "                       meshes, placements, colours and camera, for bench/RemoteRooms.MinimalFrame\n" +

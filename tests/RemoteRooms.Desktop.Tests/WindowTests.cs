@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace RemoteRooms.Tests.Desktop;
 
 /// <summary>Runs the real desktop program under a virtual display and looks at what it drew.</summary>
+[LongRunning]
 public class WindowTests
 {
     // A landscape monitor's shape and the portrait reference shape: each capture is the window's own size, filled.
@@ -120,7 +121,8 @@ public class WindowTests
     /// <summary>Runs the program to its end, under Xvfb when there is no display; fails on a non-zero exit.</summary>
     private static string RunInWindow(string? xvfbRun, string program, params string[] args)
     {
-        string output = Run(xvfbRun, program, args, 45, out int exitCode);
+        // A hang guard only: window runs share the machine with the other tests' (the reference runs' too), so it is as wide as theirs.
+        string output = Run(xvfbRun, program, args, 120, out int exitCode);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{Tail(output)}");
         return output;
     }
