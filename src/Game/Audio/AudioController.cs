@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using RemoteRooms.Platform;
 
 namespace RemoteRooms.Game;
@@ -184,7 +185,7 @@ public sealed class AudioController : Behaviour
     }
 
     // The clips' names, made once: naming an enumeration value (and a search that captures it) allocates on every sound.
-    private static readonly Dictionary<SoundClips, string> SoundKeys = Enum.GetValues<SoundClips>().ToDictionary(c => c, c => c.ToString());
+    private static readonly FrozenDictionary<SoundClips, string> SoundKeys = Enum.GetValues<SoundClips>().ToFrozenDictionary(c => c, c => c.ToString());
 
     private Sound? FindSound(SoundClips clip)
     {
