@@ -230,6 +230,16 @@ public sealed unsafe class PartBatcher : IDisposable
         }
     }
 
+    /// <summary>Where this pass's parts went, in the order they were added (after <see cref="Place"/>).</summary>
+    internal IEnumerable<(Chunk Chunk, int Slot, MeshConversion Mesh)> Placed()
+    {
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            var part = _pending[i];
+            yield return (part.Piece.Chunk!, part.Piece.Slot + part.Index, part.Piece.Meshes[part.Index]);
+        }
+    }
+
     private void DrawLaid(Chunk chunk, int parts, ref RlMaterial material, LitShader shader)
     {
         shader.SetParts(chunk.Uniforms.AsSpan(0, parts * V));
@@ -310,7 +320,7 @@ public sealed unsafe class PartBatcher : IDisposable
     /// hole laid with its meshes, else room at the end of a buffer of its texture, else a buffer of its texture laid
     /// again without its holes, else a new buffer.
     /// </summary>
-    private void Place()
+    internal void Place()
     {
         foreach (var piece in _seen)
         {
