@@ -7,8 +7,9 @@ namespace RemoteRooms.Benchmarks;
 /// <summary>
 /// A quick look without BenchmarkDotNet's statistics: per scene, the median of five runs of 600 frames (RR_QUICK_FRAMES) after
 /// 1,500 warm-up frames (milliseconds and bytes allocated per frame), and the largest single-frame allocation
-/// seen; plus the cold scene build. For a first look while working; the figures to quote come from the
-/// benchmarks.
+/// seen; plus the cold scene build (the first of a fresh process: "cold" with the start-up profile an earlier run
+/// left, as every start of the game but the first has; "firststart" without one). For a first look while working;
+/// the figures to quote come from the benchmarks.
 /// </summary>
 public static class QuickFigures
 {
@@ -19,8 +20,10 @@ public static class QuickFigures
     public static void Run(string[] which)
     {
         bool all = which.Length == 0;
+        // Before anything else is compiled, as the game starts it: see StartupProfile.
+        string? profile = which.Contains("firststart") ? StartProfile(fresh: true) : which.Contains("cold") ? StartProfile(fresh: false) : null;
         if (all || which.Contains("build")) Build();
-        if (which.Contains("cold")) Build(runs: 1);
+        if (profile != null) Build(runs: 1, profile);
         if (which.Contains("warmup")) WarmUp();
         if (which.Contains("physics")) Physics();
         if (all || which.Contains("level")) Scene("campaign level 1", () => PlayingScene.Campaign(1));
@@ -35,7 +38,20 @@ public static class QuickFigures
         }
     }
 
-    private static void Build(int runs = 6)
+    // The start-up profile this process compiles ahead from (an earlier run's, if any; none with fresh, a first
+    // start), and records for the next; returns how the cold build's line names the case.
+    private static string StartProfile(bool fresh)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "remote-rooms-bench-cache");
+        var build = new[] { typeof(QuickFigures).Assembly, typeof(GameScene).Assembly, typeof(World).Assembly };
+        string path = Path.Combine(folder, StartupProfile.FileName(build));
+        if (fresh && File.Exists(path)) File.Delete(path);
+        bool had = File.Exists(path);
+        if (!StartupProfile.Start(folder, build)) return "no start-up profile: its folder cannot be used";
+        return fresh ? "no start-up profile: a first start" : had ? "compiled ahead from an earlier run's start-up profile" : "no start-up profile yet: run it again";
+    }
+
+    private static void Build(int runs = 6, string? profile = null)
     {
         var times = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -46,7 +62,7 @@ public static class QuickFigures
             host.StepUntil(() => scene.GameController.IsBooted && scene.MapController.CurrentLevelGO != null, 30);
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        Console.WriteLine(runs == 1 ? $"scene build: {times[0]:F0} ms (the first in this process)"
+        Console.WriteLine(runs == 1 ? $"scene build: {times[0]:F0} ms (the first in this process; {profile})"
             : $"scene build: first {times[0]:F0} ms, then median {Median(times.Skip(1)):F0} ms");
     }
 

@@ -9,16 +9,18 @@ namespace RemoteRooms.Desktop;
 /// </summary>
 public static class ContentCheckCommand
 {
-    public static int Run(DesktopOptions options)
+    /// <param name="output">Where the report goes: the console, or a test's own writer (the console is the process's).</param>
+    public static int Run(DesktopOptions options, TextWriter? output = null)
     {
+        var o = output ?? Console.Out;
         var checks = ContentCheck.Run(levelFolder: options.CheckContentDir ?? options.LevelsDir, seed: options.Seed ?? 12345,
             loaded: faults =>
             {
-                foreach (var line in ContentCheck.FaultLines(faults)) Console.WriteLine(line);
-                Console.WriteLine(ContentCheck.HEADER);
+                foreach (var line in ContentCheck.FaultLines(faults)) o.WriteLine(line);
+                o.WriteLine(ContentCheck.HEADER);
             },
-            progress: c => Console.WriteLine(ContentCheck.FormatLine(c)));
-        Console.WriteLine(ContentCheck.Summary(checks));
+            progress: c => o.WriteLine(ContentCheck.FormatLine(c)));
+        o.WriteLine(ContentCheck.Summary(checks));
         return Passes(checks, options.Strict) ? 0 : 1;
     }
 

@@ -100,6 +100,13 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
             return 1;
         }
+        // From the second start on, the code the start-up runs is compiled on other cores ahead of need. Only the
+        // instance that holds the folder writes there (a replay writes nothing into the player's folder).
+        if (_folderLock != null)
+            StartupProfile.Start(Path.Combine(dataDir, StartupProfile.FOLDER), typeof(DesktopApp).Assembly, typeof(GameScene).Assembly, typeof(World).Assembly);
+        // The campaign's files and sounds are read and made on workers while the window opens.
+        if (_options.ReplayFile == null && !_options.Crowded && _options.Crowd == null && _options.LevelsDir == null)
+            GameSceneBuilder.Prepare();
 
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try
@@ -238,6 +245,7 @@ public sealed class DesktopApp : IDisposable
     private int Loop(World world)
     {
         var stats = _options.BenchSeconds != null ? new FrameStatistics() : null;
+        var startup = new StartupClock(watchMenu: _options.ShowsStartMenu);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         double benchStart = last;
@@ -286,6 +294,12 @@ public sealed class DesktopApp : IDisposable
 
             if (_options.CaptureDir != null && (frame % _options.CaptureEvery == 0 || frame == _options.Frames))
                 Capture(world, frame);
+            if (startup.AfterFrame(frame, world.Logger) is string menuReady && _options.UntilMenu)
+            {
+                // Printed plainly (not as a log line) so scripts can read it.
+                Console.WriteLine(menuReady);
+                break;
+            }
 
             if (_options.DumpFrameFile != null && frame == (_options.Frames ?? DesktopOptions.DumpFrameAt))
                 return DumpFrame(world) ? 0 : 1;
@@ -305,6 +319,8 @@ public sealed class DesktopApp : IDisposable
                 if (frame == WarmupFrames) benchStart = now;
                 else if (frame > WarmupFrames) stats.Add(frameSeconds * 1000.0, _draws.Calls, allocated, _draws.UploadedBytes);
                 if (frame > WarmupFrames && now - benchStart >= _options.BenchSeconds!.Value) break;
+                // The figures' own list grows as frames are added: that is the benchmark's, not the frame's.
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
             if (_options.Frames is int n && frame >= n) break;
             if (world.Device.IsQuitRequested) break;
@@ -355,7 +371,8 @@ public sealed class DesktopApp : IDisposable
 
     // Scripted runs (captures, benchmarks, a frame count, a size asked for, a replay) neither read nor change the player's window.
     private bool RemembersWindow =>
-        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null && _options.ReplayFile == null;
+        _options.CaptureDir == null && _options.BenchSeconds == null && _options.Frames == null && _options.Size == null && _options.ReplayFile == null
+        && !_options.UntilMenu;
 
     private void RestoreWindowState()
     {
@@ -472,8 +489,9 @@ public sealed class DesktopApp : IDisposable
 
     private void ApplyTargetFrameRate(World world)
     {
-        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow.
-        int wanted = _options.BenchSeconds != null ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
+        // No target (the frame-cap setting "Unlimited") runs as fast as the display and vertical sync allow. A fixed
+        // step does not follow the wall clock, so waiting out a frame cap would only make a scripted run slower.
+        int wanted = _options.BenchSeconds != null || _options.FixedStep ? 0 : Math.Max(world.Clock.targetFrameRate, 0);
         if (wanted == _appliedFps) return;
         _appliedFps = wanted;
         Raylib.SetTargetFPS(wanted);

@@ -15,7 +15,8 @@ public sealed class DesktopOptions
         "  --capture DIR        save frames at the window's own size as PNG files into DIR\n" +
         "  --capture-every K    with --capture, save every K frames (default 30) and the last frame\n" +
         "  --frames N           quit after N frames\n" +
-        "  --fixed-step         every frame advances the game by 1/60 s, however long it took (repeatable captures)\n" +
+        "  --fixed-step         every frame advances the game by 1/60 s, however long it took, with no frame cap\n" +
+        "                       (repeatable captures)\n" +
         "  --bench SECONDS      run for SECONDS, print frame-time figures and quit\n" +
         "  --dump-frame FILE    write the 3D scene of frame 300 (or of the last of --frames N) to FILE and quit:\n" +
         "                       meshes, placements, colours and camera, for bench/RemoteRooms.MinimalFrame\n" +
@@ -24,6 +25,8 @@ public sealed class DesktopOptions
         "                       data folder unless --data-dir is given\n" +
         "  --crowd N            one room of N hostile robots (at most 1000) in play instead of the campaign (for --bench)\n" +
         "  --survival           the survival arena in play at once (for --bench); same scratch data folder\n" +
+        "  --until-menu         quit as soon as the start menu takes a press on Play, printing how long that took\n" +
+        "                       since the process started (for timing the start-up); same scratch data folder\n" +
         "  --mute               no sound output\n" +
         "  --no-ads             no ad is ever available (skips and unlocks show the no-ads notice)\n" +
         "  --guides             start with the level's path drawn (F3 toggles it)\n" +
@@ -94,6 +97,12 @@ public sealed class DesktopOptions
     public bool Survival { get; private set; }
     public int? Level { get; private set; }
     public int? Crowd { get; private set; }
+
+    /// <summary>Quit once the start menu first takes a press (a timing run of the start-up).</summary>
+    public bool UntilMenu { get; private set; }
+
+    /// <summary>True when the run comes to the start menu rather than straight into play, the demo or a replay.</summary>
+    public bool ShowsStartMenu => Level == null && Crowd == null && !Survival && !Autoplay && !Crowded && ReplayFile == null;
     /// <summary>The window size <c>--size WxH</c> asks for, in pixels.</summary>
     public (int width, int height)? Size { get; private set; }
 
@@ -141,6 +150,9 @@ public sealed class DesktopOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--until-menu":
+                    o.UntilMenu = true;
                     break;
                 case "--no-ads":
                     o.NoAds = true;
@@ -299,8 +311,14 @@ public sealed class DesktopOptions
             error = "--survival goes alone: not with --level, --crowd, --demo-crowded or --autoplay.";
             return null;
         }
-        // A timing run plays a level the player did not choose: it must not move their saved progress.
-        if ((o.Level != null || o.Crowd != null || o.Survival) && o.DataDir == null)
+        if (o.UntilMenu && (!o.ShowsStartMenu || o.BenchSeconds != null || o.DumpFrameFile != null))
+        {
+            error = "--until-menu times the way to the start menu: not with --level, --crowd, --survival, --autoplay, --demo-crowded, --replay, --bench or --dump-frame.";
+            return null;
+        }
+        // A timing run plays a level the player did not choose, or starts with their window: it must not move their
+        // saved progress.
+        if ((o.Level != null || o.Crowd != null || o.Survival || o.UntilMenu) && o.DataDir == null)
             o.DataDir = Path.Combine(Path.GetTempPath(), "remote-rooms-bench");
         return o;
     }

@@ -10,8 +10,10 @@ public static class NewLevelCommand
 {
     public const string SCHEMA_FILE = "level.schema.json";
 
-    public static int Run(DesktopOptions options)
+    /// <param name="output">Where the written file is reported: the console, or a test's own writer.</param>
+    public static int Run(DesktopOptions options, TextWriter? output = null)
     {
+        var o = output ?? Console.Out;
         int number = options.NewLevel!.Value;
         string folder = Path.GetFullPath(options.LevelsDir ?? ".");
         string path = Path.Combine(folder, LevelStarter.FileName(number));
@@ -35,9 +37,9 @@ public static class NewLevelCommand
             Console.Error.WriteLine($"Cannot write {path}: {e.Message}");
             return 1;
         }
-        Console.WriteLine($"Wrote {path}");
-        Console.WriteLine($"Play it: dotnet run --project src/Desktop -- --levels \"{folder}\" --dev");
-        Console.WriteLine($"Check it: dotnet run --project src/Desktop -- --check-content \"{folder}\"");
+        o.WriteLine($"Wrote {path}");
+        o.WriteLine($"Play it: dotnet run --project src/Desktop -- --levels \"{folder}\" --dev");
+        o.WriteLine($"Check it: dotnet run --project src/Desktop -- --check-content \"{folder}\"");
         return 0;
     }
 }

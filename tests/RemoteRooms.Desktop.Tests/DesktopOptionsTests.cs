@@ -80,6 +80,12 @@ public class DesktopOptionsTests
         Assert.Equal(level.DataDir, survival.DataDir);
         Assert.Equal(new[] { "--survival" }, survival.PlayArguments());
         Assert.Equal("/tmp/mine", given.DataDir);
+
+        var menu = DesktopOptions.Parse(new[] { "--until-menu" }, out _)!;
+        Assert.True(menu.UntilMenu);
+        Assert.True(menu.ShowsStartMenu);
+        Assert.Equal(level.DataDir, menu.DataDir);
+        Assert.Empty(menu.PlayArguments());   // timing the start changes nothing a replay must repeat
     }
 
     [Theory]
@@ -104,6 +110,12 @@ public class DesktopOptionsTests
     [InlineData("--dump-frame")]
     [InlineData("--dump-frame", "scene.dump", "--bench", "5")]
     [InlineData("--strict")]
+    [InlineData("--until-menu", "--level", "1")]
+    [InlineData("--until-menu", "--crowd", "10")]
+    [InlineData("--until-menu", "--survival")]
+    [InlineData("--until-menu", "--autoplay")]
+    [InlineData("--until-menu", "--replay", "run.replay")]
+    [InlineData("--until-menu", "--bench", "5")]
     [InlineData("--size", "1920")]
     [InlineData("--size", "1920x")]
     [InlineData("--size", "x1080")]

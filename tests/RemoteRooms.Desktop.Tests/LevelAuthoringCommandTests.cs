@@ -8,19 +8,11 @@ public class LevelAuthoringCommandTests
     private static DesktopOptions Options(params string[] args) =>
         DesktopOptions.Parse(args, out var error) ?? throw new InvalidOperationException(error);
 
-    private static (int code, string output) Run(Func<int> command)
+    // The commands print to a writer of the test's own: the console is the whole process's, shared by every class.
+    private static (int code, string output) Run(Func<TextWriter, int> command)
     {
-        var before = Console.Out;
         var text = new StringWriter();
-        Console.SetOut(text);
-        try
-        {
-            return (command(), text.ToString());
-        }
-        finally
-        {
-            Console.SetOut(before);
-        }
+        return (command(text), text.ToString());
     }
 
     [Fact]
@@ -42,14 +34,14 @@ public class LevelAuthoringCommandTests
     {
         using var folder = new TempFolder();
         string pack = Path.Combine(folder.Path, "pack");
-        Assert.Equal(0, Run(() => NewLevelCommand.Run(Options("--new-level", "1", "--levels", pack))).code);
+        Assert.Equal(0, Run(o => NewLevelCommand.Run(Options("--new-level", "1", "--levels", pack), o)).code);
         Assert.True(File.Exists(Path.Combine(pack, "level.schema.json")));
         string first = File.ReadAllText(Path.Combine(pack, "level_001.json"));
         File.WriteAllText(Path.Combine(pack, "level_001.json"), first.Replace("New level 1", "Mine"));
-        Assert.Equal(1, Run(() => NewLevelCommand.Run(Options("--new-level", "1", "--levels", pack))).code);
+        Assert.Equal(1, Run(o => NewLevelCommand.Run(Options("--new-level", "1", "--levels", pack), o)).code);
         Assert.Contains("\"Mine\"", File.ReadAllText(Path.Combine(pack, "level_001.json")));
 
-        var (passed, report) = Run(() => ContentCheckCommand.Run(Options("--check-content", pack)));
+        var (passed, report) = Run(o => ContentCheckCommand.Run(Options("--check-content", pack), o));
         Assert.Equal(0, passed);
         Assert.Contains("content check: 1 levels, all won", report);
 
@@ -57,7 +49,7 @@ public class LevelAuthoringCommandTests
             .Replace("\"width\": 9", "\"width\": 0")
             .Replace("\"powerButtons\"", "\"powerButton\"")
             .Replace("\"kind\": \"ground\", \"room\": 1, \"x\": -1.2", "\"kind\": \"tank\", \"room\": 1, \"x\": -1.2"));
-        var (failed, faults) = Run(() => ContentCheckCommand.Run(Options("--check-content", pack)));
+        var (failed, faults) = Run(o => ContentCheckCommand.Run(Options("--check-content", pack), o));
         Assert.Equal(1, failed);
         var lines = faults.Split('\n');
         Assert.Contains(lines, l => l.StartsWith("error   level_002.json: rooms[0].width = 0") && l.Contains("[room-size]"));

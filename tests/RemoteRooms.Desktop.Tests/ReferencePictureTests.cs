@@ -11,6 +11,7 @@ namespace RemoteRooms.Tests.Desktop;
 /// and look at them before committing. A failure leaves the actual picture and a difference picture in
 /// <c>reference-pictures/</c> beside the test assembly.
 /// </summary>
+[LongRunning]
 public class ReferencePictureTests
 {
     public const string UPDATE_VARIABLE = "RR_UPDATE_REFERENCES";
@@ -51,8 +52,12 @@ public class ReferencePictureTests
         string root = Path.Combine(Path.GetTempPath(), "rr-reference-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // The four runs at once: each is a separate program on its own virtual display.
-            var captures = await Task.WhenAll(Scenes.Select(s => Task.Run(() => Capture(xvfbRun, program, root, s))));
+            // Scenes of one run (the same arguments and save) come from one program, captured at each scene's frame;
+            // the runs go at once, each a separate program on its own virtual display.
+            var runs = Scenes.GroupBy(s => (string.Join(' ', s.args), s.skill)).Select(g => g.ToArray()).ToList();
+            var captured = await Task.WhenAll(runs.Select(r => Task.Run(() => Capture(xvfbRun, program, root, r))));
+            var byName = captured.SelectMany(c => c).ToDictionary(c => c.name, c => c.png);
+            var captures = Scenes.Select(s => byName[s.name]).ToArray();
             var failures = new List<string>();
             for (int i = 0; i < Scenes.Length; i++)
             {
@@ -94,17 +99,23 @@ public class ReferencePictureTests
         }
     }
 
-    private static string Capture(string? xvfbRun, string program, string root, (string name, int frame, string[] args, bool skill) scene)
+    /// <summary>Runs the program once for scenes that share their arguments; returns each scene's capture.</summary>
+    private static (string name, string png)[] Capture(string? xvfbRun, string program, string root, (string name, int frame, string[] args, bool skill)[] scenes)
     {
-        string folder = Path.Combine(root, scene.name);
+        // A run saves every K frames and its last: K is the first scene's frame, so each later one must be a multiple or the last.
+        var frames = scenes.Select(s => s.frame).Order().ToArray();
+        int every = frames[0], last = frames[^1];
+        Assert.All(frames, f => Assert.True(f % every == 0 || f == last, $"frame {f} is not captured by a run saving every {every} frames up to {last}"));
+        string name = string.Join('+', scenes.Select(s => s.name));
+        string folder = Path.Combine(root, name);
         string data = Path.Combine(folder, "data");
         string captures = Path.Combine(folder, "captures");
         Directory.CreateDirectory(data);
-        if (scene.skill) File.WriteAllText(Path.Combine(data, "SKILL_DATA.json"), SkillsUnlocked);
-        string frame = scene.frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (scenes[0].skill) File.WriteAllText(Path.Combine(data, "SKILL_DATA.json"), SkillsUnlocked);
+        string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var args = new List<string> { "--size", SIZE, "--seed", "1", "--fixed-step", "--mute", "--offline", "--data-dir", data,
-            "--capture", captures, "--capture-every", frame, "--frames", frame };
-        args.AddRange(scene.args);
+            "--capture", captures, "--capture-every", Text(every), "--frames", Text(last) };
+        args.AddRange(scenes[0].args);
         string output = "";
         // A virtual display that is not up yet when the window opens is the machine's trouble, not the picture's: try again.
         for (int attempt = 0; attempt < 3; attempt++)
@@ -112,11 +123,14 @@ public class ReferencePictureTests
             output = WindowTests.Run(xvfbRun, program, args, 120, out int exit);
             if (exit == 0) break;
             if (!output.Contains("Failed to open display", StringComparison.Ordinal))
-                Assert.Fail($"{scene.name}: exit code {exit}:\n{WindowTests.Tail(output)}");
+                Assert.Fail($"{name}: exit code {exit}:\n{WindowTests.Tail(output)}");
         }
-        string png = Path.Combine(captures, $"frame-{scene.frame:D5}.png");
-        Assert.True(File.Exists(png), $"{scene.name}: no capture of frame {scene.frame}:\n{WindowTests.Tail(output)}");
-        return png;
+        return scenes.Select(s =>
+        {
+            string png = Path.Combine(captures, $"frame-{s.frame:D5}.png");
+            Assert.True(File.Exists(png), $"{s.name}: no capture of frame {s.frame}:\n{WindowTests.Tail(output)}");
+            return (s.name, png);
+        }).ToArray();
     }
 
     /// <summary>The stored references, in the source tree (where a regeneration writes them).</summary>

@@ -37,24 +37,27 @@ void main()
 }
 ";
 
-    /// <summary>
-    /// Parts a draw of the part shader places (its uniform array: <see cref="PartVectors"/> vectors a part): 1,536 of a
-    /// vertex shader's uniform components, within the 4,096 that desktop drivers give (OpenGL 3.3 itself promises 1,024).
-    /// </summary>
-    public const int MaxParts = 48;
+    /// <summary>A part's vectors in the uniform array: three rows of its placement, its colour, its glow.</summary>
+    public const int PartVectors = 5;
 
-    /// <summary>A part's vectors: three columns of its placement, three of its normal matrix, its colour, its glow.</summary>
-    public const int PartVectors = 8;
+    /// <summary>
+    /// Parts a draw of the part program may place, largest first: the first the driver compiles is used. 128 parts take
+    /// 2,560 of a vertex shader's uniform components (desktop drivers give 4,096); 48 take 960, within the 1,024 that
+    /// OpenGL 3.3 itself promises.
+    /// </summary>
+    private static readonly int[] PartCapacities = { 128, 48 };
 
     // The same lighting for parts placed on the GPU: a vertex's part index rides in the second texture coordinate.
-    private static readonly string PartVertexSource = @"#version 330
+    // The normal goes through the placement's cofactors (its inverse transpose up to a factor the normalisation drops,
+    // signed by the determinant so a mirrored part keeps its sides), so no inverse travels with each part.
+    private static string PartVertexSource(int parts) => @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 in vec2 vertexTexCoord2;
 uniform mat4 mvp;
-uniform vec4 parts[" + MaxParts * PartVectors + @"];
+uniform vec4 parts[" + parts * PartVectors + @"];
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
@@ -63,12 +66,15 @@ out vec3 fragGlow;
 void main()
 {
     int i = int(vertexTexCoord2.x + 0.5) * " + PartVectors + @";
+    vec4 r0 = parts[i], r1 = parts[i + 1], r2 = parts[i + 2];
     vec4 p = vec4(vertexPosition, 1.0);
-    vec3 world = vec3(dot(parts[i], p), dot(parts[i + 1], p), dot(parts[i + 2], p));
-    vec3 n = vec3(dot(parts[i + 3].xyz, vertexNormal), dot(parts[i + 4].xyz, vertexNormal), dot(parts[i + 5].xyz, vertexNormal));
+    vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+    vec3 a0 = vec3(r0.x, r1.x, r2.x), a1 = vec3(r0.y, r1.y, r2.y), a2 = vec3(r0.z, r1.z, r2.z);
+    vec3 c0 = cross(a1, a2), c1 = cross(a2, a0), c2 = cross(a0, a1);
+    vec3 n = (vertexNormal.x * c0 + vertexNormal.y * c1 + vertexNormal.z * c2) * sign(dot(a0, c0));
     fragTexCoord = vertexTexCoord;
-    fragGlow = parts[i + 7].xyz;
-    fragColor = vertexColor * parts[i + 6];
+    fragGlow = parts[i + 4].xyz;
+    fragColor = vertexColor * parts[i + 3];
     fragNormal = normalize(n);
     fragPosition = world;
     gl_Position = mvp * vec4(world, 1.0);
@@ -110,66 +116,47 @@ void main()
 }
 ";
 
-    private readonly int _lightDirection, _lightColor, _ambient, _emission, _viewPosition, _fogColor, _fogRange;
-    private readonly int _partLightDirection, _partLightColor, _partAmbient, _partEmission, _partViewPosition, _partFogColor, _partFogRange, _parts;
-    private Vector3 _lastEmission = new(-1f);
+    private readonly LitProgram? _main;
+    private readonly LitProgram? _partProgram;
+    private readonly int _parts;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
-        if (!IsValid) return;
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _emission = Raylib.GetShaderLocation(Shader, "emissionColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-
-        PartShader = Raylib.LoadShaderFromMemory(PartVertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(PartShader))
+        _main = LitProgram.Load(VertexSource, FragmentSource);
+        if (_main == null) return;
+        foreach (int capacity in PartCapacities)
         {
-            IsValid = false;
-            Raylib.UnloadShader(Shader);
+            _partProgram = LitProgram.Load(PartVertexSource(capacity), FragmentSource);
+            if (_partProgram == null) continue;
+            MaxParts = capacity;
+            break;
+        }
+        if (_partProgram == null)
+        {
+            _main.Dispose();
+            _main = null;
             return;
         }
-        _partLightDirection = Raylib.GetShaderLocation(PartShader, "lightDirection");
-        _partLightColor = Raylib.GetShaderLocation(PartShader, "lightColor");
-        _partAmbient = Raylib.GetShaderLocation(PartShader, "ambientColor");
-        _partEmission = Raylib.GetShaderLocation(PartShader, "emissionColor");
-        _partViewPosition = Raylib.GetShaderLocation(PartShader, "viewPosition");
-        _partFogColor = Raylib.GetShaderLocation(PartShader, "fogColor");
-        _partFogRange = Raylib.GetShaderLocation(PartShader, "fogRange");
-        _parts = Raylib.GetShaderLocation(PartShader, "parts");
+        _parts = _partProgram.Location("parts");
     }
 
-    public Shader Shader { get; }
+    public Shader Shader => _main?.Shader ?? default;
 
     /// <summary>Places the parts of a <see cref="PartBatcher"/> draw from the array set by <see cref="SetParts"/>.</summary>
-    public Shader PartShader { get; }
+    public Shader PartShader => _partProgram?.Shader ?? default;
 
     /// <summary>Both programs compiled (neither is used otherwise: the scene is drawn unlit, parts one by one).</summary>
-    public bool IsValid { get; }
+    public bool IsValid => _main != null;
+
+    /// <summary>Parts one draw of <see cref="PartShader"/> places (0 when the programs did not compile).</summary>
+    public int MaxParts { get; }
 
     /// <summary>Per-frame values; the light direction is the way light travels, in raylib space.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector4 fog, Vector2 fogRange)
     {
-        if (!IsValid) return;
-        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
-        SetEmission(Vector3.Zero);
-        Raylib.SetShaderValue(PartShader, _partLightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(PartShader, _partLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(PartShader, _partAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(PartShader, _partViewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(PartShader, _partFogColor, fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(PartShader, _partFogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(PartShader, _partEmission, Vector3.Zero, ShaderUniformDataType.Vec3);
+        if (_main == null) return;
+        _main.SetFrame(lightDirection, lightColor, ambient, viewPosition, fog, fogRange);
+        _partProgram!.SetFrame(lightDirection, lightColor, ambient, viewPosition, fog, fogRange);
     }
 
     /// <summary>The placements, colours and glow of the parts the next part draw places.</summary>
@@ -179,17 +166,11 @@ void main()
             Raylib.SetShaderValueV(PartShader, _parts, p, ShaderUniformDataType.Vec4, parts.Length);
     }
 
-    public void SetEmission(Vector3 emission)
-    {
-        if (!IsValid || emission == _lastEmission) return;
-        _lastEmission = emission;
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-    }
+    public void SetEmission(Vector3 emission) => _main?.SetEmission(emission);
 
     public void Dispose()
     {
-        if (!IsValid) return;
-        Raylib.UnloadShader(Shader);
-        Raylib.UnloadShader(PartShader);
+        _main?.Dispose();
+        _partProgram?.Dispose();
     }
 }

@@ -19,18 +19,34 @@ namespace RemoteRooms.Desktop;
 /// </summary>
 public sealed unsafe class PartBatcher : IDisposable
 {
-    /// <summary>Parts one draw places; the uniform array of the part shader has room for this many.</summary>
-    public const int MaxParts = LitShader.MaxParts;
-
     private const int MaxVertices = 65000; // 16-bit indices
     private const int UnusedPassesBeforeRelease = 1200; // two passes a frame: some ten seconds
+    private const int V = LitShader.PartVectors;
+
+    private readonly int _maxParts;
 
     private readonly record struct OwnerKey(EngineTransform Owner, uint TextureId, bool ViewModel);
-    private readonly record struct PieceKey(OwnerKey Owner, int Index);
-    private readonly record struct PoolKey(uint TextureId, bool ViewModel);
+    internal readonly record struct PoolKey(uint TextureId, bool ViewModel);
+
+    /// <summary>
+    /// An object's parts of one texture in a pass, as the caller keeps it between frames (see
+    /// <see cref="RenderEntry.Batches"/>): valid while the object, texture and pass kind are the same.
+    /// </summary>
+    public sealed class Handle
+    {
+        internal EngineTransform Owner = null!;
+        internal uint TextureId;
+        internal bool ViewModel;
+        internal bool Released;
+        internal int Pass, Count;
+        internal readonly List<Piece> Pieces = new();
+
+        internal bool Is(EngineTransform owner, uint textureId, bool viewModel) =>
+            !Released && ReferenceEquals(owner, Owner) && textureId == TextureId && viewModel == ViewModel;
+    }
 
     /// <summary>An object's parts of one texture, or a buffer's worth of them when it has more.</summary>
-    private sealed class Piece
+    internal sealed class Piece
     {
         public Chunk? Chunk;
         public int Parts, Vertices, Pass;
@@ -38,15 +54,22 @@ public sealed unsafe class PartBatcher : IDisposable
         public RlTexture Texture;
     }
 
-    private sealed class Chunk
+    internal sealed class Chunk
     {
+        public Chunk(int maxParts)
+        {
+            Laid = new MeshConversion?[maxParts];
+            Parts = new MeshConversion?[maxParts];
+            Uniforms = new Vector4[maxParts * V];
+        }
+
         public RlMesh Gpu;
-        public bool Uploaded;
-        public readonly MeshConversion?[] Laid = new MeshConversion?[MaxParts];
+        public bool Uploaded, Released;
+        public readonly MeshConversion?[] Laid;
         public int LaidCount;
-        public readonly MeshConversion?[] Parts = new MeshConversion?[MaxParts];
+        public readonly MeshConversion?[] Parts;
         public int PartCount, Vertices, Filled;
-        public readonly Vector4[] Uniforms = new Vector4[MaxParts * LitShader.PartVectors];
+        public readonly Vector4[] Uniforms;
         public RlTexture Texture;
         public Vector3 Min, Max;
         public float Distance;
@@ -61,20 +84,28 @@ public sealed unsafe class PartBatcher : IDisposable
         public float Radius;
     }
 
-    private readonly Dictionary<PieceKey, Piece> _pieces = new();
-    private readonly Dictionary<OwnerKey, int> _ownerParts = new();
+    private readonly Dictionary<OwnerKey, Handle> _handles = new();
     private readonly Dictionary<PoolKey, List<Chunk>> _pools = new();
     private readonly List<Piece> _seen = new();
     private readonly List<Chunk> _active = new();
-    private readonly List<PieceKey> _stalePieces = new();
+    private readonly List<OwnerKey> _staleHandles = new();
+    private readonly Chunk _outline;
     private Pending[] _pending = new Pending[256];
-    private Vector4[] _pendingUniforms = new Vector4[256 * LitShader.PartVectors];
+    private Vector4[] _pendingUniforms = new Vector4[256 * V];
     private int _pendingCount;
     private int _pass;
 
     private readonly DrawCounter _counter;
 
-    public PartBatcher(DrawCounter counter) => _counter = counter;
+    public PartBatcher(DrawCounter counter, int maxParts)
+    {
+        _counter = counter;
+        _maxParts = Math.Max(maxParts, 1);
+        _outline = new Chunk(_maxParts);
+    }
+
+    /// <summary>Parts one draw places.</summary>
+    public int MaxParts => _maxParts;
 
     /// <summary>Draw calls since <see cref="Begin"/>.</summary>
     public int Calls { get; private set; }
@@ -83,22 +114,37 @@ public sealed unsafe class PartBatcher : IDisposable
     public void Begin()
     {
         _pass++;
-        _ownerParts.Clear();
         _seen.Clear();
         _active.Clear();
         _pendingCount = 0;
         Calls = 0;
     }
 
-    /// <summary>Queues one part of <paramref name="owner"/>; <paramref name="centre"/> and <paramref name="radius"/> bound it in raylib space.</summary>
-    public void Add(EngineTransform owner, bool viewModel, MeshConversion mesh, in Matrix4x4 engineWorld, RlColor colour, Vector3 emission,
-        RlTexture texture, Vector3 centre, float radius)
+    /// <summary>
+    /// Queues one part of <paramref name="owner"/>, placed by <paramref name="entry"/>'s rows and bounded by its sphere;
+    /// <paramref name="handle"/> is where the caller keeps the part's batch from frame to frame.
+    /// </summary>
+    public void Add(ref Handle? handle, EngineTransform owner, bool viewModel, MeshConversion mesh, RenderEntry entry, RlColor colour,
+        Vector3 emission, RlTexture texture)
     {
-        var ownerKey = new OwnerKey(owner, texture.Id, viewModel);
-        _ownerParts.TryGetValue(ownerKey, out int n);
-        _ownerParts[ownerKey] = n + 1;
-        var key = new PieceKey(ownerKey, n / MaxParts);
-        if (!_pieces.TryGetValue(key, out var piece)) _pieces[key] = piece = new Piece();
+        if (handle == null || !handle.Is(owner, texture.Id, viewModel))
+        {
+            var key = new OwnerKey(owner, texture.Id, viewModel);
+            if (!_handles.TryGetValue(key, out handle))
+            {
+                handle = new Handle { Owner = owner, TextureId = texture.Id, ViewModel = viewModel };
+                _handles[key] = handle;
+            }
+        }
+        if (handle.Pass != _pass)
+        {
+            handle.Pass = _pass;
+            handle.Count = 0;
+        }
+        int n = handle.Count++;
+        int index = n / _maxParts;
+        while (handle.Pieces.Count <= index) handle.Pieces.Add(new Piece());
+        var piece = handle.Pieces[index];
         if (piece.Pass != _pass)
         {
             piece.Pass = _pass;
@@ -113,23 +159,15 @@ public sealed unsafe class PartBatcher : IDisposable
         if (_pendingCount == _pending.Length)
         {
             Array.Resize(ref _pending, _pending.Length * 2);
-            Array.Resize(ref _pendingUniforms, _pending.Length * LitShader.PartVectors);
+            Array.Resize(ref _pendingUniforms, _pending.Length * V);
         }
-        _pending[_pendingCount] = new Pending { Piece = piece, Mesh = mesh, Centre = centre, Radius = radius };
-
-        // Columns of the row-vector matrices, so the shader places a vertex with three dot products.
-        var m = engineWorld * SpaceConversion.Mirror;
-        Matrix4x4.Invert(m, out var inverse);
-        var u = _pendingUniforms.AsSpan(_pendingCount * LitShader.PartVectors, LitShader.PartVectors);
-        u[0] = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        u[1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        u[2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        // The normal matrix is the inverse's transpose: its columns are the inverse's rows.
-        u[3] = new Vector4(inverse.M11, inverse.M12, inverse.M13, 0f);
-        u[4] = new Vector4(inverse.M21, inverse.M22, inverse.M23, 0f);
-        u[5] = new Vector4(inverse.M31, inverse.M32, inverse.M33, 0f);
-        u[6] = new Vector4(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
-        u[7] = new Vector4(emission, 0f);
+        _pending[_pendingCount] = new Pending { Piece = piece, Mesh = mesh, Centre = entry.RlCentre, Radius = entry.Radius };
+        var u = _pendingUniforms.AsSpan(_pendingCount * V, V);
+        u[0] = entry.Row0;
+        u[1] = entry.Row1;
+        u[2] = entry.Row2;
+        u[3] = new Vector4(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
+        u[4] = new Vector4(emission, 0f);
         _pendingCount++;
     }
 
@@ -146,8 +184,7 @@ public sealed unsafe class PartBatcher : IDisposable
             var chunk = part.Piece.Chunk!;
             int slot = chunk.Filled++;
             chunk.Parts[slot] = part.Mesh;
-            _pendingUniforms.AsSpan(i * LitShader.PartVectors, LitShader.PartVectors)
-                .CopyTo(chunk.Uniforms.AsSpan(slot * LitShader.PartVectors));
+            _pendingUniforms.AsSpan(i * V, V).CopyTo(chunk.Uniforms.AsSpan(slot * V));
             chunk.Min = Vector3.Min(chunk.Min, part.Centre - new Vector3(part.Radius));
             chunk.Max = Vector3.Max(chunk.Max, part.Centre + new Vector3(part.Radius));
         }
@@ -161,12 +198,52 @@ public sealed unsafe class PartBatcher : IDisposable
             if (chunk.PartCount == 0) continue;
             var centre = (chunk.Min + chunk.Max) * 0.5f;
             if (!SceneRenderer.Visible(planes, centre, (chunk.Max - chunk.Min).Length() * 0.5f)) continue;
-            if (!SameParts(chunk)) Lay(chunk);
-            shader.SetParts(chunk.Uniforms.AsSpan(0, chunk.PartCount * LitShader.PartVectors));
-            map->Texture = chunk.Texture;
-            Raylib.DrawMesh(chunk.Gpu, material, Matrix4x4.Identity);
-            Calls++;
+            DrawChunk(chunk, ref material, shader);
         }
+    }
+
+    private void DrawChunk(Chunk chunk, ref RlMaterial material, LitShader shader)
+    {
+        if (!SameParts(chunk)) Lay(chunk);
+        shader.SetParts(chunk.Uniforms.AsSpan(0, chunk.PartCount * V));
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture;
+        Raylib.DrawMesh(chunk.Gpu, material, Matrix4x4.Identity);
+        Calls++;
+    }
+
+    /// <summary>Starts the outline's list: the outlined object's parts, drawn by <see cref="DrawOutline"/> as one draw.</summary>
+    public void BeginOutline()
+    {
+        _outline.PartCount = _outline.Vertices = 0;
+    }
+
+    /// <summary>
+    /// Adds a part to the outline, placed by <paramref name="engineWorld"/> (engine space); false when the outline's
+    /// buffer is full (the caller draws that part on its own).
+    /// </summary>
+    public bool AddOutline(MeshConversion mesh, in Matrix4x4 engineWorld, Vector4 colour, Vector3 glow)
+    {
+        if (_outline.PartCount == _maxParts || _outline.Vertices + mesh.VertexCount > MaxVertices) return false;
+        int slot = _outline.PartCount++;
+        _outline.Vertices += mesh.VertexCount;
+        _outline.Parts[slot] = mesh;
+        var m = engineWorld * SpaceConversion.Mirror;
+        var u = _outline.Uniforms.AsSpan(slot * V, V);
+        u[0] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        u[1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        u[2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        u[3] = colour;
+        u[4] = new Vector4(glow, 0f);
+        return true;
+    }
+
+    /// <summary>Draws the outline's parts as one draw; its buffer is laid again only when the outlined parts change.</summary>
+    public void DrawOutline(ref RlMaterial material, LitShader shader, RlTexture texture)
+    {
+        if (_outline.PartCount == 0) return;
+        _outline.Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+        DrawChunk(_outline, ref material, shader);
     }
 
     /// <summary>
@@ -179,8 +256,13 @@ public sealed unsafe class PartBatcher : IDisposable
         {
             var chunk = piece.Chunk;
             if (chunk == null) continue;
+            if (chunk.Released)
+            {
+                piece.Chunk = null;
+                continue;
+            }
             if (chunk.Pass != _pass) Activate(chunk, piece.Texture);
-            if (chunk.PartCount + piece.Parts <= MaxParts && chunk.Vertices + piece.Vertices <= MaxVertices)
+            if (chunk.PartCount + piece.Parts <= _maxParts && chunk.Vertices + piece.Vertices <= MaxVertices)
             {
                 chunk.PartCount += piece.Parts;
                 chunk.Vertices += piece.Vertices;
@@ -194,11 +276,11 @@ public sealed unsafe class PartBatcher : IDisposable
             Chunk? found = null;
             foreach (var chunk in pool)
             {
-                if (chunk.Pass == _pass && (chunk.PartCount + piece.Parts > MaxParts || chunk.Vertices + piece.Vertices > MaxVertices)) continue;
+                if (chunk.Pass == _pass && (chunk.PartCount + piece.Parts > _maxParts || chunk.Vertices + piece.Vertices > MaxVertices)) continue;
                 found = chunk;
                 break;
             }
-            if (found == null) pool.Add(found = new Chunk());
+            if (found == null) pool.Add(found = new Chunk(_maxParts));
             if (found.Pass != _pass) Activate(found, piece.Texture);
             found.PartCount += piece.Parts;
             found.Vertices += piece.Vertices;
@@ -279,10 +361,15 @@ public sealed unsafe class PartBatcher : IDisposable
     public void EndPass()
     {
         if (_pass % 120 != 0) return;
-        _stalePieces.Clear();
-        foreach (var (key, piece) in _pieces)
-            if (_pass - piece.Pass > UnusedPassesBeforeRelease) _stalePieces.Add(key);
-        foreach (var key in _stalePieces) _pieces.Remove(key);
+        _staleHandles.Clear();
+        foreach (var (key, handle) in _handles)
+            if (_pass - handle.Pass > UnusedPassesBeforeRelease) _staleHandles.Add(key);
+        foreach (var key in _staleHandles)
+        {
+            // A caller that still holds the handle sees it released and looks its object up again.
+            _handles[key].Released = true;
+            _handles.Remove(key);
+        }
         foreach (var pool in _pools.Values)
         {
             for (int i = pool.Count - 1; i >= 0; i--)
@@ -290,6 +377,8 @@ public sealed unsafe class PartBatcher : IDisposable
                 var chunk = pool[i];
                 if (_pass - chunk.Pass <= UnusedPassesBeforeRelease) continue;
                 if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
+                chunk.Uploaded = false;
+                chunk.Released = true;
                 pool.RemoveAt(i);
             }
         }
@@ -300,7 +389,8 @@ public sealed unsafe class PartBatcher : IDisposable
         foreach (var pool in _pools.Values)
             foreach (var chunk in pool)
                 if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
+        if (_outline.Uploaded) Raylib.UnloadMesh(_outline.Gpu);
         _pools.Clear();
-        _pieces.Clear();
+        _handles.Clear();
     }
 }

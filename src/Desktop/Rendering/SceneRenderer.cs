@@ -36,12 +36,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly RlTexture _white;
     private readonly RlTexture _soft;
 
-    private readonly List<MeshRenderer> _renderers = new();
+    // Every registered renderer's entry, in the render world's order, kept from frame to frame.
+    private readonly Dictionary<MeshRenderer, RenderEntry> _entryOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderEntry> _table = new();
+    private readonly List<MeshRenderer> _goneRenderers = new();
+    private readonly List<RenderEntry> _worldEntries = new();
+    private readonly List<RenderEntry> _heldEntries = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
-    private readonly List<MeshRenderer> _outlinedParts = new();
-    private readonly Dictionary<RemoteRooms.Platform.Transform, Bounds> _casterGroups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderEntry> _outlinedParts = new();
+    private readonly Dictionary<EngineTransform, ShadowGroup> _shadowGroupOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ShadowGroup> _casterGroups = new();
+    private readonly List<EngineTransform> _goneShadowOwners = new();
     private readonly List<Bounds> _receivers = new();
     private readonly Vector4[] _planes = new Vector4[6];
 
@@ -50,9 +57,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _world = world;
         _draws = draws;
         _meshes = new GpuMeshCache(draws);
-        _parts = new PartBatcher(draws);
         _textures = textures;
         _shader = new LitShader();
+        _parts = new PartBatcher(draws, _shader.MaxParts);
         if (!_shader.IsValid) world.Logger.Warning("The lighting shader did not compile; the scene is drawn unlit.");
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
@@ -71,13 +78,54 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private int _collectedFrame = -1;
 
-    /// <summary>The remote's rectangle, its pass and the world's pass all read one frame's list of renderers.</summary>
+    /// <summary>
+    /// The remote's rectangle, its pass and the world's pass all read one frame's list of renderers: the entries of the
+    /// visible ones, brought up to date, the world's and the held ones apart.
+    /// </summary>
     private void CollectOncePerFrame()
     {
         int frame = _world.Clock.frameCount;
         if (frame == _collectedFrame) return;
-        _world.Rendering.CollectRenderers(_renderers);
         _collectedFrame = frame;
+        _worldEntries.Clear();
+        _heldEntries.Clear();
+        var all = _world.Rendering.AllRenderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            RenderEntry e;
+            if (i < _table.Count && ReferenceEquals(_table[i].Renderer, r)) e = _table[i];
+            else
+            {
+                // Renderers came or went before this one: find its entry, and keep it in this place from now on.
+                if (!_entryOf.TryGetValue(r, out e!)) _entryOf[r] = e = new RenderEntry(r);
+                if (i < _table.Count) _table[i] = e;
+                else _table.Add(e);
+            }
+            e.Seen = frame;
+            if (!r.isVisible) continue;
+            e.Refresh(r.mesh!);
+            (r.viewModel ? _heldEntries : _worldEntries).Add(e);
+        }
+        if (_table.Count > all.Count) _table.RemoveRange(all.Count, _table.Count - all.Count);
+        if (frame % 600 == 0) ForgetGone(frame);
+    }
+
+    // Entries of renderers taken down, and shadow groups of bodies gone, are dropped now and then.
+    private void ForgetGone(int frame)
+    {
+        _goneRenderers.Clear();
+        foreach (var (r, e) in _entryOf)
+            if (frame - e.Seen > 600) _goneRenderers.Add(r);
+        foreach (var r in _goneRenderers) _entryOf.Remove(r);
+        _goneShadowOwners.Clear();
+        foreach (var (t, g) in _shadowGroupOf)
+            if (frame - g.Frame > 600) _goneShadowOwners.Add(t);
+        foreach (var t in _goneShadowOwners)
+        {
+            _shadowGroupOf[t].Released = true;
+            _shadowGroupOf.Remove(t);
+        }
     }
 
     private struct DrawItem
@@ -92,7 +140,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int MeshKey;
     }
 
-    private struct Bounds
+    /// <summary>The parts that cast one blob shadow (a body's), gathered this frame; entries keep theirs.</summary>
+    internal sealed class ShadowGroup
+    {
+        public EngineTransform Owner = null!;
+        public int Frame = -1;
+        public bool Released;
+        public Bounds Box;
+    }
+
+    internal struct Bounds
     {
         public Vector3 Min, Max;
         public static Bounds Empty => new() { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
@@ -130,11 +187,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = SpaceConversion.View(camPos, ct.rotation) * SpaceConversion.Projection(camera.fieldOfView, w / h, near, far);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         CollectOncePerFrame();
-        foreach (var r in _renderers)
+        foreach (var e in _heldEntries)
         {
-            if (!r.viewModel) continue;
-            var (lo, hi) = r.mesh!.bounds;
-            var m = r.transform.localToWorldMatrix;
+            var (lo, hi) = e.Renderer.mesh!.bounds;
+            var m = e.World;
             for (int c = 0; c < 8; c++)
             {
                 var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
@@ -182,7 +238,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!viewModel)
             {
                 DrawOutline();
-                DrawBlobShadows(camPos);
+                DrawBlobShadows();
                 DrawParticles(camRot);
             }
             if (_transparent.Count > 0)
@@ -234,39 +290,48 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _outlinedParts.Clear();
+        _casterGroups.Clear();
+        _receivers.Clear();
         _parts.Begin();
         CollectOncePerFrame();
+        int frame = _collectedFrame;
         var outlined = viewModel ? null : _world.Rendering.outlined;
         if (outlined != null && (outlined.IsDestroyed || !outlined.gameObject.activeInHierarchy)) outlined = null;
-        foreach (var r in _renderers)
+        float reach = viewModel ? 0f : _world.Rendering.shadowDistance;
+        foreach (var e in viewModel ? _heldEntries : _worldEntries)
         {
-            if (r.viewModel != viewModel) continue;
+            var r = e.Renderer;
             // The parts of one object draw together: the object is what sits right under the top of the chain
-            // (a robot or a room under the level, the player), and the same walk finds the outlined object's parts.
+            // (a robot or a room under the level, the player). The same walk finds the outlined object's parts and
+            // the body a part's shadow belongs to: the nearest object up the chain that moves as one, or the top.
             var t = r.transform;
             var owner = t;
+            EngineTransform? body = null;
             bool isOutlined = t == outlined;
-            for (var p = t; p.parent != null; p = p.parent)
+            for (var p = t; ;)
             {
+                if (body == null && p.gameObject.hasBody) body = p;
+                var parent = p.parent;
+                if (parent == null)
+                {
+                    body ??= p;
+                    break;
+                }
                 owner = p;
-                if (p.parent == outlined) isOutlined = true;
+                if (parent == outlined) isOutlined = true;
+                p = parent;
             }
-            if (isOutlined) _outlinedParts.Add(r);
+            if (isOutlined) _outlinedParts.Add(e);
+            if (reach > 0f) GatherShadow(e, body, camPos, reach, frame);
 
             var mesh = r.mesh!;
-            var world = t.localToWorldMatrix;
-            var (bmin, bmax) = mesh.bounds;
-            var centre = Vector3.Transform((bmin + bmax) * 0.5f, world);
-            float radius = (bmax - bmin).Length() * 0.5f * MaxScale(world);
-            var rlCentre = SpaceConversion.ToRaylib(centre);
             if (!_meshes.TryGet(mesh, out var gpu, out var cpu)) continue;
             bool placedOnGpu = cpu != null && _shader.IsValid;
             // A part placed on the GPU is culled with its object, so its buffer keeps its list of parts.
-            if (!placedOnGpu && !Visible(_planes, rlCentre, radius)) continue;
-            Matrix4x4 model = default;
-            bool haveModel = false;
-            float distance = Vector3.Distance(centre, camPos);
+            if (!placedOnGpu && !Visible(_planes, e.RlCentre, e.Radius)) continue;
+            float distance = Vector3.Distance(e.Centre, camPos);
             int slots = r.materialCount;
+            if (e.Batches.Length < Math.Max(slots, 1)) e.Batches = new PartBatcher.Handle?[Math.Max(slots, 1)];
             for (int s = 0; s < Math.Max(slots, 1); s++)
             {
                 var m = slots == 0 ? null : r.GetDrawMaterial(s);
@@ -277,11 +342,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 bool transparent = m != null && (m.transparent || color.a < 0.999f);
                 if (placedOnGpu && !transparent)
                 {
-                    _parts.Add(owner, viewModel, cpu!, world, ToRl(color), emission, tex, rlCentre, radius);
+                    _parts.Add(ref e.Batches[s], owner, viewModel, cpu!, e, ToRl(color), emission, tex);
                     continue;
                 }
-                if (placedOnGpu && !Visible(_planes, rlCentre, radius)) continue;
-                if (!haveModel) { model = Matrix4x4.Transpose(SpaceConversion.ModelMatrix(world)); haveModel = true; }
+                if (placedOnGpu && !Visible(_planes, e.RlCentre, e.Radius)) continue;
                 var item = new DrawItem
                 {
                     Mesh = gpu,
@@ -289,7 +353,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     TextureId = tex.Id,
                     Color = ToRl(color),
                     Emission = emission,
-                    Model = model,
+                    Model = e.Model,
                     Distance = distance,
                     MeshKey = (int)gpu.VaoId,
                 };
@@ -300,6 +364,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaque.Sort(static (a, b) =>
             a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.MeshKey.CompareTo(b.MeshKey));
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>
+    /// Floors and platforms (flat and wide) receive blob shadows; casters near the camera add their box to their body's
+    /// group: one blob for each body (a robot's parts together), not one for each part nor one for a whole level.
+    /// </summary>
+    private void GatherShadow(RenderEntry e, EngineTransform body, Vector3 camPos, float reach, int frame)
+    {
+        var r = e.Renderer;
+        var b = new Bounds { Min = e.BoxMin, Max = e.BoxMax };
+        var size = b.Max - b.Min;
+        float shortSide = MathF.Min(size.X, size.Z);
+        if (r.receiveShadows && shortSide >= 1f && size.Y <= shortSide * 0.5f) _receivers.Add(b);
+        if (!r.castShadows) return;
+        if (Vector3.Distance(e.Centre, camPos) > reach) return;
+        var group = e.Shadow;
+        if (group == null || group.Released || !ReferenceEquals(group.Owner, body))
+        {
+            if (!_shadowGroupOf.TryGetValue(body, out group)) _shadowGroupOf[body] = group = new ShadowGroup { Owner = body };
+            e.Shadow = group;
+        }
+        if (group.Frame != frame)
+        {
+            group.Frame = frame;
+            group.Box = b;
+            _casterGroups.Add(group);
+        }
+        else group.Box.Add(b);
     }
 
     private void DrawList(List<DrawItem> items)
@@ -323,27 +415,32 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawOutline()
     {
         if (_outlinedParts.Count == 0) return;
+        var glow = Rgb(_world.Rendering.outlineColor);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _white;
         map->Color = RlColor.Black;
-        _shader.SetEmission(Rgb(_world.Rendering.outlineColor));
+        _shader.SetEmission(glow);
         Rlgl.SetCullFace(CullFront);
-        foreach (var r in _outlinedParts)
+        _parts.BeginOutline();
+        foreach (var e in _outlinedParts)
         {
-            if (!_meshes.TryGet(r.mesh!, out var gpu, out _)) continue;
-            var world = r.transform.localToWorldMatrix;
-            var (lo, hi) = r.mesh!.bounds;
+            var mesh = e.Renderer.mesh!;
+            if (!_meshes.TryGet(mesh, out var gpu, out var cpu)) continue;
+            var (lo, hi) = mesh.bounds;
             var centre = (lo + hi) * 0.5f;
-            var size = (hi - lo) * AxisScales(world);
+            var size = (hi - lo) * AxisScales(e.World);
             // The same rim thickness in the world on every axis of every part, whatever its size.
             var grow = new Vector3(
                 1f + 2f * OutlineWidth / MathF.Max(size.X, 0.02f),
                 1f + 2f * OutlineWidth / MathF.Max(size.Y, 0.02f),
                 1f + 2f * OutlineWidth / MathF.Max(size.Z, 0.02f));
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
-            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(SpaceConversion.ModelMatrix(local * world)));
+            // Black lit by nothing plus the outline colour as glow: the colour itself, as the lone draw gives it.
+            if (cpu != null && _shader.IsValid && _parts.AddOutline(cpu, local * e.World, new Vector4(0f, 0f, 0f, 1f), glow)) continue;
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(SpaceConversion.ModelMatrix(local * e.World)));
             _draws.Add();
         }
+        if (_shader.IsValid) _parts.DrawOutline(ref _partMaterial, _shader, _white);
         Rlgl.SetCullFace(CullBack);
         _shader.SetEmission(Vector3.Zero);
     }
@@ -353,28 +450,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());
 
-    private void DrawBlobShadows(Vector3 camPos)
+    /// <summary>A blob under each group gathered by the world's pass (see <see cref="GatherShadow"/>), on the highest floor below it.</summary>
+    private void DrawBlobShadows()
     {
-        float reach = _world.Rendering.shadowDistance;
-        if (reach <= 0f) return;
-        _casterGroups.Clear();
-        _receivers.Clear();
-        foreach (var r in _renderers)
-        {
-            if (r.viewModel) continue;
-            var b = WorldBounds(r);
-            var size = b.Max - b.Min;
-            float shortSide = MathF.Min(size.X, size.Z);
-            // Floors and platforms: flat and wide.
-            if (r.receiveShadows && shortSide >= 1f && size.Y <= shortSide * 0.5f) _receivers.Add(b);
-            if (!r.castShadows) continue;
-            var centre = (b.Min + b.Max) * 0.5f;
-            if (Vector3.Distance(centre, camPos) > reach) continue;
-            // One blob for each body (a robot's parts together), not one for each part nor one for a whole level.
-            var root = ShadowOwner(r.transform);
-            if (_casterGroups.TryGetValue(root, out var group)) { group.Add(b); _casterGroups[root] = group; }
-            else _casterGroups[root] = b;
-        }
         if (_casterGroups.Count == 0 || _receivers.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -382,8 +460,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_soft.Id);
         int drawn = 0;
-        foreach (var group in _casterGroups.Values)
+        foreach (var g in _casterGroups)
         {
+            var group = g.Box;
             var size = group.Max - group.Min;
             float footprint = MathF.Max(size.X, size.Z);
             if (footprint > MaxBlobFootprint || footprint <= 0.01f) continue;
@@ -407,17 +486,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         if (drawn > 0) _draws.Add();
-    }
-
-    /// <summary>The nearest object up the chain that moves as one body, or the top of the chain.</summary>
-    private static EngineTransform ShadowOwner(EngineTransform t)
-    {
-        for (var p = t; p != null; p = p.parent)
-        {
-            if (p.gameObject.hasBody) return p;
-            if (p.parent == null) return p;
-        }
-        return t;
     }
 
     /// <summary>A flat quad on the ground carrying the soft round sprite: four vertices a shadow.</summary>
@@ -472,28 +540,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
-
-    private static Bounds WorldBounds(MeshRenderer r)
-    {
-        var (min, max) = r.mesh!.bounds;
-        var m = r.transform.localToWorldMatrix;
-        var centre = Vector3.Transform((min + max) * 0.5f, m);
-        var e = (max - min) * 0.5f;
-        // Extents of a transformed box: sum of the absolute axis images.
-        var ext = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        return new Bounds { Min = centre - ext, Max = centre + ext };
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
 
     /// <summary>Frustum planes (raylib space) of a row-vector view-projection matrix.</summary>
     private void ExtractPlanes(in Matrix4x4 m)

@@ -136,14 +136,17 @@ public class Boss : Behaviour
         return null;
     }
 
-    private void Summon(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    internal void Summon(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
         bool survival = GameController.IsSurvival;
         Transform? parent = survival ? _survivalRoom?.transform : _enemyController?.transform;
         // The mode has just switched and this boss's map goes at the end of the frame: a robot summoned now would
         // land at the scene's root and outlive it.
         if (parent == null) return;
-        var go = Instantiate(template, position, rotation, parent);
+        // The arena reuses the robots that left play; a level builds each one.
+        var go = survival && _survivalRoom != null
+            ? _survivalRoom.Pool.TakeRobot(template, position, rotation, parent)
+            : Instantiate(template, position, rotation, parent);
         var unit = go.GetComponent<Enemy>();
         if (unit == null)
         {

@@ -32,7 +32,7 @@ public abstract partial class Enemy
     {
         DestroyCurrentVFX();
         var parent = _vfxHolder ?? transform;
-        var instance = Instantiate(vfx, parent);
+        var instance = SpawnEffect(vfx, parent);
         _currentVFX = instance;
         PlayParticles(instance);
         StartCoroutine(Extensions.DelayCallBackByTime(DestroyCurrentVFX, TIME_VFX));
@@ -40,7 +40,7 @@ public abstract partial class Enemy
 
     private void DestroyCurrentVFX()
     {
-        if (_currentVFX.Exists()) Destroy(_currentVFX);
+        ReleaseEffect(_currentVFX);
         _currentVFX = null;
     }
 

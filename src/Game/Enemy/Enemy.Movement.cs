@@ -129,7 +129,7 @@ public abstract partial class Enemy
     protected void ShowDefeatBurst()
     {
         if (_vfxDead == null) return;
-        var vfx = Instantiate(_vfxDead, transform.position + Vector3.UnitY, Quaternion.Identity);
+        var vfx = SpawnEffect(_vfxDead, transform.position + Vector3.UnitY, Quaternion.Identity);
         vfx.transform.localScale = transform.localScale;
         var puff = vfx.GetComponentInChildren<ParticleSystem>();
         var colour = FindEnemyState(_currentStateEnum)?.material?.color;
@@ -139,7 +139,7 @@ public abstract partial class Enemy
             puff.endColor = c.WithAlpha(0f);
         }
         PlayParticles(vfx);
-        Destroy(vfx, 1f);
+        ReleaseEffect(vfx, 1f);
     }
 
     public virtual void Dead()

@@ -3,7 +3,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>The trigger on a child of a unit through which the unit feels what it touches.</summary>
-public sealed class EnemyCollider : Behaviour
+public sealed class EnemyCollider : Behaviour, IReusable
 {
     public const float TIME_REARM = 0.1f;
 
@@ -26,4 +26,6 @@ public sealed class EnemyCollider : Behaviour
     }
 
     public void OnEnd() => isEnd = true;
+
+    void IReusable.ResetForReuse() => isEnd = false;
 }

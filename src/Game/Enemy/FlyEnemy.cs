@@ -46,4 +46,11 @@ public class FlyEnemy : Enemy
     public override void Sleeping() => base.Sleeping();
 
     public override void Awaking() => base.Awaking();
+
+    // A new drone turns its gravity off when it starts; a reused one has started long ago.
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        if (_rigidBody != null) _rigidBody.useGravity = false;
+    }
 }

@@ -93,4 +93,12 @@ public class SpeakerEnemy : Enemy
             _enemyController?.PlayMusicEnemySpeaker(this);
         }
     }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _isMuted = false;
+        _isSilenced = false;
+        _currentEnemyState = null;
+    }
 }

@@ -114,7 +114,7 @@ public class SummonerEnemy : Enemy
         if (IsSurvivalMode)
         {
             if (_survivalRoom == null) return;
-            go = Instantiate(_enemySummoned, _spawnPosition, rotation, _survivalRoom.transform);
+            go = _survivalRoom.Pool.TakeRobot(_enemySummoned, _spawnPosition, rotation, _survivalRoom.transform);
         }
         else
         {
@@ -144,4 +144,23 @@ public class SummonerEnemy : Enemy
     public Vector3 GetRandomSpawnPos() =>
         transform.position + transform.forward
         + new Vector3(GameRandom.Range(-3f, 3f), GameRandom.Range(0f, 1f), -1.5f);
+
+    private float _builtTimeBtwSummon;
+
+    protected override void RecordAsBuilt()
+    {
+        base.RecordAsBuilt();
+        _builtTimeBtwSummon = _timeBtwSummon;
+    }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _timeBtwSummon = _builtTimeBtwSummon;
+        _timer = 0f;
+        _canSummon = false;
+        _isDie = false;
+        _enemyCurrentState = null;
+        _spawnPosition = Vector3.Zero;
+    }
 }

@@ -47,9 +47,10 @@ public sealed class BlackHoleButton : SkillButton
         if (enemy.Exists() && this.Exists())
         {
             var unit = enemy.transform;
+            int life = enemy.Life;
             unit.TweenScale(0f, SWALLOW_TIME).SetEase(Ease.InExpo).OnComplete(() =>
             {
-                if (enemy.Exists()) enemy.Dead();
+                if (enemy.IsLife(life)) enemy.Dead();
             });
             // The unit shrinks about its feet; drawing the feet up into the hole on the same curve keeps the
             // shrinking body in the hole's middle, so it is swallowed rather than sinking into the floor.

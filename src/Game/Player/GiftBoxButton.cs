@@ -25,6 +25,7 @@ public sealed class GiftBoxButton : SkillButton
     private IEnumerator Boxed(Enemy enemy)
     {
         HoldStill(enemy);
+        int life = enemy.Life;
         yield return WaitForEndOfFrame.Instance;
         var position = enemy.transform.position;
         var scale = enemy.transform.localScale * BOX_SCALE;
@@ -38,7 +39,7 @@ public sealed class GiftBoxButton : SkillButton
         {
             behavior.OnBoxedAction = () =>
             {
-                if (enemy.Exists()) enemy.Dead();
+                if (enemy.IsLife(life)) enemy.Dead();
             };
         }
         yield return new WaitForSeconds((animator?.GetCurrentClipLength(0) ?? 0f) - END_MARGIN);

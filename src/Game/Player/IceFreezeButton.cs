@@ -42,6 +42,7 @@ public sealed class IceFreezeButton : SkillButton
     private IEnumerator Freeze(Enemy enemy)
     {
         HoldStill(enemy);
+        int life = enemy.Life;
         yield return WaitForEndOfFrame.Instance;
         var position = enemy.transform.position;
         var scale = enemy.transform.localScale;
@@ -53,8 +54,8 @@ public sealed class IceFreezeButton : SkillButton
         Destroy(frost);
         Destroy(block);
         yield return WaitForEndOfFrame.Instance;
-        // A unit whose level was taken down meanwhile has nothing left to shatter.
-        if (!enemy.Exists()) yield break;
+        // A unit whose level was taken down meanwhile (or cleared from the arena and summoned anew) has nothing left to shatter.
+        if (!enemy.IsLife(life)) yield break;
         IceBlockBreak(position, scale);
         enemy.Dead();
     }

@@ -30,6 +30,8 @@ public class SurvivalRoom : Behaviour
     internal PlayerController? _playerController;
     private int _score;
     private bool _subscribed;
+    private SpawnPool? _pool;
+    private bool _clearing;
 
     public int SCORE_FOR_UNLOCK_SKILL { get; } = 10;
 
@@ -44,6 +46,18 @@ public class SurvivalRoom : Behaviour
     public Transform? SpawnTrans => _spawnTrans;
     public SKY_BOX_CITY_TYPE SkyType => _skyType;
 
+    /// <summary>The arena's robots and effects kept for reuse: a summon takes a robot from here before it builds one.</summary>
+    public SpawnPool Pool
+    {
+        get
+        {
+            if (_pool != null) return _pool;
+            _pool = new SpawnPool(transform);
+            _pool.Returned += RobotReturned;
+            return _pool;
+        }
+    }
+
     protected override void Start()
     {
         var playerGO = GameObject.FindWithTag(UnitTag.PLAYER_TAG)
@@ -57,6 +71,16 @@ public class SurvivalRoom : Behaviour
     }
 
     protected override void OnDisable() => RemoveEventGameFlow();
+
+    protected override void LateUpdate() => _pool?.ReleaseDue();
+
+    // A robot out of play is back in its pool: the arena no longer counts it among its robots.
+    private void RobotReturned(PooledObject copy)
+    {
+        if (_clearing) return;
+        var enemy = copy.GetComponent<Enemy>();
+        if (enemy != null) _listOfEnemy.Remove(enemy);
+    }
 
     protected override void OnDestroy() => RemoveEventGameFlow();
 
@@ -144,11 +168,24 @@ public class SurvivalRoom : Behaviour
         Invoke(nameof(DestroyAllEnemy), TIME_DESTROY_ENEMIES);
     }
 
-    /// <summary>Clears the arena of every robot of the run, the ones already out of play included.</summary>
+    /// <summary>Clears the arena of every robot of the run: the arena's own go back to their pool, anything else is destroyed.</summary>
     public void DestroyAllEnemy()
     {
-        foreach (var enemy in _listOfEnemy)
-            if (enemy.Exists()) Destroy(enemy.gameObject);
+        _clearing = true;
+        try
+        {
+            foreach (var enemy in _listOfEnemy)
+            {
+                if (!enemy.Exists()) continue;
+                var copy = enemy.GetComponent<PooledObject>();
+                if (copy != null && _pool != null && ReferenceEquals(copy.Pool, _pool)) _pool.Release(copy);
+                else Destroy(enemy.gameObject);
+            }
+        }
+        finally
+        {
+            _clearing = false;
+        }
         _listOfEnemy.Clear();
     }
 

@@ -106,6 +106,8 @@ public sealed class ShopPanel : UIPanel
     /// <summary>Moves the outline onto an entry, centred on it.</summary>
     public void SetSelectOutLinePos(RectTransform parent)
     {
+        // The skin in use is the shop's main action: keys and the pad start on it.
+        foreach (var e in _listOfSkinButton) e.selectButton.focusFirst = ReferenceEquals(e.selectButton.transform, parent);
         if (_selectOutlineTrans == null) return;
         _selectOutlineTrans.SetParent(parent, true);
         _selectOutlineTrans.anchoredPosition = Vector2.Zero;

@@ -39,6 +39,9 @@ public sealed class StartPanel : UIPanel
 
     public bool IsAskingToQuit => _quitConfirm != null && _quitConfirm.activeSelf;
 
+    /// <summary>True when a press on Play would start the game now (the start menu is up, uncovered and settled).</summary>
+    public bool PlayAcceptsPress => _startButton != null && UiSystem.Current.AcceptsPress(_startButton);
+
     private RectTransform? _startRectTrans, _settingRectTrans, _shopRectTrans, _survivalRectTrans;
     private Vector2 _startAnPos, _settingAnPos, _shopAnPos, _survivalAnPos, _packAnPos, _quitAnPos;
 

@@ -301,6 +301,9 @@ public sealed class UIController : Behaviour
 
     // ---- panels -----------------------------------------------------------------------------------------
 
+    /// <summary>True when the start menu takes a press on Play now; false before the UI exists.</summary>
+    public static bool StartMenuAcceptsPress => uIController?._startPanel is { } start && start.PlayAcceptsPress;
+
     public static void ShowStartPanel()
     {
         if (uIController is not { } ui) return;

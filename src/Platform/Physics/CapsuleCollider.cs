@@ -56,7 +56,8 @@ public class CapsuleCollider : Collider
         float r = MathF.Abs(_radius) * radiusScale;
         float half = MathF.Max(0f, MathF.Abs(_height) * axisScale * 0.5f - r);
         var c = t.TransformPoint(_center);
-        var worldAxis = Vector3.Transform(axis, t.rotation) * half;
+        var rotation = t.rotation;
+        var worldAxis = (rotation.IsIdentity ? axis : Vector3.Transform(axis, rotation)) * half;
         return half <= 0f ? WorldShape.Sphere(c, r) : WorldShape.Capsule(c - worldAxis, c + worldAxis, r);
     }
 }

@@ -5,10 +5,11 @@ namespace RemoteRooms.Platform;
 /// <summary>
 /// Colliders, bodies and movers of one world, stepped at the fixed rate. A step applies moves, forces and gravity,
 /// pushes solid bodies out of what they hit, finds the pairs that started to overlap, then reports them.
-/// Candidate pairs are built once a step from two hashed grids over the ground plane (static colliders, rebuilt
-/// only when one changes; moving ones, each under a slightly enlarged box, once a step) and serve both the push-outs
-/// and the contact reports, so the cost follows the number of nearby pairs; static colliders are never tested
-/// against each other.
+/// Candidate pairs are built once a step from what lies near each moving group (a body's colliders, or one mover):
+/// each group keeps a roomy box and the static colliders and groups that meet it, found with two hashed grids over
+/// the ground plane and found again only for a group that leaves its box. They serve both the push-outs and the
+/// contact reports, so the cost follows the number of nearby pairs and of groups that moved far; static colliders
+/// are never tested against each other.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,6 +18,8 @@ public sealed class PhysicsWorld
     private const float CellSize = 2f;
     // How far a moving collider may be pushed within a step before its candidate pairs are built again.
     private const float Skin = 0.1f;
+    // How far a group may move before what lies near it is looked up again: a walking unit does it every few steps.
+    private const float Margin = 0.3f;
     private const float Friction = 0.4f;
 
     private readonly World _world;
@@ -26,12 +29,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _statics = new();
     private readonly List<int> _hits = new();
-    // Moving colliders by group (a body's colliders, or one mover): _groupStart[g].._groupStart[g + 1] index
-    // _groupMembers; each group is one item of the moving grid, under _groupBox[g].
-    private int[] _groupStart = new int[257];
-    private int[] _groupMembers = new int[256];
-    private Bounds[] _groupBox = new Bounds[256];
+    // Groups are kept from step to step (the objects too, for reuse) and made again when the structure changes.
+    private MovingGroup[] _groups = new MovingGroup[64];
     private int _groupCount;
+    private bool _regroup = true;
     private int _steps;
     private CandidatePair[] _candidatePairs = new CandidatePair[256];
     private int _candidateCount;
@@ -40,7 +41,7 @@ public sealed class PhysicsWorld
     private int[] _neighbourStart = new int[257];
     private int[] _neighbours = new int[512];
     private readonly SpatialGrid _staticGrid = new(CellSize);
-    private readonly SpatialGrid _movingGrid = new(CellSize);
+    private readonly SpatialGrid _groupGrid = new(CellSize);
     private readonly uint[] _layerMasks = new uint[32];
     private HashSet<long> _pairs = new();
     private HashSet<long> _pairsNext = new();
@@ -114,6 +115,7 @@ public sealed class PhysicsWorld
         if (!_structureDirty) return;
         _structureDirty = false;
         _staticDirty = true;
+        _regroup = true;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -174,9 +176,16 @@ public sealed class PhysicsWorld
         }
 
         RefreshColliders();
+        PlaceGroups();
         BuildCandidates();
-        ResolveBodies();
-        if (PushedOutOfTheirBoxes()) BuildCandidates();
+        if (ResolveBodies())
+        {
+            // A push-out took a collider beyond the box its candidates were found with: every moving collider
+            // takes a fresh candidate box around where it stands, and the candidates are found again.
+            for (int i = 0; i < _moving.Count; i++) _moving[i].CandidateBox = Enlarged(_moving[i].CachedBounds);
+            PlaceGroups();
+            BuildCandidates();
+        }
         FindPairs();
 
         (_pairs, _pairsNext) = (_pairsNext, _pairs);
@@ -215,6 +224,8 @@ public sealed class PhysicsWorld
                 if (live)
                 {
                     c.UpdateShape();
+                    c.MovingIndex = _moving.Count;
+                    c.CandidateBox = Enlarged(c.CachedBounds);
                     _moving.Add(c);
                 }
             }
@@ -222,14 +233,16 @@ public sealed class PhysicsWorld
         }
         if (!_staticDirty) return;
         _staticDirty = false;
+        // What lies near each group indexes the static list: it is looked up again for all of them.
+        _regroup = true;
         StaticRebuilds++;
-        _staticGrid.Clear(_colliders.Count - _moving.Count);
+        _staticGrid.Reset(_colliders.Count - _moving.Count);
         _statics.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!c.InStaticGrid || c.Body != null || c.IsMover) continue;
-            _staticGrid.Insert(_statics.Count, c.CachedBounds);
+            _staticGrid.Set(_statics.Count, c.CachedBounds);
             _statics.Add(c);
         }
     }
@@ -237,42 +250,138 @@ public sealed class PhysicsWorld
     private static bool SameBounds(in Bounds a, in Bounds b) => a.center == b.center && a.extents == b.extents;
 
     /// <summary>
-    /// Every pair of a moving collider with a collider near it (boxes enlarged by <see cref="Skin"/>) whose layers
-    /// meet and which are not parts of one body, each pair once with a moving collider as A. The grids are asked
-    /// once a body (around all its colliders), not once a collider.
+    /// Makes the groups again after the structure changed: a body's colliders form one, in the order they were made,
+    /// and a mover with no body above it forms its own. Nothing is placed yet.
+    /// </summary>
+    private void Regroup()
+    {
+        _regroup = false;
+        for (int g = 0; g < _groupCount; g++) _groups[g].Clear();
+        _groupCount = 0;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Group = -1;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.Group = -1;
+            if (c.Body == null && !c.IsMover) continue;
+            int g;
+            if (c.Body == null) g = NewGroup();
+            else if (c.Body.Group < 0) g = c.Body.Group = NewGroup();
+            else g = c.Body.Group;
+            c.Group = g;
+            _groups[g].Members.Add(c);
+        }
+        _groupGrid.Reset(_groupCount);
+    }
+
+    private int NewGroup()
+    {
+        if (_groupCount == _groups.Length) Array.Resize(ref _groups, _groupCount * 2);
+        var group = _groups[_groupCount] ??= new MovingGroup();
+        group.Clear();
+        return _groupCount++;
+    }
+
+    /// <summary>
+    /// Places again each group whose live colliders (their candidate boxes) left the box it was placed under, or
+    /// that has none any more; the others keep what they found. Colliders on a layer that meets no layer count for
+    /// no group: nothing can pair with them.
+    /// </summary>
+    private void PlaceGroups()
+    {
+        if (_regroup) Regroup();
+        for (int g = 0; g < _groupCount; g++)
+        {
+            var group = _groups[g];
+            bool any = false;
+            Bounds box = default;
+            var members = group.Members;
+            for (int m = 0; m < members.Count; m++)
+            {
+                var c = members[m];
+                if (c.MovingIndex < 0 || _layerMasks[c.Layer] == 0) continue;
+                box = any ? Union(box, c.CandidateBox) : c.CandidateBox;
+                any = true;
+            }
+            if (!any)
+            {
+                if (group.Placed) Unplace(g);
+                continue;
+            }
+            group.Tight = box;
+            if (group.Placed && Inside(box, group.Box)) continue;
+            Place(g, box);
+        }
+    }
+
+    private void Place(int g, in Bounds box)
+    {
+        Unplace(g);
+        var group = _groups[g];
+        var roomy = box;
+        roomy.Expand(Margin * 2f);
+        group.Box = roomy;
+        group.Placed = true;
+        _staticGrid.Query(roomy, group.Statics);
+        _hits.Clear();
+        _groupGrid.Query(roomy, _hits);
+        for (int h = 0; h < _hits.Count; h++)
+        {
+            int other = _hits[h];
+            group.Others.Add(other);
+            _groups[other].Others.Add(g);
+        }
+        _groupGrid.Set(g, roomy);
+    }
+
+    private void Unplace(int g)
+    {
+        var group = _groups[g];
+        if (!group.Placed) return;
+        group.Placed = false;
+        for (int h = 0; h < group.Others.Count; h++) _groups[group.Others[h]].Others.Remove(g);
+        group.Others.Clear();
+        group.Statics.Clear();
+        _groupGrid.Remove(g);
+    }
+
+    /// <summary>
+    /// Every pair of a live moving collider with a collider near it (boxes enlarged by <see cref="Skin"/>) whose
+    /// layers meet and which are not parts of one group, each pair once with a moving collider as A (of two groups,
+    /// the one made first gives A). Only the groups' near lists are walked, never the grids.
     /// </summary>
     private void BuildCandidates()
     {
-        GroupMoving();
-        _movingGrid.Clear(_groupCount);
-        for (int g = 0; g < _groupCount; g++)
-        {
-            if (_groupStart[g + 1] > _groupStart[g]) _movingGrid.Insert(g, _groupBox[g]);
-        }
-
         _candidateCount = 0;
         for (int g = 0; g < _groupCount; g++)
         {
-            int first = _groupStart[g], end = _groupStart[g + 1];
-            if (first == end) continue;
-            _hits.Clear();
-            _staticGrid.Query(_groupBox[g], _hits);
-            for (int h = 0; h < _hits.Count; h++)
+            var group = _groups[g];
+            if (!group.Placed) continue;
+            var members = group.Members;
+            for (int s = 0; s < group.Statics.Count; s++)
             {
-                var b = _statics[_hits[h]];
-                for (int m = first; m < end; m++) ConsiderPair(_moving[_groupMembers[m]], b);
-            }
-            _hits.Clear();
-            _movingGrid.Query(_groupBox[g], _hits);
-            for (int h = 0; h < _hits.Count; h++)
-            {
-                int other = _hits[h];
-                // Two groups find each other: the earlier one adds their pairs.
-                if (other <= g) continue;
-                for (int m = first; m < end; m++)
+                var b = _statics[group.Statics[s]];
+                if (!group.Tight.Intersects(b.CachedBounds)) continue;
+                for (int m = 0; m < members.Count; m++)
                 {
-                    var a = _moving[_groupMembers[m]];
-                    for (int n = _groupStart[other]; n < _groupStart[other + 1]; n++) ConsiderPair(a, _moving[_groupMembers[n]]);
+                    var a = members[m];
+                    if (a.MovingIndex >= 0) ConsiderPair(a, b);
+                }
+            }
+            for (int h = 0; h < group.Others.Count; h++)
+            {
+                int other = group.Others[h];
+                if (other < g || !group.Tight.Intersects(_groups[other].Tight)) continue;
+                var theirs = _groups[other].Members;
+                for (int m = 0; m < members.Count; m++)
+                {
+                    var a = members[m];
+                    if (a.MovingIndex < 0) continue;
+                    for (int n = 0; n < theirs.Count; n++)
+                    {
+                        var b = theirs[n];
+                        if (b.MovingIndex >= 0) ConsiderPair(a, b);
+                    }
                 }
             }
         }
@@ -286,48 +395,6 @@ public sealed class PhysicsWorld
         if ((_layerMasks[a.Layer] & (1u << b.Layer)) == 0 || !a.CandidateBox.Intersects(box)) return;
         if (_candidateCount == _candidatePairs.Length) Array.Resize(ref _candidatePairs, _candidateCount * 2);
         _candidatePairs[_candidateCount++] = new CandidatePair(a, b);
-    }
-
-    /// <summary>
-    /// Numbers the moving colliders, gives each its enlarged box, and gathers them by body (a mover is a group of
-    /// its own). Colliders on a layer that meets no layer join no group: nothing can pair with them.
-    /// </summary>
-    private void GroupMoving()
-    {
-        int n = _moving.Count;
-        if (_groupStart.Length < n + 2) _groupStart = new int[Math.Max(n + 2, _groupStart.Length * 2)];
-        if (_groupMembers.Length < n) _groupMembers = new int[Math.Max(n, _groupMembers.Length * 2)];
-        if (_groupBox.Length < n + 1) _groupBox = new Bounds[Math.Max(n + 1, _groupBox.Length * 2)];
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Group = -1;
-
-        // First the group of each collider and the group sizes (counted one slot ahead, as below).
-        _groupCount = 0;
-        Array.Clear(_groupStart, 0, n + 2);
-        for (int i = 0; i < n; i++)
-        {
-            var c = _moving[i];
-            c.UpdateShape();
-            c.MovingIndex = i;
-            var box = c.CandidateBox = Enlarged(c.CachedBounds);
-            if (_layerMasks[c.Layer] == 0)
-            {
-                c.Group = -1;
-                continue;
-            }
-            int g;
-            if (c.Body == null) g = _groupCount++;
-            else if (c.Body.Group < 0) g = c.Body.Group = _groupCount++;
-            else g = c.Body.Group;
-            c.Group = g;
-            if (_groupStart[g + 2]++ == 0) _groupBox[g] = box;
-            else _groupBox[g] = Union(_groupBox[g], box);
-        }
-        for (int g = 2; g < _groupCount + 2; g++) _groupStart[g] += _groupStart[g - 1];
-        for (int i = 0; i < n; i++)
-        {
-            int g = _moving[i].Group;
-            if (g >= 0) _groupMembers[_groupStart[g + 1]++] = i;
-        }
     }
 
     private static Bounds Enlarged(Bounds b)
@@ -369,19 +436,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>True when a push-out moved a collider beyond the box its candidates were found with.</summary>
-    private bool PushedOutOfTheirBoxes()
+    private static bool Near(in Bounds a, in Bounds b, float margin)
     {
-        bool escaped = false;
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var c = _moving[i];
-            // Only a push-out moves a collider within the step; a body that was not pushed kept its place.
-            if (c.Body == null || c.Body.PushedInStep != _steps) continue;
-            c.UpdateShape();
-            if (!Inside(c.CachedBounds, c.CandidateBox)) escaped = true;
-        }
-        return escaped;
+        var d = Vector3.Abs(a.center - b.center);
+        var e = a.extents + b.extents + new Vector3(margin);
+        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
     private static bool Inside(in Bounds inner, in Bounds outer)
@@ -390,54 +449,108 @@ public sealed class PhysicsWorld
         return d.X <= outer.extents.X && d.Y <= outer.extents.Y && d.Z <= outer.extents.Z;
     }
 
-    /// <summary>Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them.</summary>
-    private void ResolveBodies()
+    /// <summary>
+    /// Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them. True when a
+    /// push took a collider beyond the box its candidates were found with.
+    /// </summary>
+    /// <remarks>
+    /// Within the step the colliders' world volumes are taken as the start of the step left them and moved along
+    /// with each push, not rebuilt from the transforms: a push only translates a body. The transforms are written
+    /// as the bodies move, so any later reading of a volume rebuilds it from them.
+    /// </remarks>
+    private bool ResolveBodies()
     {
+        bool escaped = false;
         for (int bi = 0; bi < _bodies.Count; bi++)
         {
             var body = _bodies[bi];
             if (body.isKinematic || body.Colliders.Count == 0) continue;
+            var t = body.transform;
+            bool pushedBody = false;
+            Vector3 at = default;
             for (int ci = 0; ci < body.Colliders.Count; ci++)
             {
                 var c = body.Colliders[ci];
                 if (!c.Live || c.isTrigger || c.MovingIndex < 0) continue;
-                c.UpdateShape();
                 // What touches the collider's box as it stands now, from its candidate pairs.
                 _candidates.Clear();
                 for (int k = _neighbourStart[c.MovingIndex]; k < _neighbourStart[c.MovingIndex + 1]; k++)
                 {
                     ref readonly var pair = ref _candidatePairs[_neighbours[k]];
                     var o = pair.A == c ? pair.B : pair.A;
-                    o.UpdateShape();
                     if (o.Live && o.CachedBounds.Intersects(c.CachedBounds)) _candidates.Add(o);
                 }
-                // A second pass settles a body wedged between two surfaces (a floor and a wall).
+                // Push-outs go in the order the other colliders were made, whatever order they were found in.
+                SortById(_candidates);
+                // A second pass settles a body wedged between two surfaces (a floor and a wall), and one that shares
+                // a push with another body; pushed all the way out of a single surface, it would only push out the
+                // rounding left by the first.
                 for (int pass = 0; pass < 2; pass++)
                 {
-                    bool pushed = false;
+                    bool pushed = false, shared = false;
                     for (int k = 0; k < _candidates.Count; k++)
                     {
                         var o = _candidates[k];
                         if (o.Body == body) continue;
-                        c.UpdateShape();
                         float sep = ShapeMath.Separation(c.Shape, o.Shape, out var n);
                         if (sep >= 0f) continue;
                         float share = 1f;
-                        if (o.Body != null && !o.Body.isKinematic) share = o.Body.mass / (o.Body.mass + body.mass);
-                        var t = body.transform;
-                        var p = t.position;
-                        var np = body.KeepFrozen(p, p - n * (sep * share));
-                        if (np != p)
+                        if (o.Body != null && !o.Body.isKinematic)
                         {
+                            share = o.Body.mass / (o.Body.mass + body.mass);
+                            shared = true;
+                        }
+                        if (!pushedBody)
+                        {
+                            at = t.position;
+                            pushedBody = true;
+                        }
+                        var np = body.KeepFrozen(at, at - n * (sep * share));
+                        if (np != at)
+                        {
+                            MoveShapes(body, np - at);
+                            at = np;
                             t.position = np;
                             body.PushedInStep = _steps;
                         }
                         Collide(body, n);
                         pushed = true;
                     }
-                    if (!pushed) break;
+                    if (!pushed || (_candidates.Count < 2 && !shared)) break;
                 }
             }
+            if (body.PushedInStep != _steps) continue;
+            for (int ci = 0; ci < body.Colliders.Count; ci++)
+            {
+                var c = body.Colliders[ci];
+                if (c.MovingIndex >= 0 && !Inside(c.CachedBounds, c.CandidateBox)) escaped = true;
+            }
+        }
+        return escaped;
+    }
+
+    private static void MoveShapes(Rigidbody body, Vector3 delta)
+    {
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.MovingIndex >= 0) c.MoveShape(delta);
+        }
+    }
+
+    private static void SortById(List<Collider> list)
+    {
+        // Insertion sort: the lists are a handful long, and this allocates nothing.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Id > x.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
         }
     }
 
@@ -469,10 +582,11 @@ public sealed class PhysicsWorld
             var a = pair.A;
             var b = pair.B;
             if (!b.Live) continue;
-            a.UpdateShape();
-            b.UpdateShape();
-            if (!a.CachedBounds.Intersects(b.CachedBounds)) continue;
             bool trigger = a.isTrigger || b.isTrigger;
+            // The volumes as the push-outs left them (see ResolveBodies). Solids count as touching within the contact
+            // margin, so their boxes are let off by as much: a body pushed out of a floor or a wall ends with its box
+            // exactly on the surface, and rounding alone must not drop the contact for a step (and report it again).
+            if (!Near(a.CachedBounds, b.CachedBounds, trigger ? 0f : ContactMargin)) continue;
             float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
             if (trigger ? sep >= 0f : sep >= ContactMargin) continue;
             long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

@@ -78,9 +78,10 @@ internal static class ShapeMath
     {
         t = 0f;
         normal = default;
+        bool square = s.Rotation.IsIdentity;
         var inv = Quaternion.Conjugate(s.Rotation);
-        var lo = Vector3.Transform(o - s.Center, inv);
-        var ld = Vector3.Transform(d, inv);
+        var lo = square ? o - s.Center : Vector3.Transform(o - s.Center, inv);
+        var ld = square ? d : Vector3.Transform(d, inv);
         var e = s.Extents;
         if (MathF.Abs(lo.X) < e.X && MathF.Abs(lo.Y) < e.Y && MathF.Abs(lo.Z) < e.Z) return false;
 
@@ -108,7 +109,7 @@ internal static class ShapeMath
         t = tmin;
         var ln = Vector3.Zero;
         Set(ref ln, axis, sign);
-        normal = Vector3.Transform(ln, s.Rotation);
+        normal = square ? ln : Vector3.Transform(ln, s.Rotation);
         return true;
     }
 
@@ -131,7 +132,26 @@ internal static class ShapeMath
             normal = -normal;
             return s;
         }
+        if (a.Rotation.IsIdentity && b.Rotation.IsIdentity) return SquareBoxes(a, b, out normal);
         return BoxBox(a, b, out normal);
+    }
+
+    /// <summary>
+    /// Two boxes square to the world: the axis of the largest gap separates them, and when they overlap it is the
+    /// one of least overlap (the gap is then minus the depth), as the general test finds for such boxes.
+    /// </summary>
+    private static float SquareBoxes(in WorldShape a, in WorldShape b, out Vector3 normal)
+    {
+        var d = a.Center - b.Center;
+        var gap = Vector3.Abs(d) - (a.Extents + b.Extents);
+        int axis = 0;
+        float best = gap.X;
+        if (gap.Y > best) { axis = 1; best = gap.Y; }
+        if (gap.Z > best) { axis = 2; best = gap.Z; }
+        var n = Vector3.Zero;
+        Set(ref n, axis, Get(d, axis) >= 0f ? 1f : -1f);
+        normal = n;
+        return best;
     }
 
     private static float RoundedRounded(in WorldShape a, in WorldShape b, out Vector3 normal)
@@ -151,25 +171,41 @@ internal static class ShapeMath
 
     private static float RoundedBox(in WorldShape a, in WorldShape box, out Vector3 normal)
     {
+        // Most boxes stand square to the world: turning by nothing is skipped (it would give the same values).
+        bool square = box.Rotation.IsIdentity;
         var inv = Quaternion.Conjugate(box.Rotation);
-        var p0 = Vector3.Transform(a.A - box.Center, inv);
-        var p1 = Vector3.Transform(a.B - box.Center, inv);
+        var p0 = square ? a.A - box.Center : Vector3.Transform(a.A - box.Center, inv);
+        var p1 = square ? a.B - box.Center : Vector3.Transform(a.B - box.Center, inv);
         var e = box.Extents;
         var seg = p1 - p0;
         float len2 = Vector3.Dot(seg, seg);
 
-        // Alternate projections between the segment and the box; both are convex, so this walks to the closest pair.
-        float t = len2 > Epsilon ? Math.Clamp(Vector3.Dot(-p0, seg) / len2, 0f, 1f) : 0f;
-        Vector3 onSeg = p0 + seg * t, onBox = Vector3.Clamp(onSeg, -e, e);
-        if (len2 > Epsilon)
+        Vector3 onSeg, onBox;
+        if (seg.X == 0f && seg.Z == 0f)
         {
-            for (int i = 0; i < 8; i++)
+            // Upright along the box's height (a standing unit by a square box), or a ball: the closest pair at once.
+            float lo = MathF.Min(p0.Y, p1.Y), hi = MathF.Max(p0.Y, p1.Y);
+            float y = hi < -e.Y ? hi : lo > e.Y ? lo : Math.Clamp(0f, MathF.Max(lo, -e.Y), MathF.Min(hi, e.Y));
+            onSeg = new Vector3(p0.X, y, p0.Z);
+            onBox = Vector3.Clamp(onSeg, -e, e);
+        }
+        else
+        {
+            // Alternate projections between the segment and the box; both are convex, so this walks to the closest
+            // pair.
+            float t = len2 > Epsilon ? Math.Clamp(Vector3.Dot(-p0, seg) / len2, 0f, 1f) : 0f;
+            onSeg = p0 + seg * t;
+            onBox = Vector3.Clamp(onSeg, -e, e);
+            if (len2 > Epsilon)
             {
-                float nt = Math.Clamp(Vector3.Dot(onBox - p0, seg) / len2, 0f, 1f);
-                onSeg = p0 + seg * nt;
-                onBox = Vector3.Clamp(onSeg, -e, e);
-                if (MathF.Abs(nt - t) < 1e-5f) break;
-                t = nt;
+                for (int i = 0; i < 8; i++)
+                {
+                    float nt = Math.Clamp(Vector3.Dot(onBox - p0, seg) / len2, 0f, 1f);
+                    onSeg = p0 + seg * nt;
+                    onBox = Vector3.Clamp(onSeg, -e, e);
+                    if (MathF.Abs(nt - t) < 1e-5f) break;
+                    t = nt;
+                }
             }
         }
 
@@ -177,7 +213,7 @@ internal static class ShapeMath
         float dist = d.Length();
         if (dist > 1e-5f)
         {
-            normal = Vector3.Transform(d / dist, box.Rotation);
+            normal = square ? d / dist : Vector3.Transform(d / dist, box.Rotation);
             return dist - a.Radius;
         }
 
@@ -197,19 +233,16 @@ internal static class ShapeMath
         }
         var ln = Vector3.Zero;
         Set(ref ln, axis, sign);
-        normal = Vector3.Transform(ln, box.Rotation);
+        normal = square ? ln : Vector3.Transform(ln, box.Rotation);
         return -best;
     }
 
-    private static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
+    /// <summary>Separating axes of two boxes turned any way (internal so tests can hold the square case to it).</summary>
+    internal static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
     {
         // Separating axes in a's frame: r[i, j] = a_i . b_j (after the classic box-box test).
-        var ax0 = Vector3.Transform(Vector3.UnitX, a.Rotation);
-        var ax1 = Vector3.Transform(Vector3.UnitY, a.Rotation);
-        var ax2 = Vector3.Transform(Vector3.UnitZ, a.Rotation);
-        var bx0 = Vector3.Transform(Vector3.UnitX, b.Rotation);
-        var bx1 = Vector3.Transform(Vector3.UnitY, b.Rotation);
-        var bx2 = Vector3.Transform(Vector3.UnitZ, b.Rotation);
+        Axes(a.Rotation, out var ax0, out var ax1, out var ax2);
+        Axes(b.Rotation, out var bx0, out var bx1, out var bx2);
         var r = new Float9();
         var ar = new Float9();
         r[0] = Vector3.Dot(ax0, bx0); r[1] = Vector3.Dot(ax0, bx1); r[2] = Vector3.Dot(ax0, bx2);
@@ -280,6 +313,20 @@ internal static class ShapeMath
         float rA = ea.X * MathF.Abs(Vector3.Dot(ax0, normal)) + ea.Y * MathF.Abs(Vector3.Dot(ax1, normal)) + ea.Z * MathF.Abs(Vector3.Dot(ax2, normal));
         float rB = eb.X * MathF.Abs(Vector3.Dot(bx0, normal)) + eb.Y * MathF.Abs(Vector3.Dot(bx1, normal)) + eb.Z * MathF.Abs(Vector3.Dot(bx2, normal));
         return MathF.Abs(Vector3.Dot(d, normal)) - rA - rB;
+    }
+
+    private static void Axes(in Quaternion q, out Vector3 x, out Vector3 y, out Vector3 z)
+    {
+        if (q.IsIdentity)
+        {
+            x = Vector3.UnitX;
+            y = Vector3.UnitY;
+            z = Vector3.UnitZ;
+            return;
+        }
+        x = Vector3.Transform(Vector3.UnitX, q);
+        y = Vector3.Transform(Vector3.UnitY, q);
+        z = Vector3.Transform(Vector3.UnitZ, q);
     }
 
     /// <summary>The world direction of separating axis <paramref name="k"/>: a's faces, b's faces, then edge pairs.</summary>

@@ -1,35 +1,36 @@
 namespace RemoteRooms.Platform;
 
 /// <summary>
-/// A hashed uniform grid of boxes over the ground plane (x, z): the game is flat, so height only splits what a
-/// column of cells already holds. Each item (a number the caller gives meaning to) is stored once with its box,
-/// and a cell refers to it. Cells hash into a bucket table, so the world has no size limit; a box that would cover
-/// more cells than a large room's floor goes on a short list that every query checks. Rebuilding reuses the
-/// arrays, so the grid allocates only while it grows.
+/// A hashed uniform grid over the ground plane (x, z) whose items move one at a time: an item is taken out of its
+/// cells and put back under its new box, so a step touches only what moved. Items are small numbers the caller
+/// gives meaning to (0 up to the count given at <see cref="Reset"/>, and beyond: the per-item arrays grow). A box
+/// wider than a large room's floor goes on a short list that every query checks. Nothing is allocated once the
+/// arrays have reached their working size.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerItem = 4096;
     private const int CoordLimit = 1 << 20;
+    private const byte Absent = 0, InCells = 1, Oversized = 2;
 
     private readonly float _invCell;
     private int[] _heads = new int[1024];
     private int _mask = 1023;
+    // Cell entries, linked per bucket; freed entries are linked from _free.
     private int[] _next = new int[1024];
     private int[] _entryItem = new int[1024];
-    private int _entries;
-    private int[] _items = new int[256];
+    private int _used;
+    private int _free = -1;
     private Bounds[] _boxes = new Bounds[256];
+    private byte[] _state = new byte[256];
     private int[] _seen = new int[256];
     private int _stamp;
     private readonly List<int> _oversized = new();
 
     public SpatialGrid(float cellSize) => _invCell = 1f / cellSize;
 
-    /// <summary>Items inserted since the last <see cref="Clear"/>.</summary>
-    public int Count { get; private set; }
-
-    public void Clear(int expectedItems)
+    /// <summary>Empties the grid, sizing its buckets for about <paramref name="expectedItems"/> items.</summary>
+    public void Reset(int expectedItems)
     {
         int want = 1024;
         while (want < expectedItems * 8) want <<= 1;
@@ -39,57 +40,92 @@ internal sealed class SpatialGrid
             _mask = want - 1;
         }
         Array.Fill(_heads, -1, 0, _mask + 1);
-        _entries = 0;
-        Count = 0;
+        _used = 0;
+        _free = -1;
+        Array.Clear(_state);
         _oversized.Clear();
     }
 
-    /// <summary>Adds <paramref name="id"/> under <paramref name="box"/>.</summary>
-    public void Insert(int id, in Bounds box)
+    public bool Contains(int item) => item < _state.Length && _state[item] != Absent;
+
+    /// <summary>Puts <paramref name="item"/> under <paramref name="box"/> (taking it from where it was first).</summary>
+    public void Set(int item, in Bounds box)
     {
-        if (Count == _items.Length)
+        Remove(item);
+        if (item >= _state.Length)
         {
-            Array.Resize(ref _items, Count * 2);
-            Array.Resize(ref _boxes, Count * 2);
-            Array.Resize(ref _seen, Count * 2);
+            int size = Math.Max(item + 1, _state.Length * 2);
+            Array.Resize(ref _boxes, size);
+            Array.Resize(ref _state, size);
+            Array.Resize(ref _seen, size);
         }
-        int item = Count++;
-        _items[item] = id;
         _boxes[item] = box;
-        _seen[item] = 0;
         CellRange(box, out int x0, out int z0, out int x1, out int z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
         {
+            _state[item] = Oversized;
             _oversized.Add(item);
             return;
         }
+        _state[item] = InCells;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                if (_entries == _next.Length)
-                {
-                    Array.Resize(ref _next, _entries * 2);
-                    Array.Resize(ref _entryItem, _entries * 2);
-                }
+                int e = NewEntry();
                 int h = Hash(x, z);
-                _entryItem[_entries] = item;
-                _next[_entries] = _heads[h];
-                _heads[h] = _entries;
-                _entries++;
+                _entryItem[e] = item;
+                _next[e] = _heads[h];
+                _heads[h] = e;
             }
     }
 
-    /// <summary>Adds to <paramref name="results"/> every item whose stored box meets <paramref name="query"/>, once each.</summary>
+    public void Remove(int item)
+    {
+        if (!Contains(item)) return;
+        byte state = _state[item];
+        _state[item] = Absent;
+        if (state == Oversized)
+        {
+            _oversized.Remove(item);
+            return;
+        }
+        CellRange(_boxes[item], out int x0, out int z0, out int x1, out int z1);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                // Every entry of the item in this bucket goes (two of its cells may share one); a later cell of the
+                // same bucket then finds none.
+                int h = Hash(x, z);
+                int prev = -1;
+                for (int e = _heads[h]; e >= 0;)
+                {
+                    int next = _next[e];
+                    if (_entryItem[e] == item)
+                    {
+                        if (prev < 0) _heads[h] = next;
+                        else _next[prev] = next;
+                        _next[e] = _free;
+                        _free = e;
+                    }
+                    else prev = e;
+                    e = next;
+                }
+            }
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every item whose box meets <paramref name="query"/>, once each.</summary>
     public void Query(in Bounds query, List<int> results)
     {
-        if (Count == 0) return;
         int stamp = NextStamp();
         for (int i = 0; i < _oversized.Count; i++) Consider(_oversized[i], query, results, stamp);
         CellRange(query, out int x0, out int z0, out int x1, out int z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
         {
-            // A huge query: walking the colliders beats walking the cells.
-            for (int i = 0; i < Count; i++) Consider(i, query, results, stamp);
+            // A huge query: walking the items beats walking the cells.
+            for (int i = 0; i < _state.Length; i++)
+            {
+                if (_state[i] == InCells) Consider(i, query, results, stamp);
+            }
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -103,7 +139,23 @@ internal sealed class SpatialGrid
     {
         if (_seen[item] == stamp) return;
         _seen[item] = stamp;
-        if (_boxes[item].Intersects(query)) results.Add(_items[item]);
+        if (_boxes[item].Intersects(query)) results.Add(item);
+    }
+
+    private int NewEntry()
+    {
+        if (_free >= 0)
+        {
+            int e = _free;
+            _free = _next[e];
+            return e;
+        }
+        if (_used == _next.Length)
+        {
+            Array.Resize(ref _next, _used * 2);
+            Array.Resize(ref _entryItem, _used * 2);
+        }
+        return _used++;
     }
 
     private int NextStamp()
@@ -132,6 +184,4 @@ internal sealed class SpatialGrid
     }
 
     private int Hash(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 83492791u) & (uint)_mask);
-
-    public override string ToString() => $"SpatialGrid({Count} items, {_entries} cell entries)";
 }

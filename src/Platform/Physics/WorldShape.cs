@@ -54,6 +54,7 @@ internal struct WorldShape
             var r = new Vector3(Radius);
             return Bounds.FromMinMax(Vector3.Min(A, B) - r, Vector3.Max(A, B) + r);
         }
+        if (Rotation.IsIdentity) return new Bounds(Center, Extents * 2f);
         // Half size of a rotated box along each world axis: |R| times the extents.
         var m = Matrix4x4.CreateFromQuaternion(Rotation);
         var e = new Vector3(

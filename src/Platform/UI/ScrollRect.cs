@@ -41,6 +41,14 @@ public sealed class ScrollRect : Behaviour
 
     public bool isDragging { get; internal set; }
 
+    /// <summary>
+    /// While keys or the pad move the focus, the focused entry is brought to the middle of the view: the entries
+    /// above and below it are then in view too, where the arrows can reach them (focus goes only to what shows).
+    /// </summary>
+    public bool followFocus { get; set; } = true;
+
+    private Selectable? _followed;
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>1 shows the top of the content, 0 its bottom. Content shorter than the viewport reads 1.</summary>
@@ -138,6 +146,21 @@ public sealed class ScrollRect : Behaviour
             velocity = v.Length() < 1f ? Vector2.Zero : v;
         }
         if (!isDragging && !inertia) velocity = Vector2.Zero;
+        if (followFocus) FollowFocus();
         if (!Clamp()) velocity = Vector2.Zero;
+    }
+
+    private void FollowFocus()
+    {
+        var ui = world.Ui;
+        // Only for keys: a focus the UI picked while the pointer scrolls must not pull the list back.
+        var focused = ui.focusRingShown ? ui.focusedSelectable : null;
+        if (ReferenceEquals(focused, _followed)) return;
+        _followed = focused;
+        if (focused == null || content == null || isDragging || !focused.transform.IsChildOf(content)) return;
+        var view = viewport.GetScreenRect();
+        float delta = view.center.Y - focused.rectTransform.GetScreenRect().center.Y;
+        velocity = Vector2.Zero;
+        MoveContentScreen(delta);
     }
 }

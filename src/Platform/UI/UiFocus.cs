@@ -10,6 +10,10 @@ namespace RemoteRooms.Platform;
 /// </summary>
 internal sealed class UiFocus
 {
+    /// <summary>A held arrow or d-pad direction moves again after this long, then once every interval (real time),
+    /// so a long list is walked without a press a row.</summary>
+    public const float REPEAT_DELAY = 0.4f, REPEAT_INTERVAL = 0.1f;
+
     private static readonly Key[] SubmitKeys = { Key.Enter, Key.Space, Key.GamepadSouth };
     private static readonly (Key key, Vector2 dir)[] MoveKeys =
     {
@@ -23,6 +27,8 @@ internal sealed class UiFocus
     private bool _onDemand;
     // Chosen by the UI, not the player: picked again every frame, so a main action that slides in takes it.
     private bool _auto;
+    private Key? _repeatKey;
+    private double _repeatAt;
 
     public UiFocus(UiSystem ui) => _ui = ui;
 
@@ -39,8 +45,10 @@ internal sealed class UiFocus
         if (ReferenceEquals(current, s)) current = null;
     }
 
-    public void Process(InputSystem input, bool pointerPressed, bool editing)
+    /// <param name="now">Real time in seconds, for the repeat of a held direction.</param>
+    public void Process(InputSystem input, bool pointerPressed, bool editing, double now)
     {
+        if (_repeatKey is { } held && !input.GetKey(held)) _repeatKey = null;
         if (pointerPressed)
         {
             shown = false;
@@ -73,7 +81,17 @@ internal sealed class UiFocus
         if (current == null) return;
         foreach (var (key, dir) in MoveKeys)
         {
-            if (!input.GetKeyDown(key)) continue;
+            if (input.GetKeyDown(key))
+            {
+                _repeatKey = key;
+                _repeatAt = now + REPEAT_DELAY;
+            }
+            else if (_repeatKey == key && now >= _repeatAt)
+            {
+                // From now, not from the last due time: a slow frame never fires a burst of moves.
+                _repeatAt = now + REPEAT_INTERVAL;
+            }
+            else continue;
             current = Move(dir) ?? current;
             _auto = false;
             shown = true;

@@ -179,7 +179,7 @@ public sealed class UiSystem
         bool editing = _focused != null;
         if (_focused != null && p.typed.Length > 0) _focused.Type(p.typed);
 
-        _keyFocus.Process(_world.Input, p.down, editing || keyFocusPaused);
+        _keyFocus.Process(_world.Input, p.down, editing || keyFocusPaused, _world.Clock.realtimeAsDouble);
     }
 
     /// <summary>Presses a button as a click does: its listeners, then the click feedback.</summary>
@@ -234,6 +234,17 @@ public sealed class UiSystem
 
     /// <summary>The button or input field a press at this point would reach (interactable or not), or null.</summary>
     public Selectable? FindClickTarget(Vector2 screenPoint) => FindSelectable(Raycast(screenPoint));
+
+    /// <summary>
+    /// True when a press at the middle of <paramref name="s"/> would be taken by it now, as the pointer's press is:
+    /// it is on screen, the top-most element there, interactable and settled.
+    /// </summary>
+    public bool AcceptsPress(Selectable s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        if (s.IsDestroyed || !s.gameObject.activeInHierarchy || s.transform is not RectTransform rt) return false;
+        return ReferenceEquals(FindClickTarget(rt.GetScreenRect().center), s) && s.IsInteractable() && !IsEntering(s);
+    }
 
     private static void RaycastNode(Transform t, Vector2 p, Rect clip, ref Graphic? best)
     {

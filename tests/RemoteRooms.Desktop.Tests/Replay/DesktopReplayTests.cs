@@ -5,6 +5,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests.Desktop;
 
 /// <summary>The window program's replays: the crash writes one, and opening one checks it before anything plays.</summary>
+[LongRunning]
 public class DesktopReplayTests
 {
     /// <summary>Runs the game as the window program sets it up (no window) for some frames, recording.</summary>

@@ -7,6 +7,7 @@ namespace RemoteRooms.Tests;
 /// A new player on a fresh data folder, through the real scene and the pointer only: settings, a skin, ten levels,
 /// a loss, a retry, a skip; then the game is closed and a new world on the same folder must hold all of it.
 /// </summary>
+[LongRunning]
 public class CampaignEndToEndTests
 {
     private static (GameHost host, GameScene scene) Boot(string folder)

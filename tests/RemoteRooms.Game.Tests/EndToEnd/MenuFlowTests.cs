@@ -130,4 +130,38 @@ public class MenuFlowTests
         Assert.Equal(2, host.World.Logger.Memory.Count("===> Start Game"));
         host.World.Logger.AssertNoExceptions();
     }
+
+    // The start-up's timing run ends on the first frame the menu is said to take a press: that must be the first
+    // frame after which a real tap on Play starts the game.
+    [Fact]
+    public void The_menu_is_said_to_take_a_press_from_the_first_frame_a_tap_on_play_starts_the_game()
+    {
+        int ready;
+        using (var host = new GameHost())
+        {
+            GameSceneBuilder.Build(host.World);
+            Assert.False(UIController.StartMenuAcceptsPress);   // under the loading screen
+            Assert.True(host.StepUntil(() => UIController.StartMenuAcceptsPress, 600), "the menu never took a press");
+            ready = host.Frame;
+            Assert.True(Time.time > UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME - 0.1f);
+        }
+        Assert.False(StartsAfterTapAt(ready - 1));
+        Assert.True(StartsAfterTapAt(ready));
+    }
+
+    private static bool StartsAfterTapAt(int frame)
+    {
+        using var host = new GameHost();
+        var scene = GameSceneBuilder.Build(host.World);
+        while (host.Frame < frame) host.Step();
+        var at = scene.UI!._startPanel._startButton!.rectTransform.GetScreenRect().center;
+        var source = host.World.Input.source;
+        source.PointerMove(at);
+        source.PointerDown(at);
+        host.Step();
+        source.PointerUp();
+        host.Step();
+        host.World.Logger.AssertNoExceptions();
+        return host.World.Logger.Memory.Count("===> Start Game") == 1;
+    }
 }

@@ -8,6 +8,7 @@ namespace RemoteRooms.Tests;
 /// play with the remote (power while it lasts, then switch), reached, one continue, reached again; then a new world
 /// on the folder shows the best score.
 /// </summary>
+[LongRunning]
 public class SurvivalEndToEndTests
 {
     private readonly Xunit.Abstractions.ITestOutputHelper _output;

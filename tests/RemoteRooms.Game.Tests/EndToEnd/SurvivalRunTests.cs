@@ -5,6 +5,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>A whole survival visit played through the pointer: the menus, the warning, scoring, a continue, back.</summary>
+[LongRunning]
 public class SurvivalRunTests
 {
     private static bool InPlay(Enemy u) =>

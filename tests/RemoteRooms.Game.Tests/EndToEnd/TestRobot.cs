@@ -16,7 +16,7 @@ public static class TestRobot
         { EnemyStateEnum.Enemy, EnemyStateEnum.Ally, EnemyStateEnum.Angry, EnemyStateEnum.Stun, EnemyStateEnum.Neutral };
 
     /// <summary>Walking speed of the hostile states: slow enough that a test can aim and press in time.</summary>
-    public static float HostileSpeed = 0.6f;
+    public const float HostileSpeed = 0.6f;
 
     public static Enemy Place(LevelUnit unit)
     {

@@ -9,6 +9,7 @@ namespace RemoteRooms.Tests;
 /// pipe. One run of the game over them (boot, the three records, preferences, analytics, the log, the window state)
 /// must touch nothing outside the folder, read nothing through a link, and never wait on a pipe.
 /// </summary>
+[LongRunning]
 public class DataFolderSafetyTests
 {
     /// <summary>Every name the game writes in the data folder, with the temporary names of those written whole.</summary>

@@ -10,6 +10,7 @@ namespace RemoteRooms.Tests;
 /// Every loader of stored or shipped text, fed damaged copies of real files and noise: none throws (beyond its own
 /// documented refusal), hangs or allocates out of proportion, and the game keeps authored or last good values.
 /// </summary>
+[LongRunning]
 public class LoaderPropertyTests
 {
     // Cases per property: a fixed sweep by default; RR_FUZZ_ITER sets how many random ones a long run draws.

@@ -4,6 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>Damaged and out-of-range stored records, booted through the real scene on a real data folder.</summary>
+[LongRunning]
 public class RecordRecoveryTests
 {
     private const string USER = "USER_DATA.json", SKILL = "SKILL_DATA.json";

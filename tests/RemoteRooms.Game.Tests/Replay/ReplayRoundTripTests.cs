@@ -9,6 +9,7 @@ namespace RemoteRooms.Tests;
 /// Whole runs of the real game recorded and played back headless: every state check and hash matches and the run
 /// ends the same way on the same frame. The replay gets nothing but the file: its input is the recorded input.
 /// </summary>
+[LongRunning]
 public class ReplayRoundTripTests
 {
     private static LevelFile Level(int number)

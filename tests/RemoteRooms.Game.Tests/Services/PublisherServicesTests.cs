@@ -3,6 +3,7 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Tests;
 
+[LongRunning]
 public class PublisherServicesTests
 {
     /// <summary>A presenter that keeps the ad on screen until the test says what happens.</summary>

@@ -4,6 +4,7 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Tests;
 
+[LongRunning]
 public class SurvivalPanelTests
 {
     private static Button CloseControl(ArenaWorld w) =>

@@ -107,7 +107,7 @@ public class SurvivalRoomTests
     }
 
     [Fact]
-    public void Ending_a_run_stops_the_bosses_and_a_second_later_destroys_every_robot_asleep_or_gone_too()
+    public void Ending_a_run_stops_the_bosses_and_a_second_later_clears_every_robot_asleep_or_gone_too()
     {
         using var w = new ArenaWorld();
         GameController.StartSurvivalEvent();
@@ -117,15 +117,19 @@ public class SurvivalRoomTests
         Assert.All(units, u => Assert.Same(w.Room.transform, u.transform.parent));
         units[0].SleepOrAwake();
         w.Host.StepSeconds(Enemy.TIME_DEAD_SURVIVAL + 0.1f);
-        Assert.False(units[0].gameObject.activeSelf);   // out of play, still listed
+        Assert.False(units[0].gameObject.activeSelf);   // out of play: back in its pool, no longer listed
+        Assert.DoesNotContain(units[0], w.Room.ListOfEnemy);
+        var inPlay = w.Room.ListOfEnemy.ToList();
 
         GameController.EndSurvivalEvent();
         Assert.Equal((false, false, false), w.Summoning);
         Assert.Equal(PlayerState.Idle, w.Scene.Player.PlayerState);
         w.Host.StepSeconds(0.9f);
-        Assert.All(units, u => Assert.True(u.Exists()));
+        Assert.All(inPlay, u => Assert.True(u.gameObject.activeInHierarchy));
         w.Host.StepSeconds(0.2f);
-        Assert.All(units, u => Assert.False(u.Exists()));
+        // Cleared into the arena's pool: switched off, waiting under its holder to be summoned again.
+        Assert.All(units, u => Assert.True(u.Exists() && !u.gameObject.activeInHierarchy && u.GetComponent<PooledObject>()!.InPool));
+        Assert.All(units, u => Assert.Equal(SpawnPool.HOLDER_NAME, u.transform.parent!.name));
         Assert.Empty(w.Room.ListOfEnemy);
         Assert.Equal(26, w.Room.Score);                 // the run's score stays for a continue
     }

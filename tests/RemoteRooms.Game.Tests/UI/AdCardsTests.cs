@@ -3,6 +3,7 @@ using RemoteRooms.Platform;
 
 namespace RemoteRooms.Tests;
 
+[LongRunning]
 public class AdCardsTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Tests;
 
 /// <summary>Every panel and popup of the campaign, in every window shape: each part on screen, in its panel, apart.</summary>
+[LongRunning]
 public class ScreenLayoutTests
 {
     /// <summary>Every window shape at the UI's own size and larger, and the largest multiplier the screen takes

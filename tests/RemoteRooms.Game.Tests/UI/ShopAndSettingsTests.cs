@@ -292,6 +292,52 @@ public class ShopAndSettingsTests
         Assert.False(w.Active(p));
     }
 
+    /// <summary>On a pad cap, with the pad: A starts the wait, Start gives up, a key is not taken, and B (which backs
+    /// out of a menu) is bound like any other button the remote's actions use.</summary>
+    [Fact]
+    public void A_pad_button_is_rebound_from_its_cap_with_the_pad_and_the_controls_overlay_shows_it()
+    {
+        using var w = World().Boot();
+        var p = OpenSettings(w);
+        var keys = w.Host.World.Input.source;
+        void Pad(Key button)
+        {
+            keys.PressKey(button);
+            w.Host.Step(2);
+        }
+        var power = p._padRows.Single(r => r.action == KeyAction.Power);
+        Assert.Equal("A", power.capText!.text);
+        FocusWithArrows(w, power.cap!);
+        Pad(Key.GamepadSouth);
+        Assert.Equal(KeyAction.Power, p.ListeningPad);
+        Assert.Null(p.Listening);
+        Assert.Equal("Press a button", power.capText.text);
+        Pad(Key.GamepadStart);
+        Assert.Null(p.ListeningPad);
+        Assert.True(w.Active(p));
+        Assert.Equal("A", power.capText.text);
+
+        Pad(Key.GamepadSouth);
+        Pad(Key.Q);                                            // a key is no pad button: still waiting
+        Assert.Equal(KeyAction.Power, p.ListeningPad);
+        Assert.Equal(Key.Digit1, KeyBindings.KeyOf(KeyAction.Power));
+        Pad(Key.GamepadEast);
+        Assert.True(w.Active(p), "B backed out of the settings instead of being bound");
+        Assert.Equal("B", power.capText.text);
+        Assert.Equal("A", p._padRows.Single(r => r.action == KeyAction.Change).capText!.text);
+        Assert.Equal("GamepadEast", Preferences.GetString("Pad_Power"));
+        Assert.Equal("GamepadSouth", Preferences.GetString("Pad_Change"));
+
+        var help = w.UI._helpPanel!;
+        help.ShowBindings();
+        Assert.Equal("B | X  Y | A | LB | ↑ → ↓ ←", string.Join(" | ", help._boundPadCaps.Select(c => c.text.text)));
+
+        FocusWithArrows(w, p._resetPadButton!);
+        Pad(Key.GamepadSouth);
+        Assert.Equal("A", power.capText.text);
+        Assert.Equal(Key.GamepadSouth, PadBindings.ButtonOf(KeyAction.Power));
+    }
+
     [Fact]
     public void Sliders_and_choices_show_their_value_step_within_their_ends_and_apply_at_once()
     {
@@ -337,6 +383,25 @@ public class ShopAndSettingsTests
         KeyBindings.Bind(KeyAction.Help, Key.F);
         help.Show();
         Assert.Equal("Q | 2  3 | 4 | 5 | 6 E 8 9 | Esc  P | F  F1", Caps());
+    }
+
+    [Fact]
+    public void The_shop_starts_the_keys_on_the_skin_in_use_and_the_arrows_reach_every_card_as_the_list_scrolls()
+    {
+        using var w = World(currentSkin: 2).Boot();
+        OpenShop(w);
+        var shop = Shop(w);
+        Assert.Same(shop.GetSkinButton(2)!.selectButton, UiSystem.Current.focusedSelectable);
+        // From the last card back to the first: the lower rows start out of view.
+        foreach (var entry in shop.ListOfSkinButton.Reverse())
+            FocusWithArrows(w, entry.selectButton.interactable ? entry.selectButton : entry.unlockButton);
+
+        // Enter wears the focused card, and the keys then start on it.
+        w.Host.World.Input.source.PressKey(Key.Enter);
+        w.Host.Step(2);
+        Assert.Equal(1, GameController.CurrentSkinId);
+        Assert.True(shop.GetSkinButton(1)!.selectButton.focusFirst);
+        Assert.False(shop.GetSkinButton(2)!.selectButton.focusFirst);
     }
 
     /// <summary>Moves the focus with the arrows as a player would, row by row and then along the row, until it is on <paramref name="target"/>.</summary>

@@ -11,6 +11,58 @@ public class KeyFocusTests
         ui.Host.Step(2);
     }
 
+    /// <summary>
+    /// A held direction moves once at the press, again after the delay, then once an interval until it is let go; a
+    /// long frame moves once, never a burst. The list scrolls so the next entry is always in reach.
+    /// </summary>
+    [Fact]
+    public void A_held_arrow_repeats_after_a_delay_and_walks_a_scrolled_list_to_its_end()
+    {
+        using var ui = new UiFixture();
+        var view = ui.Image("View", null, Vector2.Zero, new Vector2(400, 500));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = ui.Rect("Content", view.transform, Vector2.Zero, new Vector2(400, 2000));
+        content.SetAnchors(AnchorPreset.StretchTop);
+        content.sizeDelta = new Vector2(0f, 2000f);
+        scroll.content = content;
+        var rows = new List<Button>();
+        for (int i = 0; i < 20; i++)
+        {
+            var (row, _) = ui.Button("Row" + i, new Vector2(0, -50 - 100 * i), new Vector2(300, 80), content);
+            row.rectTransform.SetAnchors(AnchorPreset.TopCenter);
+            row.rectTransform.anchoredPosition = new Vector2(0, -50 - 100 * i);
+            rows.Add(row);
+        }
+        rows[0].focusFirst = true;
+        ui.Host.Step();
+        int At() => rows.IndexOf((Button)ui.World.Ui.focusedSelectable!);
+        Assert.Equal(0, At());
+
+        var source = ui.World.Input.source;
+        source.KeyDown(Key.DownArrow);
+        ui.Host.Step();
+        Assert.Equal(1, At());
+        ui.Host.StepSeconds(UiFocus.REPEAT_DELAY - 0.05f);
+        Assert.Equal(1, At());                                   // no repeat before the delay
+        ui.Host.StepSeconds(0.1f);
+        Assert.Equal(2, At());
+        ui.Host.StepSeconds(UiFocus.REPEAT_INTERVAL * 5);
+        Assert.InRange(At(), 6, 7);                              // about one a tenth of a second
+        int before = At();
+        ui.World.Step(1f);                                       // one long frame
+        Assert.Equal(before + 1, At());
+
+        ui.Host.StepSeconds(3f);
+        Assert.Equal(rows.Count - 1, At());                      // the whole list, scrolled as it went
+        Assert.True(ui.World.Ui.Reaches(rows[^1]), "the last row did not scroll into view");
+        source.KeyUp(Key.DownArrow);
+        source.KeyDown(Key.UpArrow);
+        ui.Host.Step();
+        source.KeyUp(Key.UpArrow);
+        ui.Host.StepSeconds(1f);
+        Assert.Equal(rows.Count - 2, At());                      // a tap moves once: let go, no repeat
+    }
+
     [Fact]
     public void Focus_starts_on_the_main_action_moves_by_screen_place_and_stays_inside_a_popup()
     {

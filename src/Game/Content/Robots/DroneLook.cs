@@ -4,7 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>The drone's life: the rotor spins, the body bobs gently, and the shadow stays on the floor below.</summary>
-public sealed class DroneLook : Behaviour
+public sealed class DroneLook : Behaviour, IReusable
 {
     public const float ROTOR_SPEED = 900f;
     public const float ROTOR_SPEED_ASLEEP = 120f;
@@ -28,6 +28,12 @@ public sealed class DroneLook : Behaviour
     protected override void Start()
     {
         if (_rig != null) _rigRest = _rig.localPosition;
+    }
+
+    void IReusable.ResetForReuse()
+    {
+        _spin = 0f;
+        _phase = 0f;
     }
 
     protected override void Update()

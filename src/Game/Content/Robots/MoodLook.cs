@@ -6,7 +6,7 @@ namespace RemoteRooms.Game;
 /// Keeps a robot's mood colours and faces in the palette in use: when the colour-blind setting changes, the state
 /// materials (which the body blends towards) and the face pictures of every robot standing take the new palette.
 /// </summary>
-public sealed class MoodLook : Behaviour
+public sealed class MoodLook : Behaviour, IReusable
 {
     private readonly List<(EnemyStateEnum state, Material material, float emission)> _materials = new();
     private readonly List<(EnemyStateEnum state, Material face)> _faces = new();
@@ -23,6 +23,13 @@ public sealed class MoodLook : Behaviour
     protected override void Update()
     {
         if (_version == MoodPalette.Version) return;
+        _version = MoodPalette.Version;
+        Refresh();
+    }
+
+    // The copy's materials went back to how it was built: in the palette of now, as a new robot's are.
+    void IReusable.ResetForReuse()
+    {
         _version = MoodPalette.Version;
         Refresh();
     }

@@ -4,7 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>The summoning portal: opens with a spring, turns while it is open, and closes before it is removed.</summary>
-public sealed class PortalLook : Behaviour
+public sealed class PortalLook : Behaviour, IReusable
 {
     public const float OPEN_TIME = 0.35f;
     public const float CLOSE_TIME = 0.3f;
@@ -19,6 +19,13 @@ public sealed class PortalLook : Behaviour
 
     protected override void Start()
     {
+        if (_disc != null) _disc.localScale = Vector3.Zero;
+    }
+
+    // As its start does for a new portal: closed, and its clock at the beginning.
+    void IReusable.ResetForReuse()
+    {
+        _age = 0f;
         if (_disc != null) _disc.localScale = Vector3.Zero;
     }
 

@@ -4,7 +4,7 @@ using RemoteRooms.Platform;
 namespace RemoteRooms.Game;
 
 /// <summary>The speaker's sound made visible: rings pulse out of the cone while it sounds; muted, a grey cone and no rings.</summary>
-public sealed class SpeakerLook : Behaviour
+public sealed class SpeakerLook : Behaviour, IReusable
 {
     /// <summary>Rings leaving the cone per second.</summary>
     public const float PULSE_RATE = 1.6f;
@@ -25,6 +25,12 @@ public sealed class SpeakerLook : Behaviour
     public bool RingsShown { get; private set; }
 
     protected override void Awake() => _speaker = GetComponent<SpeakerEnemy>();
+
+    void IReusable.ResetForReuse()
+    {
+        _clock = 0f;
+        RingsShown = false;
+    }
 
     protected override void Update()
     {

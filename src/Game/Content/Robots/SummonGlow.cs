@@ -7,7 +7,7 @@ namespace RemoteRooms.Game;
 /// Fills a ring (or a crown) with light while its animator plays the summoning clip: from dark to full over
 /// <see cref="BUILD_TIME"/>, fading fast afterwards.
 /// </summary>
-public sealed class SummonGlow : Behaviour
+public sealed class SummonGlow : Behaviour, IReusable
 {
     public const float BUILD_TIME = 1f;
     public const float FADE_TIME = 0.25f;
@@ -27,6 +27,8 @@ public sealed class SummonGlow : Behaviour
     {
         if (_pulse != null) _pulseRest = _pulse.localScale;
     }
+
+    void IReusable.ResetForReuse() => Level = 0f;
 
     protected override void Update()
     {
