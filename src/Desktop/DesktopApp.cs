@@ -104,6 +104,9 @@ public sealed class DesktopApp : IDisposable
         // instance that holds the folder writes there (a replay writes nothing into the player's folder).
         if (_folderLock != null)
             StartupProfile.Start(Path.Combine(dataDir, StartupProfile.FOLDER), typeof(DesktopApp).Assembly, typeof(GameScene).Assembly, typeof(World).Assembly);
+        // The campaign's files and sounds are read and made on workers while the window opens.
+        if (_options.ReplayFile == null && !_options.Crowded && _options.Crowd == null && _options.LevelsDir == null)
+            GameSceneBuilder.Prepare();
 
         var sinks = new List<ILogSink> { new ConsoleLogSink() };
         try

@@ -20,6 +20,17 @@ public static class GameSceneBuilder
     public const float REACH_RADIUS = 0.9f;
 
     /// <summary>
+    /// Starts on worker threads what a build of the shipped campaign reads and makes first: its level files and the
+    /// sounds. A program calls it as early as it can (before opening its window); the build takes what is done and
+    /// waits for the rest.
+    /// </summary>
+    public static void Prepare()
+    {
+        SoundLibrary.Prepare();
+        LevelLoader.Preload(LevelLoader.DefaultFolder);
+    }
+
+    /// <summary>
     /// Builds the scene into <paramref name="world"/>. Its levels come from <paramref name="levelFolder"/> (default: the
     /// program's content/levels), played as <paramref name="pack"/> when one is given (its progress kept apart). With
     /// the shipped campaign, the packs in the data folder's "levels" are offered beside it on the start menu.

@@ -13,7 +13,7 @@ public static class KeyBindings
 
     public static readonly KeyAction[] Actions = Enum.GetValues<KeyAction>();
 
-    [WorldStatic, ThreadStatic] private static Key[]? _keys;
+    [WorldStatic, ThreadStatic] private static BindingTable? _table;
 
     /// <summary>The key an action has on a fresh install.</summary>
     public static Key Default(KeyAction action) => action switch
@@ -44,15 +44,10 @@ public static class KeyBindings
             or Key.Space or Key.Backspace or Key.Delete or Key.Home or Key.End
             or >= Key.LeftShift and <= Key.RightAlt;
 
-    public static Key KeyOf(KeyAction action) => Keys()[(int)action];
+    public static Key KeyOf(KeyAction action) => Table().KeyOf(action);
 
     /// <summary>The action bound to <paramref name="key"/>, if any.</summary>
-    public static KeyAction? ActionOf(Key key)
-    {
-        var keys = Keys();
-        for (int i = 0; i < keys.Length; i++) if (keys[i] == key) return (KeyAction)i;
-        return null;
-    }
+    public static KeyAction? ActionOf(Key key) => Table().ActionOf(key);
 
     /// <summary>Whether the key bound to <paramref name="action"/> went down this frame.</summary>
     public static bool Pressed(KeyAction action)
@@ -65,31 +60,9 @@ public static class KeyBindings
     /// Binds <paramref name="key"/> to <paramref name="action"/>; the action that held it takes the old key of this
     /// one. Returns false, changing nothing, for a key that cannot be bound.
     /// </summary>
-    public static bool Bind(KeyAction action, Key key)
-    {
-        if (!IsBindable(key)) return false;
-        var keys = Keys();
-        var old = keys[(int)action];
-        if (old == key) return true;
-        if (ActionOf(key) is { } other)
-        {
-            keys[(int)other] = old;
-            Save(other);
-        }
-        keys[(int)action] = key;
-        Save(action);
-        return true;
-    }
+    public static bool Bind(KeyAction action, Key key) => Table().Bind(action, key);
 
-    public static void ResetToDefaults()
-    {
-        var keys = Keys();
-        foreach (var a in Actions)
-        {
-            keys[(int)a] = Default(a);
-            Save(a);
-        }
-    }
+    public static void ResetToDefaults() => Table().ResetToDefaults();
 
     /// <summary>A key's name as its cap shows it ("1", "Q", "Space").</summary>
     public static string CapText(Key key) => key switch
@@ -107,47 +80,6 @@ public static class KeyBindings
         _ => key.ToString(),
     };
 
-    private static void Save(KeyAction action) => Preferences.SetString(PrefKey(action), KeyOf(action).ToString());
-
-    private static Key[] Keys() => _keys ??= Load();
-
-    /// <summary>The action's own default if no action holds it, else the first free default of another, else none.</summary>
-    private static Key FreeDefault(Key[] keys, KeyAction action)
-    {
-        if (Array.IndexOf(keys, Default(action)) < 0) return Default(action);
-        foreach (var a in Actions)
-            if (Array.IndexOf(keys, Default(a)) < 0) return Default(a);
-        return Key.None;
-    }
-
-    /// <summary>
-    /// The stored keys; a missing, unknown or unbindable one takes its default, and a key stored for two actions
-    /// (a hand-edited file) stays with the first and the second takes a default key that no action holds.
-    /// </summary>
-    private static Key[] Load()
-    {
-        var keys = new Key[Actions.Length];
-        foreach (var a in Actions)
-        {
-            var key = Default(a);
-            string pref = PrefKey(a);
-            if (Preferences.HasKey(pref))
-            {
-                var text = Preferences.GetString(pref, "");
-                if (Enum.TryParse<Key>(text, out var stored) && Enum.IsDefined(stored) && IsBindable(stored)) key = stored;
-                else Log.Warning($"[KeyBindings]: {pref} = \"{text}\" is no key the game binds; using {Default(a)}");
-            }
-            keys[(int)a] = key;
-        }
-        for (int i = 0; i < keys.Length; i++)
-        {
-            for (int j = 0; j < i; j++)
-            {
-                if (keys[j] != keys[i]) continue;
-                keys[i] = FreeDefault(keys, (KeyAction)i);
-                break;
-            }
-        }
-        return keys;
-    }
+    private static BindingTable Table() =>
+        _table ??= new BindingTable(PREF_PREFIX, nameof(KeyBindings), "key", Actions, Default, IsBindable);
 }

@@ -278,6 +278,8 @@ public sealed class RemoteController : Behaviour
             return;
         }
         var texture = skin.texture;
+        // Painted on a worker from now, not in the frame that first draws it.
+        texture?.PaintAhead();
         if (_powerButton?.Material is { } power) power.mainTexture = texture;
         foreach (var button in _listOfSkillButton)
             if (button.Material is { } m) m.mainTexture = texture;

@@ -10,6 +10,8 @@ public sealed class HelpPanel : UIPanel
     internal Button? _closeButton;
     /// <summary>Key caps that show the player's bindings: the cap's text, its actions, and a pattern adding a fixed key.</summary>
     internal readonly List<(Text text, KeyAction[] actions, string? also)> _boundCaps = new();
+    /// <summary>Pad caps that show the player's pad bindings, and their actions.</summary>
+    internal readonly List<(Text text, KeyAction[] actions)> _boundPadCaps = new();
 
     public bool IsShowing => gameObject.activeSelf;
 
@@ -24,7 +26,8 @@ public sealed class HelpPanel : UIPanel
         ShowPanel();
     }
 
-    /// <summary>Puts the keys bound now on the caps ("Q", "2  3", "6-9"; "Esc  P" where a fixed key works too).</summary>
+    /// <summary>Puts the keys and pad buttons bound now on the caps ("Q", "2  3", "6-9"; "Esc  P" where a fixed key
+    /// works too; "A", "X  Y", "↑ → ↓ ←").</summary>
     public void ShowBindings()
     {
         foreach (var (text, actions, also) in _boundCaps)
@@ -34,6 +37,8 @@ public sealed class HelpPanel : UIPanel
             var caps = actions.Length == 4 && IsDigitRun(actions) ? $"{Cap(actions[0])}-{Cap(actions[3])}" : string.Join(actions.Length > 2 ? " " : "  ", keys);
             text.text = also == null ? caps : string.Format(System.Globalization.CultureInfo.InvariantCulture, also, caps);
         }
+        foreach (var (text, actions) in _boundPadCaps)
+            text.text = string.Join(actions.Length > 2 ? " " : "  ", actions.Select(a => PadBindings.CapText(PadBindings.ButtonOf(a))));
     }
 
     private static string Cap(KeyAction a) => KeyBindings.CapText(KeyBindings.KeyOf(a));

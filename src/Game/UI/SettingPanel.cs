@@ -15,8 +15,9 @@ public sealed class SettingPanel : UIPanel
     public const float ANIMATION_TIME = 1.0f;
     public const float POP_TIME = 0.5f;
 
-    /// <summary>What a key cap shows while it waits for the new key.</summary>
+    /// <summary>What a key cap shows while it waits for the new key, and a pad cap for the new button.</summary>
     public const string PRESS_A_KEY = "Press a key";
+    public const string PRESS_A_BUTTON = "Press a button";
 
     internal Button? _closeButton;
     internal Button? _soundButton;
@@ -40,6 +41,8 @@ public sealed class SettingPanel : UIPanel
     internal Button? _invertButton;
     internal readonly List<SettingKeyRow> _keyRows = new();
     internal Button? _resetKeysButton;
+    internal readonly List<SettingKeyRow> _padRows = new();
+    internal Button? _resetPadButton;
     internal SettingChoice? _colourBlind;
     internal Button? _reduceMotionButton;
     internal Button? _subtitlesButton;
@@ -47,6 +50,7 @@ public sealed class SettingPanel : UIPanel
     [WorldStatic, ThreadStatic] private static SettingPanel? _listener;
     [WorldStatic, ThreadStatic] private static int _boundFrame;
     private KeyAction? _listening;
+    private bool _listeningPad;
 
     /// <summary>
     /// While a key row waits for its key, and in the frame that key was taken, the keyboard belongs to the settings:
@@ -55,7 +59,10 @@ public sealed class SettingPanel : UIPanel
     public static bool IsListening => _listener != null || (_boundFrame > 0 && _boundFrame == Time.frameCount);
 
     /// <summary>The action whose key row waits for a key, if any.</summary>
-    public KeyAction? Listening => _listening;
+    public KeyAction? Listening => _listeningPad ? null : _listening;
+
+    /// <summary>The action whose pad row waits for a pad button, if any.</summary>
+    public KeyAction? ListeningPad => _listeningPad ? _listening : null;
 
     public override void Init()
     {
@@ -76,7 +83,13 @@ public sealed class SettingPanel : UIPanel
             var action = row.action;
             row.cap?.onClick.AddListener(() => ListenFor(action));
         }
+        foreach (var row in _padRows)
+        {
+            var action = row.action;
+            row.cap?.onClick.AddListener(() => ListenFor(action, pad: true));
+        }
         _resetKeysButton?.onClick.AddListener(ResetKeys);
+        _resetPadButton?.onClick.AddListener(ResetPad);
         Choice(_colourBlind, PlayerSettings.StepColourBlind);
         Toggle(_reduceMotionButton, () => PlayerSettings.SetReduceMotion(!PlayerSettings.ReduceMotion));
         Toggle(_subtitlesButton, () => PlayerSettings.SetSubtitles(!PlayerSettings.Subtitles));
@@ -135,7 +148,9 @@ public sealed class SettingPanel : UIPanel
         _uiScale?.Show((PlayerSettings.UiScale - PlayerSettings.UI_SCALE_MIN) / scaleRange, Percent(PlayerSettings.UiScale));
         ShowState(_invertButton, PlayerSettings.InvertLook);
         foreach (var row in _keyRows)
-            if (row.capText != null) row.capText.text = _listening == row.action ? PRESS_A_KEY : KeyBindings.CapText(KeyBindings.KeyOf(row.action));
+            if (row.capText != null) row.capText.text = Listening == row.action ? PRESS_A_KEY : KeyBindings.CapText(KeyBindings.KeyOf(row.action));
+        foreach (var row in _padRows)
+            if (row.capText != null) row.capText.text = ListeningPad == row.action ? PRESS_A_BUTTON : PadBindings.CapText(PadBindings.ButtonOf(row.action));
         _colourBlind?.Show(ColourBlindText(PlayerSettings.ColourBlind));
         ShowState(_reduceMotionButton, PlayerSettings.ReduceMotion);
         ShowState(_subtitlesButton, PlayerSettings.Subtitles);
@@ -157,13 +172,15 @@ public sealed class SettingPanel : UIPanel
 
     // ---- Keys ----
 
-    /// <summary>The key row of <paramref name="action"/> waits for the next key; pressed again, it stops waiting.</summary>
-    public void ListenFor(KeyAction action)
+    /// <summary>The key row of <paramref name="action"/> (its pad row with <paramref name="pad"/>) waits for the next
+    /// key or pad button; pressed again, it stops waiting.</summary>
+    public void ListenFor(KeyAction action, bool pad = false)
     {
-        if (_listening == action) StopListening();
+        if (_listening == action && _listeningPad == pad) StopListening();
         else
         {
             _listening = action;
+            _listeningPad = pad;
             _listener = this;
             // The next key is the binding's, not a press on the focused button.
             UiSystem.Current.keyFocusPaused = true;
@@ -174,6 +191,7 @@ public sealed class SettingPanel : UIPanel
     private void StopListening()
     {
         _listening = null;
+        _listeningPad = false;
         if (_listener == this) _listener = null;
         UiSystem.Current.keyFocusPaused = false;
     }
@@ -185,11 +203,22 @@ public sealed class SettingPanel : UIPanel
         Refresh();
     }
 
-    /// <summary>The first bindable key pressed this frame binds; Esc gives up waiting. Other keys are not taken.</summary>
+    private void ResetPad()
+    {
+        StopListening();
+        PadBindings.ResetToDefaults();
+        Refresh();
+    }
+
+    /// <summary>
+    /// The first bindable key (or, for a pad row, pad button) pressed this frame binds; Esc or the pad's Start gives
+    /// up waiting, and so does the pad's B for a key. Other keys are not taken.
+    /// </summary>
     private void ListenStep()
     {
         if (_listening is not { } action) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadStart) || Input.GetKeyDown(Key.GamepadEast))
+        // B is one of the buttons a pad row binds; for a key it is the pad's way back.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadStart) || (!_listeningPad && Input.GetKeyDown(Key.GamepadEast)))
         {
             StopListening();
             _boundFrame = Time.frameCount;
@@ -198,8 +227,9 @@ public sealed class SettingPanel : UIPanel
         }
         foreach (var key in Keys)
         {
-            if (!Input.GetKeyDown(key) || !KeyBindings.IsBindable(key)) continue;
-            KeyBindings.Bind(action, key);
+            if (!Input.GetKeyDown(key) || !(_listeningPad ? PadBindings.IsBindable(key) : KeyBindings.IsBindable(key))) continue;
+            if (_listeningPad) PadBindings.Bind(action, key);
+            else KeyBindings.Bind(action, key);
             StopListening();
             _boundFrame = Time.frameCount;
             Refresh();

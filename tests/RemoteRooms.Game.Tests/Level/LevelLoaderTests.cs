@@ -155,6 +155,32 @@ public class LevelLoaderTests
         Assert.StartsWith("level_002.json: sky = \"LEVEL_99\"", error.ToString());
     }
 
+    [Fact]
+    public void A_folder_read_ahead_is_taken_once_by_the_next_load_of_that_folder_with_its_faults()
+    {
+        using var folder = new TempFolder();
+        using var other = new TempFolder();
+        File.WriteAllText(folder.File("level_001.json"), Valid);
+        File.WriteAllText(folder.File("level_002.json"), Valid.Replace("\"LEVEL_1\"", "\"LEVEL_99\""));
+        File.WriteAllText(other.File("level_001.json"), Valid.Replace("\"LEVEL_1\"", "\"LEVEL_3\""));
+
+        LevelLoader.Preload(folder.Path);
+        var elsewhere = LevelLoader.LoadFolder(other.Path, new List<ContentFault>());   // another folder: read as it is
+        Assert.Equal(SKY_BOX_CITY_TYPE.LEVEL_3, Assert.Single(elsewhere).SkyType);
+
+        var faults = new List<ContentFault>();
+        var levels = LevelLoader.LoadFolder(folder.Path, faults);
+        Assert.Equal("level_001.json", Assert.Single(levels).FileName);
+        Assert.Equal(1, levels[0].Number);
+        Assert.StartsWith("level_002.json: sky = \"LEVEL_99\"", Assert.Single(faults).ToString());
+
+        // The next load reads the files as they are now.
+        File.WriteAllText(folder.File("level_002.json"), Valid.Replace("\"LEVEL_1\"", "\"LEVEL_3\""));
+        var again = new List<ContentFault>();
+        Assert.Equal(2, LevelLoader.LoadFolder(folder.Path, again).Count);
+        Assert.Empty(again);
+    }
+
     // Opening a pipe blocks until someone writes to it; the boot must pass it by, like a folder or a file it may not read.
     [SkippableFact]
     public async Task EntriesThatCannotBeReadAreSkippedWithAMessageAndNeverHangTheLoad()

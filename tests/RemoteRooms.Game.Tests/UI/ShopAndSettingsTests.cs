@@ -292,6 +292,52 @@ public class ShopAndSettingsTests
         Assert.False(w.Active(p));
     }
 
+    /// <summary>On a pad cap, with the pad: A starts the wait, Start gives up, a key is not taken, and B (which backs
+    /// out of a menu) is bound like any other button the remote's actions use.</summary>
+    [Fact]
+    public void A_pad_button_is_rebound_from_its_cap_with_the_pad_and_the_controls_overlay_shows_it()
+    {
+        using var w = World().Boot();
+        var p = OpenSettings(w);
+        var keys = w.Host.World.Input.source;
+        void Pad(Key button)
+        {
+            keys.PressKey(button);
+            w.Host.Step(2);
+        }
+        var power = p._padRows.Single(r => r.action == KeyAction.Power);
+        Assert.Equal("A", power.capText!.text);
+        FocusWithArrows(w, power.cap!);
+        Pad(Key.GamepadSouth);
+        Assert.Equal(KeyAction.Power, p.ListeningPad);
+        Assert.Null(p.Listening);
+        Assert.Equal("Press a button", power.capText.text);
+        Pad(Key.GamepadStart);
+        Assert.Null(p.ListeningPad);
+        Assert.True(w.Active(p));
+        Assert.Equal("A", power.capText.text);
+
+        Pad(Key.GamepadSouth);
+        Pad(Key.Q);                                            // a key is no pad button: still waiting
+        Assert.Equal(KeyAction.Power, p.ListeningPad);
+        Assert.Equal(Key.Digit1, KeyBindings.KeyOf(KeyAction.Power));
+        Pad(Key.GamepadEast);
+        Assert.True(w.Active(p), "B backed out of the settings instead of being bound");
+        Assert.Equal("B", power.capText.text);
+        Assert.Equal("A", p._padRows.Single(r => r.action == KeyAction.Change).capText!.text);
+        Assert.Equal("GamepadEast", Preferences.GetString("Pad_Power"));
+        Assert.Equal("GamepadSouth", Preferences.GetString("Pad_Change"));
+
+        var help = w.UI._helpPanel!;
+        help.ShowBindings();
+        Assert.Equal("B | X  Y | A | LB | ↑ → ↓ ←", string.Join(" | ", help._boundPadCaps.Select(c => c.text.text)));
+
+        FocusWithArrows(w, p._resetPadButton!);
+        Pad(Key.GamepadSouth);
+        Assert.Equal("A", power.capText.text);
+        Assert.Equal(Key.GamepadSouth, PadBindings.ButtonOf(KeyAction.Power));
+    }
+
     [Fact]
     public void Sliders_and_choices_show_their_value_step_within_their_ends_and_apply_at_once()
     {

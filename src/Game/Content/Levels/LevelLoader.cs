@@ -20,8 +20,48 @@ public static class LevelLoader
     /// <summary>The level folder next to the program.</summary>
     public static string DefaultFolder => ContentFiles.BesideProgram(LEVEL_FOLDER);
 
+    private static readonly object PreloadLock = new();
+    private static (string folder, Task<(List<LevelFile> levels, List<ContentFault> faults)> reading)? _preload;
+
+    /// <summary>
+    /// Starts reading <paramref name="folder"/> on a worker thread, for the next <see cref="LoadFolder"/> of that
+    /// folder to take instead of reading it then: the desktop program starts it before it opens its window. The
+    /// files are read and checked exactly as <see cref="LoadFolder"/> would; nothing else is shared.
+    /// </summary>
+    public static void Preload(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        lock (PreloadLock)
+        {
+            _preload = (folder, Task.Run(() =>
+            {
+                var faults = new List<ContentFault>();
+                return (ReadFolder(folder, faults), faults);
+            }));
+        }
+    }
+
     /// <summary>Loads every level file of <paramref name="folder"/>; the faults of every file go to <paramref name="faults"/>.</summary>
     public static List<LevelFile> LoadFolder(string folder, List<ContentFault> faults)
+    {
+        Task<(List<LevelFile> levels, List<ContentFault> faults)>? reading = null;
+        lock (PreloadLock)
+        {
+            // Taken once: a later load (a reload, another world) reads the files as they are then.
+            if (_preload is { } p && p.folder == folder)
+            {
+                reading = p.reading;
+                _preload = null;
+            }
+        }
+        if (reading == null) return ReadFolder(folder, faults);
+        // Waits for the worker if it is not done; a failure there is thrown here, as reading here would throw it.
+        var (levels, found) = reading.GetAwaiter().GetResult();
+        faults.AddRange(found);
+        return levels;
+    }
+
+    private static List<LevelFile> ReadFolder(string folder, List<ContentFault> faults)
     {
         var levels = new List<LevelFile>();
         if (!ContentFiles.FolderExists(folder))

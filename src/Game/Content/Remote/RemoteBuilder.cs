@@ -74,6 +74,8 @@ public static class RemoteBuilder
             root.transform.localRotation = Rotations.Euler(IN_HAND_EULER);
         }
         var model = Child("Model", root.transform);
+        // The remote in hand is drawn from the first frame: its skin is painted on a worker meanwhile.
+        skin?.PaintAhead();
         var skinMaterial = new Material("Remote skin") { mainTexture = skin };
 
         // Body: a stadium-shaped shell with a battery bulge underneath, and the face plate on top.

@@ -42,18 +42,30 @@ public static class HelpPanelBuilder
         ["H  F1"] = (new[] { KeyAction.Help }, "{0}  F1"),
     };
 
-    /// <summary>The gamepad, as the desktop maps it.</summary>
+    /// <summary>The gamepad: the remote's buttons as bound (the defaults here), then the menus' fixed roles.</summary>
     public static readonly (string cap, string does)[] Pad =
     {
         ("R stick", "look and aim"),
-        ("A", "power; menu: press"),
+        ("A", "power"),
         ("X  Y", "enlarge, shrink"),
-        ("B", "switch; menu: back"),
+        ("B", "switch"),
         ("LB", "mute"),
-        ("D-pad", "skills; menu: move"),
+        ("↑ → ↓ ←", "skills"),
+        ("A  B", "menu: press, back"),
+        ("D-pad", "menu: move"),
         ("RB", "in-game buttons"),
         ("Start", "pause, back"),
         ("Select", "these controls"),
+    };
+
+    /// <summary>The rows of <see cref="Pad"/> whose caps show the pad buttons the player bound.</summary>
+    public static readonly Dictionary<string, KeyAction[]> BoundPadCaps = new()
+    {
+        ["A"] = new[] { KeyAction.Power },
+        ["X  Y"] = new[] { KeyAction.Increase, KeyAction.Decrease },
+        ["B"] = new[] { KeyAction.Change },
+        ["LB"] = new[] { KeyAction.Mute },
+        ["↑ → ↓ ←"] = new[] { KeyAction.Skill_01, KeyAction.Skill_02, KeyAction.Skill_03, KeyAction.Skill_04 },
     };
 
     internal static HelpPanel Build(Transform parent)
@@ -65,14 +77,14 @@ public static class HelpPanelBuilder
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(680, 1000));
         UiFactory.Image(body, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true);
         UiFactory.Label("Title", body, "Controls", 56, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -70), V(600, 80));
-        Column(body, "Keyboard & mouse", Keys, -170f, p);
-        Column(body, "Gamepad", Pad, 170f, null);
+        Column(body, "Keyboard & mouse", Keys, -170f, p, pad: false);
+        Column(body, "Gamepad", Pad, 170f, p, pad: true);
         p._closeButton = UiFactory.Button("CloseButton", body, AnchorPreset.BottomCenter, V(0, 80), V(320, 100), "Close", true);
         p.gameObject.SetActive(false);
         return p;
     }
 
-    private static void Column(Transform body, string heading, (string cap, string does)[] rows, float x, HelpPanel? bound)
+    private static void Column(Transform body, string heading, (string cap, string does)[] rows, float x, HelpPanel bound, bool pad)
     {
         UiFactory.Label(heading, body, heading, 28, UiStyle.Muted, AnchorPreset.TopCenter, V(x, -150), V(320, 44));
         // The rows share the space between the headings and the close button.
@@ -83,7 +95,8 @@ public static class HelpPanelBuilder
             var cap = UiFactory.Rect("Cap " + rows[i].cap, body, AnchorPreset.TopCenter, V(x - 100f, y), V(100, MathF.Min(48f, pitch - 6f)));
             UiFactory.Image(cap, UiStyle.Ink, 12f).raycastTarget = false;
             var text = UiFactory.Label("Text", cap, rows[i].cap, 22, Color.white, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
-            if (bound != null && BoundCaps.TryGetValue(rows[i].cap, out var keys)) bound._boundCaps.Add((text, keys.actions, keys.also));
+            if (pad && BoundPadCaps.TryGetValue(rows[i].cap, out var buttons)) bound._boundPadCaps.Add((text, buttons));
+            if (!pad && BoundCaps.TryGetValue(rows[i].cap, out var keys)) bound._boundCaps.Add((text, keys.actions, keys.also));
             UiFactory.Label("Does " + rows[i].cap, body, rows[i].does, 21, UiStyle.Ink, AnchorPreset.TopCenter, V(x + 66f, y), V(220, 48),
                 TextAnchor.MiddleLeft).wrapping = false;
         }

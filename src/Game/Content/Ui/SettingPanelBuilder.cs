@@ -86,6 +86,23 @@ public static class SettingPanelBuilder
         ((Image)reset.GetComponent<Image>()!).color = Color.clear;
         p._resetKeysButton = UiFactory.Button("ResetKeysButton", reset, AnchorPreset.MiddleCenter, V(0, 0), V(400, 84), "Reset to defaults", false);
 
+        rows.Heading("Gamepad");
+        var pad = PadBindings.Actions;
+        for (int i = 0; i < pad.Length; i += 2)
+        {
+            var pair = rows.Row($"PadRow {i / 2}", null);
+            for (int k = 0; k < 2 && i + k < pad.Length; k++)
+            {
+                var action = pad[i + k];
+                var row = KeyCell(pair, k, action, KeyLabels.First(l => l.action == action).label);
+                row.pad = true;
+                p._padRows.Add(row);
+            }
+        }
+        var resetPad = rows.Row("ResetPadRow", null);
+        ((Image)resetPad.GetComponent<Image>()!).color = Color.clear;
+        p._resetPadButton = UiFactory.Button("ResetPadButton", resetPad, AnchorPreset.MiddleCenter, V(0, 0), V(400, 84), "Reset pad buttons", false);
+
         rows.Heading("Accessibility");
         p._colourBlind = Choice(rows.Row("ColourBlindRow", "Colour-blind"));
         p._reduceMotionButton = Switch(rows.Row("ReduceMotionRow", "Reduce motion"), p._offImage);
