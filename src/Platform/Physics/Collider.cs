@@ -90,6 +90,18 @@ public abstract class Collider : Component
         _bounds = _shape.ComputeBounds();
     }
 
+    /// <summary>
+    /// Moves the world volume by <paramref name="delta"/> where the transform is being moved by as much, without
+    /// rebuilding it: the next <see cref="UpdateShape"/> after the transform changed rebuilds it anyway.
+    /// </summary>
+    internal void MoveShape(Vector3 delta)
+    {
+        _shape.Center += delta;
+        _shape.A += delta;
+        _shape.B += delta;
+        _bounds.center += delta;
+    }
+
     private protected abstract WorldShape BuildShape(Transform t);
 
     /// <summary>Casts a ray against this collider alone (whatever its layer); triggers can be tested this way too.</summary>

@@ -178,9 +178,11 @@ public sealed class PhysicsWorld
         RefreshColliders();
         PlaceGroups();
         BuildCandidates();
-        ResolveBodies();
-        if (PushedOutOfTheirBoxes())
+        if (ResolveBodies())
         {
+            // A push-out took a collider beyond the box its candidates were found with: every moving collider
+            // takes a fresh candidate box around where it stands, and the candidates are found again.
+            for (int i = 0; i < _moving.Count; i++) _moving[i].CandidateBox = Enlarged(_moving[i].CachedBounds);
             PlaceGroups();
             BuildCandidates();
         }
@@ -434,29 +436,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// True when a push-out moved a collider beyond the box its candidates were found with; then every moving
-    /// collider takes a fresh candidate box around where it stands.
-    /// </summary>
-    private bool PushedOutOfTheirBoxes()
+    private static bool Near(in Bounds a, in Bounds b, float margin)
     {
-        bool escaped = false;
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var c = _moving[i];
-            // Only a push-out moves a collider within the step; a body that was not pushed kept its place.
-            if (c.Body == null || c.Body.PushedInStep != _steps) continue;
-            c.UpdateShape();
-            if (!Inside(c.CachedBounds, c.CandidateBox)) escaped = true;
-        }
-        if (!escaped) return false;
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var c = _moving[i];
-            c.UpdateShape();
-            c.CandidateBox = Enlarged(c.CachedBounds);
-        }
-        return true;
+        var d = Vector3.Abs(a.center - b.center);
+        var e = a.extents + b.extents + new Vector3(margin);
+        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
     private static bool Inside(in Bounds inner, in Bounds outer)
@@ -465,25 +449,35 @@ public sealed class PhysicsWorld
         return d.X <= outer.extents.X && d.Y <= outer.extents.Y && d.Z <= outer.extents.Z;
     }
 
-    /// <summary>Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them.</summary>
-    private void ResolveBodies()
+    /// <summary>
+    /// Pushes each dynamic body out of the solid colliders it sank into, and stops it moving into them. True when a
+    /// push took a collider beyond the box its candidates were found with.
+    /// </summary>
+    /// <remarks>
+    /// Within the step the colliders' world volumes are taken as the start of the step left them and moved along
+    /// with each push, not rebuilt from the transforms: a push only translates a body. The transforms are written
+    /// as the bodies move, so any later reading of a volume rebuilds it from them.
+    /// </remarks>
+    private bool ResolveBodies()
     {
+        bool escaped = false;
         for (int bi = 0; bi < _bodies.Count; bi++)
         {
             var body = _bodies[bi];
             if (body.isKinematic || body.Colliders.Count == 0) continue;
+            var t = body.transform;
+            bool pushedBody = false;
+            Vector3 at = default;
             for (int ci = 0; ci < body.Colliders.Count; ci++)
             {
                 var c = body.Colliders[ci];
                 if (!c.Live || c.isTrigger || c.MovingIndex < 0) continue;
-                c.UpdateShape();
                 // What touches the collider's box as it stands now, from its candidate pairs.
                 _candidates.Clear();
                 for (int k = _neighbourStart[c.MovingIndex]; k < _neighbourStart[c.MovingIndex + 1]; k++)
                 {
                     ref readonly var pair = ref _candidatePairs[_neighbours[k]];
                     var o = pair.A == c ? pair.B : pair.A;
-                    o.UpdateShape();
                     if (o.Live && o.CachedBounds.Intersects(c.CachedBounds)) _candidates.Add(o);
                 }
                 // Push-outs go in the order the other colliders were made, whatever order they were found in.
@@ -498,7 +492,6 @@ public sealed class PhysicsWorld
                     {
                         var o = _candidates[k];
                         if (o.Body == body) continue;
-                        c.UpdateShape();
                         float sep = ShapeMath.Separation(c.Shape, o.Shape, out var n);
                         if (sep >= 0f) continue;
                         float share = 1f;
@@ -507,11 +500,16 @@ public sealed class PhysicsWorld
                             share = o.Body.mass / (o.Body.mass + body.mass);
                             shared = true;
                         }
-                        var t = body.transform;
-                        var p = t.position;
-                        var np = body.KeepFrozen(p, p - n * (sep * share));
-                        if (np != p)
+                        if (!pushedBody)
                         {
+                            at = t.position;
+                            pushedBody = true;
+                        }
+                        var np = body.KeepFrozen(at, at - n * (sep * share));
+                        if (np != at)
+                        {
+                            MoveShapes(body, np - at);
+                            at = np;
                             t.position = np;
                             body.PushedInStep = _steps;
                         }
@@ -521,6 +519,22 @@ public sealed class PhysicsWorld
                     if (!pushed || (_candidates.Count < 2 && !shared)) break;
                 }
             }
+            if (body.PushedInStep != _steps) continue;
+            for (int ci = 0; ci < body.Colliders.Count; ci++)
+            {
+                var c = body.Colliders[ci];
+                if (c.MovingIndex >= 0 && !Inside(c.CachedBounds, c.CandidateBox)) escaped = true;
+            }
+        }
+        return escaped;
+    }
+
+    private static void MoveShapes(Rigidbody body, Vector3 delta)
+    {
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.MovingIndex >= 0) c.MoveShape(delta);
         }
     }
 
@@ -568,10 +582,11 @@ public sealed class PhysicsWorld
             var a = pair.A;
             var b = pair.B;
             if (!b.Live) continue;
-            a.UpdateShape();
-            b.UpdateShape();
-            if (!a.CachedBounds.Intersects(b.CachedBounds)) continue;
             bool trigger = a.isTrigger || b.isTrigger;
+            // The volumes as the push-outs left them (see ResolveBodies). Solids count as touching within the contact
+            // margin, so their boxes are let off by as much: a body pushed out of a floor or a wall ends with its box
+            // exactly on the surface, and rounding alone must not drop the contact for a step (and report it again).
+            if (!Near(a.CachedBounds, b.CachedBounds, trigger ? 0f : ContactMargin)) continue;
             float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
             if (trigger ? sep >= 0f : sep >= ContactMargin) continue;
             long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

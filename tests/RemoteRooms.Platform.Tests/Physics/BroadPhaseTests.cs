@@ -194,9 +194,13 @@ public class BroadPhaseTests
                 if (!movingA && !movingB) continue;
                 if (bodyA != null && bodyA == bodyB) continue;
                 if (physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)) continue;
-                if (!a.bounds.Intersects(b.bounds)) continue;
-                float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
+                // The volumes as the step left them (it moves them with its push-outs rather than rebuilding them,
+                // which may differ in the last bit); solids touch within the contact margin.
                 bool trigger = a.isTrigger || b.isTrigger;
+                var near = a.CachedBounds;
+                if (!trigger) near.Expand(PhysicsWorld.ContactMargin * 2f);
+                if (!near.Intersects(b.CachedBounds)) continue;
+                float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
                 if (trigger ? sep >= 0f : sep >= PhysicsWorld.ContactMargin) continue;
                 int x = a.Id, y = b.Id;
                 result.Add(x < y ? (x, y) : (y, x));

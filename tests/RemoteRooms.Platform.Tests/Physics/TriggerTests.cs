@@ -183,4 +183,40 @@ public class TriggerTests
 
         Assert.Equal(new[] { "visitor" }, zone.Entered);
     }
+
+    [Theory]
+    [InlineData("capsule on a floor")]
+    [InlineData("ball on a floor")]
+    [InlineData("box on a floor")]
+    [InlineData("capsule walking into a wall")]
+    public void A_body_held_against_a_surface_reports_touching_it_once(string fixture)
+    {
+        using var host = new GameHost();
+        Floor();
+        Box(new Vector3(3.3f, 1, 0), new Vector3(1, 2, 10), name: "wall");
+        var go = new GameObject("visitor");
+        go.transform.position = new Vector3(1.37f, 0.953f, 0.29f);
+        if (fixture.StartsWith("capsule"))
+        {
+            var capsule = go.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.35f;
+            capsule.height = 1.8f;
+        }
+        else if (fixture.StartsWith("ball")) go.AddComponent<SphereCollider>().radius = 0.41f;
+        else go.AddComponent<BoxCollider>().size = new Vector3(0.7f, 0.9f, 0.6f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        var visitor = go.AddComponent<Recorder>();
+        bool walk = fixture.EndsWith("wall");
+
+        // Gravity sinks the body a little every step and the push-out lifts it back; a walk presses it on the wall.
+        for (int i = 0; i < 300; i++)
+        {
+            if (walk) rb.MovePosition(rb.position + new Vector3(0.037f, 0, 0.011f));
+            host.Step();
+        }
+
+        Assert.Equal(1, visitor.Touched.Count(n => n == "floor"));
+        Assert.Equal(walk ? 1 : 0, visitor.Touched.Count(n => n == "wall"));
+    }
 }
