@@ -20,7 +20,8 @@ Options:
   --size WxH         window and virtual screen (default 1280x720)
   --lp "LIST"        also time level 1 and 200 robots with LP_NUM_THREADS at each value of LIST ("default" for
                      unset), one turn each, e.g. --lp "0 1 4 default"
-  --modes "LIST"     the minimal program's modes to time (default "objects instanced"; also "parts")
+  --modes "LIST"     the minimal program's modes to time (default "objects instanced"; also "parts"; a mode
+                     with "+target", e.g. "objects+target", draws through a render texture as the game does)
   --tests            also time `dotnet test --no-build` in both trees (one turn; adds some minutes)
   --no-build         do not build this tree first (it must be built in Release)
   --only "LIST"      only these groups: render perf headless startup (default all)
@@ -149,7 +150,7 @@ XVFB_PID=""
 cleanup() { [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null; true; }
 trap cleanup EXIT
 for n in $(seq 71 140); do
-    [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+    if [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; then continue; fi
     Xvfb ":$n" -screen 0 "${SIZE}x24" -nolisten tcp >"$OUT/logs/xvfb.log" 2>&1 &
     XVFB_PID=$!
     sleep 1
@@ -168,7 +169,7 @@ game() { # tree lp args...
     local tree="$1" lp="$2"; shift 2
     local data; data="$(mktemp -d "$OUT/data.XXXXXX")"
     local envs=()
-    [ "$lp" != default ] && envs+=("LP_NUM_THREADS=$lp")
+    if [ "$lp" != default ]; then envs+=("LP_NUM_THREADS=$lp"); fi
     env "${envs[@]}" dotnet "$tree/$GAME" --mute --offline --size "$SIZE" --data-dir "$data" "$@"
     rm -rf "$data"
 }
@@ -199,17 +200,19 @@ render_turn() { # turn lp suffix (empty for the main figures)
             game "$tree" "$lp" $args --bench "$SECONDS_RUN" >"$log" 2>&1 || true
             read -r med draws alloc upload < <(parse_bench <"$log")
             put "$key$suffix.frame" "$who" "$med"
-            [ -z "$suffix" ] && { put "$key.draws" "$who" "$draws"; put "$key.alloc" "$who" "$alloc"; put "$key.upload" "$who" "$upload"; }
+            if [ -z "$suffix" ]; then put "$key.draws" "$who" "$draws"; put "$key.alloc" "$who" "$alloc"; put "$key.upload" "$who" "$upload"; fi
         done
         for mode in $MODES; do
             local log="$OUT/logs/$key$suffix-minimal-$mode-$turn.log"
             local envs=()
-            [ "$lp" != default ] && envs+=("LP_NUM_THREADS=$lp")
+            if [ "$lp" != default ]; then envs+=("LP_NUM_THREADS=$lp"); fi
             note_load
-            env "${envs[@]}" dotnet "$MINIMAL" "$OUT/$key.dump" --mode "$mode" --size "$SIZE" --seconds "$SECONDS_RUN" >"$log" 2>&1 || true
+            local flags=(--mode "${mode%+target}")
+            if [[ "$mode" == *+target ]]; then flags+=(--through-target); fi
+            env "${envs[@]}" dotnet "$MINIMAL" "$OUT/$key.dump" "${flags[@]}" --size "$SIZE" --seconds "$SECONDS_RUN" >"$log" 2>&1 || true
             read -r med draws < <(parse_minimal <"$log")
             put "$key$suffix.minimal-$mode" all "$med"
-            [ -z "$suffix" ] && put "$key.minimal-$mode-draws" all "$draws"
+            if [ -z "$suffix" ]; then put "$key.minimal-$mode-draws" all "$draws"; fi
         done
     done
 }
@@ -227,7 +230,8 @@ perf_turn() {
             rm -f "$pidfile"
             note_load
             # shellcheck disable=SC2086
-            DOTNET_PerfMapEnabled=1 bash -c 'echo $$ >"$0"; exec "$@"' "$pidfile" \
+            # The runtime names its compiled methods for perf; without write-xor-execute the names resolve in the report.
+            DOTNET_PerfMapEnabled=1 DOTNET_EnableWriteXorExecute=0 bash -c 'echo $$ >"$0"; exec "$@"' "$pidfile" \
                 dotnet "$tree/$GAME" --mute --offline --size "$SIZE" --data-dir "$(mktemp -d "$OUT/data.XXXXXX")" $args \
                 --bench $((PERF_DELAY + PERF_WINDOW + 3)) >"$log" 2>&1 &
             local job=$!
@@ -237,7 +241,7 @@ perf_turn() {
             fi
             wait "$job" || true
             read -r med _ < <(parse_bench <"$log")
-            [ -s "$data" ] && [ "$med" != n/a ] || continue
+            if [ ! -s "$data" ] || [ "$med" = n/a ]; then continue; fi
             read -r ours driver other < <(perf report -i "$data" --stdio -q --sort dso -n 2>/dev/null | classify_dso)
             # Samples every 1/499 s; frames in the window from the run's median frame time.
             awk -v o="$ours" -v d="$driver" -v x="$other" -v w="$PERF_WINDOW" -v m="$med" -v f=499 -v base="$OUT/values/$key" -v who="$who" 'BEGIN {
@@ -245,7 +249,7 @@ perf_turn() {
                 printf "%.3f\n", o * ms / frames >> (base ".cpu-ours." who)
                 printf "%.3f\n", d * ms / frames >> (base ".cpu-driver." who)
                 printf "%.3f\n", x * ms / frames >> (base ".cpu-other." who) }'
-            rm -f "$data"
+            # Kept for a second look: perf report -i FILE --no-children --sort sym
         done
     done
     rm -rf "$OUT"/data.*
@@ -355,7 +359,7 @@ if wants startup; then
     row "process start to first drawn frame (--frames 1, whole process)" start-first-frame " s"
     row "process start to start menu accepting a press (--until-menu, whole process)" start-menu " s"
 fi
-[ "$TESTS" = 1 ] && row "dotnet test --no-build, wall" tests " s"
+if [ "$TESTS" = 1 ]; then row "dotnet test --no-build, wall" tests " s"; fi
 if [ -n "$LP_LIST" ]; then
     echo
     echo "| LP_NUM_THREADS (one turn) | level 1: base / current / minimal ($(echo "$MODES" | awk '{ print $1 }')) | 200 robots: base / current / minimal |"
