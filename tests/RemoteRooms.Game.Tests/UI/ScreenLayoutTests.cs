@@ -38,6 +38,8 @@ public class ScreenLayoutTests
         }
 
         Check("start menu", w.Start);
+        var plate = w.Start.transform.Find("TitlePlate")!.GetComponent<RectTransform>()!;
+        AssertApart(world, "start menu", (plate, "title plate"), (w.Start._startButton!.rectTransform, "Play"));
         AssertInCorner(world, w.Start._settingButton!, left: true);
         AssertInCorner(world, w.Start._shopButton!, left: false);
 
@@ -97,6 +99,9 @@ public class ScreenLayoutTests
         w.Host.StepSeconds(5f);
         Assert.True(w.Active(w.Win._unlockButton), "the win panel does not offer the unlock");
         Check("win with unlock", w.Win);
+        // The ribbon and the card are plates, which the check of labels and buttons does not see.
+        AssertApart(world, "win with unlock", (w.Win._winTitleRectTrans!, "title ribbon"), (w.Win._skillPanelRectTrans!, "skill card"),
+            (w.Win._unlockButton!.rectTransform, "Unlock"));
     }
 
     /// <summary>
@@ -167,6 +172,17 @@ public class ScreenLayoutTests
         // Side by side without a gap: each tile starts where the one before it ends.
         var ordered = tiles.OrderBy(t => t.xMin).ToList();
         for (int i = 1; i < ordered.Count; i++) Assert.Equal(ordered[i - 1].xMax, ordered[i].xMin, 2);
+    }
+
+    private static void AssertApart(World world, string what, params (RectTransform rt, string name)[] parts)
+    {
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                var a = parts[i].rt.GetScreenRect();
+                var b = parts[j].rt.GetScreenRect();
+                Assert.False(a.Overlaps(b), $"{what} at {world.Metrics}: the {parts[i].name} {a} overlaps the {parts[j].name} {b}");
+            }
     }
 
     /// <summary>A corner button keeps to its top corner of the window, however wide the window is.</summary>
