@@ -89,7 +89,11 @@ public sealed unsafe class PartBatcher : IDisposable
     private readonly List<Piece> _seen = new();
     private readonly List<Chunk> _active = new();
     private readonly List<OwnerKey> _staleHandles = new();
+    // The outline's parts gathered this pass, and a few buffers laid for outlines already seen: robots of a kind share
+    // their meshes, so aiming from one to another finds its buffer laid.
     private readonly Chunk _outline;
+    private readonly Chunk[] _outlineBuffers = new Chunk[OutlineBuffers];
+    private const int OutlineBuffers = 4;
     private Pending[] _pending = new Pending[256];
     private Vector4[] _pendingUniforms = new Vector4[256 * V];
     private int _pendingCount;
@@ -102,6 +106,7 @@ public sealed unsafe class PartBatcher : IDisposable
         _counter = counter;
         _maxParts = Math.Max(maxParts, 1);
         _outline = new Chunk(_maxParts);
+        for (int i = 0; i < OutlineBuffers; i++) _outlineBuffers[i] = new Chunk(_maxParts);
     }
 
     /// <summary>Parts one draw places.</summary>
@@ -237,13 +242,38 @@ public sealed unsafe class PartBatcher : IDisposable
         return true;
     }
 
-    /// <summary>Draws the outline's parts as one draw; its buffer is laid again only when the outlined parts change.</summary>
+    /// <summary>
+    /// Draws the outline's parts as one draw, from a buffer laid for the same list of meshes if one is kept, else laid
+    /// again in the one used least lately.
+    /// </summary>
     public void DrawOutline(ref RlMaterial material, LitShader shader, RlTexture texture)
     {
         if (_outline.PartCount == 0) return;
-        _outline.Texture = texture;
+        Chunk? buffer = null;
+        foreach (var b in _outlineBuffers)
+        {
+            if (!b.Uploaded || b.LaidCount != _outline.PartCount) continue;
+            bool same = true;
+            for (int i = 0; i < _outline.PartCount && same; i++) same = ReferenceEquals(b.Laid[i], _outline.Parts[i]);
+            if (same)
+            {
+                buffer = b;
+                break;
+            }
+        }
+        if (buffer == null)
+        {
+            buffer = _outlineBuffers[0];
+            foreach (var b in _outlineBuffers)
+                if (b.Pass < buffer.Pass) buffer = b;
+        }
+        buffer.Pass = _pass;
+        buffer.PartCount = _outline.PartCount;
+        Array.Copy(_outline.Parts, buffer.Parts, _outline.PartCount);
+        _outline.Uniforms.AsSpan(0, _outline.PartCount * V).CopyTo(buffer.Uniforms);
+        buffer.Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-        DrawChunk(_outline, ref material, shader);
+        DrawChunk(buffer, ref material, shader);
     }
 
     /// <summary>
@@ -389,7 +419,8 @@ public sealed unsafe class PartBatcher : IDisposable
         foreach (var pool in _pools.Values)
             foreach (var chunk in pool)
                 if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
-        if (_outline.Uploaded) Raylib.UnloadMesh(_outline.Gpu);
+        foreach (var b in _outlineBuffers)
+            if (b.Uploaded) Raylib.UnloadMesh(b.Gpu);
         _pools.Clear();
         _handles.Clear();
     }
