@@ -141,17 +141,16 @@ public sealed class AimHud : Behaviour
         var rooms = level != null ? level.GetComponent<LevelController>() : null;
         if (enemies != null && rooms != null)
         {
-            foreach (var unit in enemies.ListEnemyInRoom(rooms.CurrentRoomIndex)) AddIfWalking(unit);
+            // A room's list holds each robot once (EnemyController.AddEnemyToRoom sees to it).
+            foreach (var unit in enemies.ListEnemyInRoom(rooms.CurrentRoomIndex))
+                if (IsWalking(unit)) _walkers.Add(unit);
             return;
         }
         var arena = map != null ? map.SurvivalMapGO : null;
         var survival = arena != null ? arena.GetComponent<SurvivalRoom>() : null;
-        if (survival != null) foreach (var unit in survival.ListOfEnemy) AddIfWalking(unit);
+        // One marker a robot, however many times the arena's list holds it.
+        if (survival != null) foreach (var unit in survival.ListOfEnemy) if (IsWalking(unit) && _seen.Add(unit)) _walkers.Add(unit);
     }
 
-    private void AddIfWalking(Enemy unit)
-    {
-        // One marker a robot, however many lists it is on.
-        if (unit.Exists() && unit.enabled && unit.IsHostile && !unit.IsSleep && _seen.Add(unit)) _walkers.Add(unit);
-    }
+    private static bool IsWalking(Enemy unit) => unit.Exists() && unit.enabled && unit.IsHostile && !unit.IsSleep;
 }
