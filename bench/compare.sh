@@ -230,7 +230,7 @@ render_turn() { # turn lp suffix (empty for the main figures)
 }
 
 # The frame loop's thread (the process's first thread) sampled over a window in play.
-PERF_DELAY=7 PERF_WINDOW=4
+PERF_DELAY=7 PERF_WINDOW=5 PERF_HZ=999
 perf_turn() {
     local turn="$1"
     command -v perf >/dev/null || return 0
@@ -249,14 +249,14 @@ perf_turn() {
             local job=$!
             sleep "$PERF_DELAY"
             if [ -s "$pidfile" ]; then
-                perf record -q -e cpu-clock -F 499 -t "$(cat "$pidfile")" -o "$data" -- sleep "$PERF_WINDOW" >/dev/null 2>&1 || true
+                perf record -q -e cpu-clock -F "$PERF_HZ" -t "$(cat "$pidfile")" -o "$data" -- sleep "$PERF_WINDOW" >/dev/null 2>&1 || true
             fi
             wait "$job" || true
             read -r med _ < <(parse_bench <"$log")
             if [ ! -s "$data" ] || [ "$med" = n/a ]; then continue; fi
             read -r ours driver generated other < <(perf report -i "$data" --stdio -q --no-children --sort dso,sym -n 2>/dev/null | classify_dso)
-            # Samples every 1/499 s; frames in the window from the run's median frame time.
-            awk -v o="$ours" -v d="$driver" -v g="$generated" -v x="$other" -v w="$PERF_WINDOW" -v m="$med" -v f=499 -v base="$OUT/values/$key" -v who="$who" 'BEGIN {
+            # Samples every 1/PERF_HZ s; frames in the window from the run's median frame time.
+            awk -v o="$ours" -v d="$driver" -v g="$generated" -v x="$other" -v w="$PERF_WINDOW" -v m="$med" -v f="$PERF_HZ" -v base="$OUT/values/$key" -v who="$who" 'BEGIN {
                 frames = w * 1000 / m; ms = 1000 / f
                 printf "%.3f\n", o * ms / frames >> (base ".cpu-ours." who)
                 printf "%.3f\n", d * ms / frames >> (base ".cpu-driver." who)
