@@ -12,7 +12,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private const int UnusedFramesBeforeRelease = 600;
 
     /// <summary>Meshes larger than this are drawn on their own rather than laid with their object's other parts.</summary>
-    public const int MaxBatchedVertices = 1200;
+    public const int MaxBatchedVertices = 16384;
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
@@ -21,13 +21,16 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     public GpuMeshCache(DrawCounter counter) => _counter = counter;
 
-    private sealed class Entry
+    /// <summary>One mesh's upload; a caller may keep it to skip the lookup next frame (see <see cref="TryGet(Mesh, ref Entry?, out RlMesh, out MeshConversion?)"/>).</summary>
+    public sealed class Entry
     {
-        public RlMesh Gpu;
-        public int Version;
-        public int LastUsed;
-        public bool Empty;
-        public MeshConversion? Cpu;
+        internal Mesh Mesh = null!;
+        internal bool Released;
+        internal RlMesh Gpu;
+        internal int Version;
+        internal int LastUsed;
+        internal bool Empty;
+        internal MeshConversion? Cpu;
     }
 
     public int Count => _entries.Count;
@@ -38,10 +41,22 @@ public sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Also gives the converted vertex data of small meshes, which <see cref="PartBatcher"/> lays together.</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu, out MeshConversion? cpu)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
+        Entry? hint = null;
+        return TryGet(mesh, ref hint, out gpu, out cpu);
+    }
+
+    /// <summary>The same, starting from the entry the caller kept for this mesh (updated when it no longer holds).</summary>
+    public bool TryGet(Mesh mesh, ref Entry? kept, out RlMesh gpu, out MeshConversion? cpu)
+    {
+        var e = kept;
+        if (e == null || e.Released || !ReferenceEquals(e.Mesh, mesh))
         {
-            e = new Entry { Version = int.MinValue };
-            _entries[mesh] = e;
+            if (!_entries.TryGetValue(mesh, out e))
+            {
+                e = new Entry { Mesh = mesh, Version = int.MinValue };
+                _entries[mesh] = e;
+            }
+            kept = e;
         }
         e.LastUsed = _frame;
         if (e.Version != mesh.version)
@@ -95,6 +110,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
         {
             var e = _entries[mesh];
             if (!e.Empty) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            e.Released = true;
             _entries.Remove(mesh);
         }
     }

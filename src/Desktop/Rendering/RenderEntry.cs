@@ -16,6 +16,10 @@ public sealed class RenderEntry
     /// <summary>The frame that last listed it (entries of renderers gone are dropped after a while).</summary>
     public int Seen;
 
+    /// <summary>This frame: the object its part belongs to, the body its shadow goes with, whether it is outlined.</summary>
+    public Transform Owner = null!, Body = null!;
+    public bool Outlined;
+
     private int _transformVersion = int.MinValue;
     private Mesh? _mesh;
     private int _meshVersion;
@@ -38,6 +42,9 @@ public sealed class RenderEntry
 
     /// <summary>The batches of the parts drawn in each material slot (kept so a frame finds its place at once).</summary>
     public PartBatcher.Handle?[] Batches = Array.Empty<PartBatcher.Handle?>();
+
+    /// <summary>Its mesh's upload (kept so a frame finds it at once).</summary>
+    internal GpuMeshCache.Entry? Upload;
 
     /// <summary>The blob-shadow group its part went to last (kept so a frame finds it at once).</summary>
     internal SceneRenderer.ShadowGroup? Shadow;
@@ -82,11 +89,11 @@ public sealed class RenderEntry
         BoxMin = Centre - ext;
         BoxMax = Centre + ext;
 
-        // Columns of the row-vector matrix, so the part program places a vertex with three dot products.
-        var r = m * SpaceConversion.Mirror;
-        Row0 = new Vector4(r.M11, r.M21, r.M31, r.M41);
-        Row1 = new Vector4(r.M12, r.M22, r.M32, r.M42);
-        Row2 = new Vector4(r.M13, r.M23, r.M33, r.M43);
+        // Columns of the row-vector matrix, so the part program places a vertex with three dot products; raylib's
+        // space mirrors z, which only negates the third.
+        Row0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        Row1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        Row2 = -new Vector4(m.M13, m.M23, m.M33, m.M43);
     }
 
     private static float MaxScale(in Matrix4x4 m)

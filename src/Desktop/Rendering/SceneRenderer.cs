@@ -45,7 +45,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
-    private readonly List<RenderEntry> _outlinedParts = new();
+    // Sized for a robot's parts ahead: the first robot aimed at comes long after the warm-up.
+    private readonly List<RenderEntry> _outlinedParts = new(64);
     private readonly Dictionary<EngineTransform, ShadowGroup> _shadowGroupOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<ShadowGroup> _casterGroups = new();
     private readonly List<EngineTransform> _goneShadowOwners = new();
@@ -89,6 +90,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _collectedFrame = frame;
         _worldEntries.Clear();
         _heldEntries.Clear();
+        var outlined = _world.Rendering.outlined;
+        if (outlined != null && (outlined.IsDestroyed || !outlined.gameObject.activeInHierarchy)) outlined = null;
         var all = _world.Rendering.AllRenderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -103,9 +106,50 @@ public sealed unsafe class SceneRenderer : IDisposable
                 else _table.Add(e);
             }
             e.Seen = frame;
-            if (!r.isVisible) continue;
-            e.Refresh(r.mesh!);
-            (r.viewModel ? _heldEntries : _worldEntries).Add(e);
+            var mesh = r.mesh;
+            if (!r.enabled || r.IsDestroyed || mesh == null) continue;
+            var t = r.transform;
+            if (t.gameObject.IsDestroyed) continue;
+            // One walk up the chain: whether every object on it is active (the renderer is drawn), the object its part
+            // belongs to (what sits right under the top of the chain: a robot or a room under the level, the player),
+            // whether it is the outlined object's, and the body its shadow belongs to (the nearest object up the chain
+            // that moves as one, or the top).
+            var owner = t;
+            EngineTransform? body = null;
+            bool isOutlined = t == outlined, active = true;
+            for (var p = t; ;)
+            {
+                var go = p.gameObject;
+                if (!go.activeSelf)
+                {
+                    active = false;
+                    break;
+                }
+                if (body == null && go.hasBody) body = p;
+                var parent = p.parent;
+                if (parent == null)
+                {
+                    body ??= p;
+                    break;
+                }
+                owner = p;
+                if (parent == outlined) isOutlined = true;
+                p = parent;
+            }
+            if (!active) continue;
+            e.Owner = owner;
+            e.Body = body!;
+            e.Refresh(mesh);
+            if (r.viewModel)
+            {
+                e.Outlined = false;
+                _heldEntries.Add(e);
+            }
+            else
+            {
+                e.Outlined = isOutlined;
+                _worldEntries.Add(e);
+            }
         }
         if (_table.Count > all.Count) _table.RemoveRange(all.Count, _table.Count - all.Count);
         if (frame % 600 == 0) ForgetGone(frame);
@@ -120,7 +164,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in _goneRenderers) _entryOf.Remove(r);
         _goneShadowOwners.Clear();
         foreach (var (t, g) in _shadowGroupOf)
-            if (frame - g.Frame > 600) _goneShadowOwners.Add(t);
+            if (frame - g.Seen > 600) _goneShadowOwners.Add(t);
         foreach (var t in _goneShadowOwners)
         {
             _shadowGroupOf[t].Released = true;
@@ -144,7 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     internal sealed class ShadowGroup
     {
         public EngineTransform Owner = null!;
-        public int Frame = -1;
+        public int Frame = -1, Seen;
         public bool Released;
         public Bounds Box;
     }
@@ -295,41 +339,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         _parts.Begin();
         CollectOncePerFrame();
         int frame = _collectedFrame;
-        var outlined = viewModel ? null : _world.Rendering.outlined;
-        if (outlined != null && (outlined.IsDestroyed || !outlined.gameObject.activeInHierarchy)) outlined = null;
         float reach = viewModel ? 0f : _world.Rendering.shadowDistance;
         foreach (var e in viewModel ? _heldEntries : _worldEntries)
         {
             var r = e.Renderer;
-            // The parts of one object draw together: the object is what sits right under the top of the chain
-            // (a robot or a room under the level, the player). The same walk finds the outlined object's parts and
-            // the body a part's shadow belongs to: the nearest object up the chain that moves as one, or the top.
-            var t = r.transform;
-            var owner = t;
-            EngineTransform? body = null;
-            bool isOutlined = t == outlined;
-            for (var p = t; ;)
-            {
-                if (body == null && p.gameObject.hasBody) body = p;
-                var parent = p.parent;
-                if (parent == null)
-                {
-                    body ??= p;
-                    break;
-                }
-                owner = p;
-                if (parent == outlined) isOutlined = true;
-                p = parent;
-            }
-            if (isOutlined) _outlinedParts.Add(e);
-            if (reach > 0f) GatherShadow(e, body, camPos, reach, frame);
+            if (e.Outlined) _outlinedParts.Add(e);
+            if (reach > 0f) GatherShadow(e, camPos, reach, frame);
 
-            var mesh = r.mesh!;
-            if (!_meshes.TryGet(mesh, out var gpu, out var cpu)) continue;
+            if (!_meshes.TryGet(r.mesh!, ref e.Upload, out var gpu, out var cpu)) continue;
             bool placedOnGpu = cpu != null && _shader.IsValid;
             // A part placed on the GPU is culled with its object, so its buffer keeps its list of parts.
             if (!placedOnGpu && !Visible(_planes, e.RlCentre, e.Radius)) continue;
-            float distance = Vector3.Distance(e.Centre, camPos);
             int slots = r.materialCount;
             if (e.Batches.Length < Math.Max(slots, 1)) e.Batches = new PartBatcher.Handle?[Math.Max(slots, 1)];
             for (int s = 0; s < Math.Max(slots, 1); s++)
@@ -342,7 +362,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 bool transparent = m != null && (m.transparent || color.a < 0.999f);
                 if (placedOnGpu && !transparent)
                 {
-                    _parts.Add(ref e.Batches[s], owner, viewModel, cpu!, e, ToRl(color), emission, tex);
+                    _parts.Add(ref e.Batches[s], e.Owner, viewModel, cpu!, e, ToRl(color), emission, tex);
                     continue;
                 }
                 if (placedOnGpu && !Visible(_planes, e.RlCentre, e.Radius)) continue;
@@ -354,7 +374,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Color = ToRl(color),
                     Emission = emission,
                     Model = e.Model,
-                    Distance = distance,
+                    Distance = Vector3.Distance(e.Centre, camPos),
                     MeshKey = (int)gpu.VaoId,
                 };
                 if (transparent) _transparent.Add(item);
@@ -370,21 +390,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Floors and platforms (flat and wide) receive blob shadows; casters near the camera add their box to their body's
     /// group: one blob for each body (a robot's parts together), not one for each part nor one for a whole level.
     /// </summary>
-    private void GatherShadow(RenderEntry e, EngineTransform body, Vector3 camPos, float reach, int frame)
+    private void GatherShadow(RenderEntry e, Vector3 camPos, float reach, int frame)
     {
+        var body = e.Body;
         var r = e.Renderer;
         var b = new Bounds { Min = e.BoxMin, Max = e.BoxMax };
         var size = b.Max - b.Min;
         float shortSide = MathF.Min(size.X, size.Z);
         if (r.receiveShadows && shortSide >= 1f && size.Y <= shortSide * 0.5f) _receivers.Add(b);
         if (!r.castShadows) return;
-        if (Vector3.Distance(e.Centre, camPos) > reach) return;
         var group = e.Shadow;
+        // Found (or made) even out of reach, so a robot walking into reach costs nothing new.
         if (group == null || group.Released || !ReferenceEquals(group.Owner, body))
         {
             if (!_shadowGroupOf.TryGetValue(body, out group)) _shadowGroupOf[body] = group = new ShadowGroup { Owner = body };
             e.Shadow = group;
         }
+        group.Seen = frame;
+        if (Vector3.Distance(e.Centre, camPos) > reach) return;
         if (group.Frame != frame)
         {
             group.Frame = frame;
@@ -425,7 +448,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var e in _outlinedParts)
         {
             var mesh = e.Renderer.mesh!;
-            if (!_meshes.TryGet(mesh, out var gpu, out var cpu)) continue;
+            if (!_meshes.TryGet(mesh, ref e.Upload, out var gpu, out var cpu)) continue;
             var (lo, hi) = mesh.bounds;
             var centre = (lo + hi) * 0.5f;
             var size = (hi - lo) * AxisScales(e.World);

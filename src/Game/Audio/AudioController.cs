@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using RemoteRooms.Platform;
 
 namespace RemoteRooms.Game;
@@ -183,14 +184,27 @@ public sealed class AudioController : Behaviour
         PlayMusic(Extensions.RandomEnumValue<MusicClips>(), 1f);
     }
 
+    // The clips' names, made once: naming an enumeration value (and a search that captures it) allocates on every sound.
+    private static readonly FrozenDictionary<SoundClips, string> SoundKeys = Enum.GetValues<SoundClips>().ToFrozenDictionary(c => c, c => c.ToString());
+
+    private Sound? FindSound(SoundClips clip)
+    {
+        string key = SoundKeys.TryGetValue(clip, out var known) ? known : clip.ToString();
+        var sounds = Sounds;
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            if (sounds[i].soundName == key) return sounds[i];
+        }
+        return null;
+    }
+
     private AudioSource? PrepareSound(SoundClips clip, float volumePercentage, float pitch, out bool joined)
     {
         joined = false;
-        string key = clip.ToString();
-        var record = Sounds.Find(s => s.soundName == key);
+        var record = FindSound(clip);
         if (record == null)
         {
-            Log.Error($"[AudioController]: No sound record for {key}");
+            Log.Error($"[AudioController]: No sound record for {clip}");
             return null;
         }
         if (record.clip == null) Log.Error(CLIP_NULL_ERROR);

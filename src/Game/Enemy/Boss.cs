@@ -103,24 +103,83 @@ public class Boss : Behaviour
         if (_timer > _timeBtwSummon)
         {
             _timer = 0f;
-            StartCoroutine(SummonRoutine());
+            StartSummon();
         }
         else _timer += Time.deltaTime;
     }
 
-    private IEnumerator SummonRoutine()
+    // One summon: the pose now; a second later the point is drawn; at the end of that frame the robot comes; a
+    // frame after it, the idle pose again. The boss's own routine runs its summons one after another, so a summon
+    // starts no routine of its own (and allocates nothing); one asked for while another is still under way (an
+    // interval shorter than the summon) runs in a routine of its own, as every summon used to.
+    private bool _summonAsked;
+    private bool _summonUnderWay;
+    private double _summonAt;
+    private Coroutine? _summons;
+
+    private void StartSummon()
+    {
+        if (_summonAsked || (_summonUnderWay && _summons is { IsDone: false }))
+        {
+            StartCoroutine(SummonRoutine());
+            return;
+        }
+        if (_summons == null || _summons.IsDone)
+        {
+            _summonUnderWay = false;
+            _summons = StartCoroutine(Summons());
+        }
+        SummonPose();
+        _summonAt = world.Clock.timeAsDouble + TIME_SUMMON;
+        _summonAsked = true;
+    }
+
+    private void SummonPose()
     {
         ChangeAnimation(EnemyAnimationEnum.Summoning);
         // The boss summons without a sound of its own, but a player who cannot hear the fight still wants warning.
         Subtitle.Say(Subtitle.BOSS_SUMMON);
-        yield return new WaitForSeconds(TIME_SUMMON);
+    }
+
+    private IEnumerator Summons()
+    {
+        while (true)
+        {
+            // Resumed after Update every frame, as a wait of TIME_SUMMON would be.
+            if (!_summonAsked || world.Clock.timeAsDouble < _summonAt - 1e-9)
+            {
+                yield return null;
+                continue;
+            }
+            _summonAsked = false;
+            _summonUnderWay = true;
+            var position = GetRandomSpawnPos();
+            var rotation = transform.rotation;
+            yield return WaitForEndOfFrame.Instance;
+            var template = PickTemplate();
+            if (template != null)
+            {
+                Summon(template, position, rotation);
+                yield return WaitForEndOfFrame.Instance;
+                ChangeAnimation(EnemyAnimationEnum.Idle);
+            }
+            _summonUnderWay = false;
+        }
+    }
+
+    private static readonly WaitForSeconds SummonWait = new(TIME_SUMMON);
+
+    private IEnumerator SummonRoutine()
+    {
+        SummonPose();
+        yield return SummonWait;
         var position = GetRandomSpawnPos();
         var rotation = transform.rotation;
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         var template = PickTemplate();
         if (template == null) yield break;
         Summon(template, position, rotation);
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         ChangeAnimation(EnemyAnimationEnum.Idle);
     }
 

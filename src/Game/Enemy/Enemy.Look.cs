@@ -35,10 +35,11 @@ public abstract partial class Enemy
         var instance = SpawnEffect(vfx, parent);
         _currentVFX = instance;
         PlayParticles(instance);
-        StartCoroutine(Extensions.DelayCallBackByTime(DestroyCurrentVFX, TIME_VFX));
+        // A delayed call by name, not a routine: it allocates nothing.
+        Invoke(nameof(DestroyCurrentVFX), TIME_VFX);
     }
 
-    private void DestroyCurrentVFX()
+    protected void DestroyCurrentVFX()
     {
         ReleaseEffect(_currentVFX);
         _currentVFX = null;
@@ -46,14 +47,31 @@ public abstract partial class Enemy
 
     private static void PlayParticles(GameObject instance)
     {
-        foreach (var ps in instance.GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
+        // A pooled effect knows its particle systems; looking them up again would allocate the list each time.
+        if (instance.GetComponent<PooledObject>() is { } pooled) pooled.PlayParticles();
+        else foreach (var ps in instance.GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
     }
 
-    /// <summary>Blends the body material towards <paramref name="material"/>, 15 % of the way on every frame.</summary>
+    /// <summary>Blends the body material towards <paramref name="material"/>, 15 % of the way now and on every frame after.</summary>
     public void ChangeColorBody(Material material)
     {
-        if (_matLerpRoutine != null) StopCoroutine(_matLerpRoutine);
-        _matLerpRoutine = StartCoroutine(LerpBody(material));
+        var body = BodyMaterial;
+        _bodyTarget = body == null ? null : material;
+        if (body == null) return;
+        body.Lerp(body, material, TIME_LERP_MATERIAL);
+        _bodyBlendFrame = Time.frameCount;
+    }
+
+    /// <summary>Stops the body's blend where it is.</summary>
+    private void StopBodyBlend() => _bodyTarget = null;
+
+    // The blend's step of every later frame, while the robot is active (a frame's step, not a routine, so a
+    // robot changing colour allocates nothing).
+    protected override void LateUpdate()
+    {
+        if (_bodyTarget == null || _bodyBlendFrame == Time.frameCount) return;
+        var body = BodyMaterial;
+        if (body != null) body.Lerp(body, _bodyTarget, TIME_LERP_MATERIAL);
     }
 
     /// <summary>This unit's own instance of the body material, or none.</summary>
@@ -61,20 +79,10 @@ public abstract partial class Enemy
     {
         get
         {
+            if (_bodyMaterial != null) return _bodyMaterial;
             if (_skinMeshBody == null || _skinMeshBody.materialCount == 0) return null;
-            var all = _skinMeshBody.materials;
-            return all[^1];
-        }
-    }
-
-    private IEnumerator LerpBody(Material target)
-    {
-        var body = BodyMaterial;
-        if (body == null) yield break;
-        while (true)
-        {
-            body.Lerp(body, target, TIME_LERP_MATERIAL);
-            yield return null;
+            // The renderer makes its instance on the first ask and keeps it; asking for all slots copies the array.
+            return _bodyMaterial = _skinMeshBody.materials[^1];
         }
     }
 

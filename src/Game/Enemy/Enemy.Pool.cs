@@ -40,7 +40,8 @@ public abstract partial class Enemy : IReusable
         _enemyController = null;
         _survivalRoom = null;
         _transitionRoutine = null;
-        _matLerpRoutine = null;
+        _bodyTarget = null;
+        _bodyBlendFrame = 0;
         _playerTrans = null;
         _boss = null;
         _doneTransition = true;

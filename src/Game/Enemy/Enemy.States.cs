@@ -147,11 +147,14 @@ public abstract partial class Enemy
     {
         GameController.UpdateScore(1);
         gameObject.layer = UnitLayer.DEFAULT_LAYER;
-        StartCoroutine(Extensions.DelayCallBackByTime(() =>
-        {
-            ShowDefeatBurst();
-            Dead();
-        }, TIME_DEAD_SURVIVAL));
+        Invoke(nameof(LeaveArena), TIME_DEAD_SURVIVAL);
+    }
+
+    /// <summary>The end of <see cref="TakeOutOfPlaySurvival"/>: the burst, and the unit is gone.</summary>
+    protected void LeaveArena()
+    {
+        ShowDefeatBurst();
+        Dead();
     }
 
     /// <summary>Weights: Enemy 20 %, Ally 30 %, Angry 10 %, Stun 20 %, Neutral 20 %.</summary>
@@ -208,11 +211,7 @@ public abstract partial class Enemy
         yield return new WaitForSeconds(TIME_TRANSITION * 0.5f);
         if (record.material != null) ChangeColorBody(record.material);
         yield return new WaitForSeconds(TIME_TRANSITION * 0.25f);
-        if (_matLerpRoutine != null)
-        {
-            StopCoroutine(_matLerpRoutine);
-            _matLerpRoutine = null;
-        }
+        StopBodyBlend();
         StateEnter(record);
         _doneTransition = true;
     }

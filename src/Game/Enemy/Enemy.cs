@@ -57,7 +57,9 @@ public abstract partial class Enemy : Behaviour
     protected EnemyController? _enemyController;
     protected SurvivalRoom? _survivalRoom;
     private Coroutine? _transitionRoutine;
-    private Coroutine? _matLerpRoutine;
+    private Material? _bodyMaterial;
+    private Material? _bodyTarget;
+    private int _bodyBlendFrame;
     protected List<Enemy> _listOfEnemyInRoom = new();
     protected Transform? _playerTrans;
     protected Boss? _boss;

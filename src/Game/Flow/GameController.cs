@@ -466,17 +466,24 @@ public sealed class GameController : Behaviour
     {
         if (handlers == null) return;
         var world = World.Require();
-        foreach (var d in handlers.GetInvocationList()) world.Guard((Action)d, where);
+        // Walked without copying the list out, so an event raised in play (a point scored) allocates nothing.
+        foreach (var h in Delegate.EnumerateInvocationList(handlers)) world.Guard(h, where);
     }
 
     private static void Raise(Action<int>? handlers, int value, string where)
     {
         if (handlers == null) return;
         var world = World.Require();
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var h in Delegate.EnumerateInvocationList(handlers))
         {
-            var h = (Action<int>)d;
-            world.Guard(() => h(value), where);
+            try
+            {
+                h(value);
+            }
+            catch (Exception e)
+            {
+                world.Logger.Exception(e, where);
+            }
         }
     }
 }

@@ -180,6 +180,16 @@ public sealed class PooledObject : Behaviour
         for (int i = 0; i < _reusables.Length; i++) _reusables[i].ResetForReuse();
     }
 
+    /// <summary>Starts every particle system of the copy that is active, in hierarchy order.</summary>
+    public void PlayParticles()
+    {
+        for (int i = 0; i < _particles.Length; i++)
+        {
+            var p = _particles[i];
+            if (p.gameObject.activeInHierarchy) p.Play(false);
+        }
+    }
+
     /// <summary>The body's move still pending from the last use is replaced by a move to where the copy stands now.</summary>
     internal void SettleBody()
     {

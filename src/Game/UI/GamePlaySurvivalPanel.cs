@@ -113,9 +113,15 @@ public sealed class GamePlaySurvivalPanel : UIPanel
         if (_backButton != null) _backButton.interactable = on;
     }
 
+    // The texts of the scores a run gets to, made once: a point scored in play allocates nothing.
+    private static readonly string[] ScoreTexts = Enumerable.Range(0, 1000).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public static string ScoreTextOf(int score) =>
+        (uint)score < (uint)ScoreTexts.Length ? ScoreTexts[score] : score.ToString(CultureInfo.InvariantCulture);
+
     public void UpdateScore(int score)
     {
-        if (_scoreText != null) _scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        if (_scoreText != null) _scoreText.text = ScoreTextOf(score);
         var news = Announcement(score);
         if (news != null) ShowBanner(news);
     }
@@ -139,10 +145,16 @@ public sealed class GamePlaySurvivalPanel : UIPanel
         _bannerText.text = text;
         Kill(rect);
         rect.gameObject.SetActive(true);
-        SlideInX(rect, _bannerAnPos, -W, BANNER_TIME, Ease.OutBack)
-            .OnComplete(() => rect.TweenAnchorPosX(W, BANNER_TIME).SetEase(Ease.InBack).SetDelay(BANNER_HOLD)
-                .OnComplete(() => rect.gameObject.SetActive(false)));
+        SlideInX(rect, _bannerAnPos, -W, BANNER_TIME, Ease.OutBack).OnComplete(_bannerOut ??= BannerOut);
     }
+
+    // Kept once: a banner every ten points allocates nothing.
+    private Action? _bannerOut, _bannerGone;
+
+    private void BannerOut() =>
+        _bannerRectTrans?.TweenAnchorPosX(W, BANNER_TIME).SetEase(Ease.InBack).SetDelay(BANNER_HOLD).OnComplete(_bannerGone ??= BannerGone);
+
+    private void BannerGone() => _bannerRectTrans?.gameObject.SetActive(false);
 
     public override void ClosePanel()
     {

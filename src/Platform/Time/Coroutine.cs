@@ -24,6 +24,7 @@ public sealed class Coroutine
     // Delayed calls reuse the routine machinery.
     internal System.Reflection.MethodInfo? InvokeMethod;
     internal float RepeatRate = -1f;
+    internal bool InvokeRunning;
 
     public bool IsDone { get; internal set; }
 }

@@ -12,6 +12,9 @@ public sealed class RoutineScheduler
     private readonly WalkableList<Coroutine> _running = new(minHoles: 64, moved: static (c, slot) => c.Slot = slot);
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
+    // A delayed call's routine object never leaves the scheduler (Invoke returns no handle), so it is reused.
+    private readonly Stack<Coroutine> _spareInvokes = new();
+
     internal RoutineScheduler(World world) => _world = world;
 
     public int RunningCount => _running.LiveCount;
@@ -66,6 +69,14 @@ public sealed class RoutineScheduler
         {
             try { d.Dispose(); } catch (Exception e) { _world.Logger.Exception(e, c.Owner.ToString()); }
         }
+        if (c.InvokeMethod != null && !c.InvokeRunning) Recycle(c);
+    }
+
+    private void Recycle(Coroutine c)
+    {
+        c.InvokeMethod = null;
+        c.Owner = null!;
+        _spareInvokes.Push(c);
     }
 
     /// <summary>Runs one step of the routine and records what it waits for next.</summary>
@@ -216,19 +227,21 @@ public sealed class RoutineScheduler
             _world.Logger.Warning($"Invoke: {owner.GetType().Name} has no method '{methodName}' without arguments.");
             return;
         }
-        var c = new Coroutine(owner, EmptyRoutine.Instance)
-        {
-            InvokeMethod = method,
-            RepeatRate = repeatRate,
-            Wait = RoutineWait.GameTime,
-            WakeAt = _world.Clock.timeAsDouble + Math.Max(0f, delay),
-            YieldFrame = _world.Clock.frameCount,
-        };
+        var c = _spareInvokes.Count > 0 ? _spareInvokes.Pop() : new Coroutine(owner, EmptyRoutine.Instance);
+        c.Owner = owner;
+        c.IsDone = false;
+        c.InvokeMethod = method;
+        c.RepeatRate = repeatRate;
+        c.Wait = RoutineWait.GameTime;
+        c.WakeAt = _world.Clock.timeAsDouble + Math.Max(0f, delay);
+        c.YieldFrame = _world.Clock.frameCount;
         Add(c);
     }
 
     private void RunInvoke(Coroutine c)
     {
+        // While the call runs, a cancel from inside it must not hand this object to a new delayed call yet.
+        c.InvokeRunning = true;
         try
         {
             c.InvokeMethod!.Invoke(c.Owner, null);
@@ -237,7 +250,15 @@ public sealed class RoutineScheduler
         {
             _world.Logger.Exception(e.InnerException ?? e, c.Owner.ToString());
         }
-        if (c.IsDone) return;
+        finally
+        {
+            c.InvokeRunning = false;
+        }
+        if (c.IsDone)
+        {
+            Recycle(c);
+            return;
+        }
         if (c.RepeatRate > 0f && !c.Owner.IsDestroyed)
         {
             c.WakeAt += c.RepeatRate;

@@ -27,22 +27,27 @@ public sealed class ScreenFit : Component
     /// <summary>The factor the element is drawn at: 1 with room to spare, less on a screen too small for it.</summary>
     public float factor { get; private set; } = 1f;
 
+    // Parts that may move toward an edge (down > 0, up < 0) before the element shrinks.
+    private readonly List<(RectTransform part, float most)> _moves = new();
+
     /// <summary>
-    /// A part (filling the element) that may come down by up to <see cref="maxLower"/> on a short screen wider than
+    /// A part (filling the element) that may come down by up to <paramref name="most"/> on a short screen wider than
     /// it is tall, before the element shrinks: a menu whose buttons stand high above a portrait window's lower edge,
     /// where the remote is held, has that room in landscape, where the remote is off to the side.
     /// </summary>
-    public RectTransform? lowered { get; private set; }
+    public void Lower(RectTransform part, float most) => Move(part, MathF.Max(most, 0f));
 
-    public float maxLower { get; private set; }
+    /// <summary>A part (filling the element) that may go up by up to <paramref name="most"/>, as <see cref="Lower"/>
+    /// does down: a title with room above it.</summary>
+    public void Raise(RectTransform part, float most) => Move(part, -MathF.Max(most, 0f));
 
-    /// <summary>How far <see cref="lowered"/> has come down, in the element's units.</summary>
-    public float lowering { get; private set; }
+    /// <summary>The height the moved parts gave back on the present screen, in the element's units: up to the sum
+    /// of their bounds, shared among them in proportion to those bounds.</summary>
+    public float given { get; private set; }
 
-    public void Lower(RectTransform part, float most)
+    private void Move(RectTransform part, float most)
     {
-        lowered = part;
-        maxLower = MathF.Max(most, 0f);
+        _moves.Add((part, most));
         Refit();
     }
 
@@ -61,10 +66,12 @@ public sealed class ScreenFit : Component
         if (IsDestroyed || transform is not RectTransform rt || rt.parent is not RectTransform parent) return;
         var room = parent.rect.size;
         if (room.X <= 0f || room.Y <= 0f) return;
-        float need = _layoutSize.Y;
-        lowering = lowered != null && room.X > room.Y ? Math.Clamp(need - room.Y, 0f, MathF.Min(maxLower, need - 1f)) : 0f;
-        need -= lowering;
-        if (lowered != null) lowered.anchoredPosition = new Vector2(0f, -lowering);
+        float need = _layoutSize.Y, give = 0f;
+        foreach (var (_, most) in _moves) give += MathF.Abs(most);
+        given = give > 0f && room.X > room.Y ? Math.Clamp(need - room.Y, 0f, MathF.Min(give, need - 1f)) : 0f;
+        need -= given;
+        float share = give > 0f ? given / give : 0f;
+        foreach (var (part, most) in _moves) part.anchoredPosition = new Vector2(0f, -most * share);
         float k = MathF.Min(1f, MathF.Min(room.X / _layoutSize.X, room.Y / need));
         factor = k;
         rt.anchorMin = Vector2.Zero;

@@ -17,7 +17,8 @@ namespace RemoteRooms.Tests;
 public static class RobotFingerprint
 {
     // Which use of the object it is: differs between a new robot and a reused one by design.
-    private static readonly HashSet<string> Ignored = new() { "_life" };
+    // and the frame the body last took a blend step (when it was summoned).
+    private static readonly HashSet<string> Ignored = new() { "_life", "_bodyBlendFrame" };
 
     public static string Of(Enemy unit)
     {

@@ -38,6 +38,8 @@ public class ScreenLayoutTests
         }
 
         Check("start menu", w.Start);
+        var plate = w.Start.transform.Find("TitlePlate")!.GetComponent<RectTransform>()!;
+        AssertApart(world, "start menu", (plate, "title plate"), (w.Start._startButton!.rectTransform, "Play"));
         AssertInCorner(world, w.Start._settingButton!, left: true);
         AssertInCorner(world, w.Start._shopButton!, left: false);
 
@@ -97,11 +99,15 @@ public class ScreenLayoutTests
         w.Host.StepSeconds(5f);
         Assert.True(w.Active(w.Win._unlockButton), "the win panel does not offer the unlock");
         Check("win with unlock", w.Win);
+        // The ribbon and the card are plates, which the check of labels and buttons does not see.
+        AssertApart(world, "win with unlock", (w.Win._winTitleRectTrans!, "title ribbon"), (w.Win._skillPanelRectTrans!, "skill card"),
+            (w.Win._unlockButton!.rectTransform, "Unlock"));
     }
 
     /// <summary>
-    /// At 150 % in a 16:9 window the screen is 853 units tall: what fits grows by the whole factor, a panel laid out
-    /// taller is drawn smaller to fit but never below its size at 100 %, and its buttons still take a tap.
+    /// At 150 % in a 16:9 window the screen is 853 units tall: what fits grows by the whole factor (the lists of the
+    /// settings and the shop scroll in a shorter body), a panel laid out taller is drawn smaller to fit but never
+    /// below its size at 100 %, and its buttons still take a tap.
     /// </summary>
     [Fact]
     public void A_larger_ui_size_grows_what_fits_and_shrinks_no_panel_below_its_usual_size()
@@ -132,6 +138,14 @@ public class ScreenLayoutTests
         Assert.Equal(row.usual * 1.5f, row.large, 1f);
         ScreenSizes.AssertLaidOut(world, "settings after the UI size changed", ui._settingPanel, ui._settingPanel._panelRectTrans);
         UIController.CloseSettingPanel();
+        w.Host.StepSeconds(0.5f);
+
+        UIController.ShowShopPanel();                           // the shop's cards scroll in the shorter body
+        w.Host.StepSeconds(1f);
+        var card = Pixels(ui._shopPanel!.ListOfSkinButton[0].selectButton);
+        Assert.Equal(card.usual * 1.5f, card.large, 1f);
+        ScreenSizes.AssertLaidOut(world, "shop after the UI size changed", ui._shopPanel, ui._shopPanel._panelRectTrans);
+        UIController.CloseShopPanel();
         w.Host.StepSeconds(0.5f);
 
         w.TapStart();                                           // the fitted menu's Play takes the tap
@@ -167,6 +181,17 @@ public class ScreenLayoutTests
         // Side by side without a gap: each tile starts where the one before it ends.
         var ordered = tiles.OrderBy(t => t.xMin).ToList();
         for (int i = 1; i < ordered.Count; i++) Assert.Equal(ordered[i - 1].xMax, ordered[i].xMin, 2);
+    }
+
+    private static void AssertApart(World world, string what, params (RectTransform rt, string name)[] parts)
+    {
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                var a = parts[i].rt.GetScreenRect();
+                var b = parts[j].rt.GetScreenRect();
+                Assert.False(a.Overlaps(b), $"{what} at {world.Metrics}: the {parts[i].name} {a} overlaps the {parts[j].name} {b}");
+            }
     }
 
     /// <summary>A corner button keeps to its top corner of the window, however wide the window is.</summary>

@@ -139,7 +139,35 @@ public class RoutineTests
     private sealed class Caller : Behaviour
     {
         public int Calls;
+        public int Echoes;
         public void Ring() => Calls++;
+
+        // Cancels itself and books the next call from inside the call: the booking must survive the cancel.
+        public void RingAndRebook()
+        {
+            Calls++;
+            CancelInvoke(nameof(RingAndRebook));
+            if (Calls < 3) Invoke(nameof(RingAndRebook), 0.1f);
+            Invoke(nameof(Echo), 0.05f);
+        }
+
+        public void Echo() => Echoes++;
+    }
+
+    [Fact]
+    public void Delayed_calls_booked_from_inside_a_delayed_call_run_though_the_call_cancelled_itself()
+    {
+        using var host = new GameHost();
+        var c = new GameObject("c").AddComponent<Caller>();
+        c.Invoke(nameof(Caller.RingAndRebook), 0.1f);
+        host.StepSeconds(1f);
+        Assert.Equal(3, c.Calls);
+        Assert.Equal(3, c.Echoes);
+        Assert.False(c.IsInvoking(nameof(Caller.RingAndRebook)));
+        // Reused for later calls, the finished ones still run each call exactly once.
+        for (int i = 0; i < 5; i++) c.Invoke(nameof(Caller.Echo), 0.1f * i);
+        host.StepSeconds(1f);
+        Assert.Equal(8, c.Echoes);
     }
 
     [Fact]

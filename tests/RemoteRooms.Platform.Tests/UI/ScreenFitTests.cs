@@ -29,7 +29,7 @@ public class ScreenFitTests
         var low = ui.Rect("Low", part, new Vector2(0f, 300f), new Vector2(100f, 50f));
         low.SetAnchors(AnchorPreset.BottomCenter);
 
-        Assert.Equal(lowering, fit.lowering, 1f);
+        Assert.Equal(lowering, fit.given, 1f);
         Assert.Equal(factor, fit.factor, 3);
         var screen = new Rect(0f, 0f, world.ScreenSize.X, world.ScreenSize.Y);
         var r = panel.GetScreenRect();
@@ -40,15 +40,42 @@ public class ScreenFitTests
         Assert.Equal(screen.xMax - 10f * fit.factor, c.xMax, 2);
         Assert.Equal(screen.yMax - 10f * fit.factor, c.yMax, 2);
         Assert.Equal(40f * fit.factor, c.width, 2);
-        Assert.Equal((300f - fit.lowering) * fit.factor, low.GetScreenRect().yMin, 2);
+        Assert.Equal((300f - fit.given) * fit.factor, low.GetScreenRect().yMin, 2);
 
         // A pointer at the drawn part reaches it.
         Assert.True(low.ContainsScreenPoint(low.GetScreenRect().center));
 
         // Back to the usual size: nothing lowered, nothing shrunk.
         world.UiScaleMultiplier = 1f;
-        Assert.Equal(0f, fit.lowering);
+        Assert.Equal(0f, fit.given);
         Assert.Equal(1f, fit.factor);
         Assert.Equal(300f, low.GetScreenRect().yMin, 2);
+    }
+
+    /// <summary>A title that may go up and buttons that may come down share the shortfall in proportion to their bounds;
+    /// parts with no room to give leave the layout as it is (and never a position that is not a number).</summary>
+    [Theory]
+    [InlineData(90f, 90f, 90f, 90f, 0.8366f)]         // 853 units, short by 347: both move their whole bound
+    [InlineData(300f, 100f, 260f, 86.67f, 1f)]       // 400 to give, 347 used, in proportion: then no shrinking
+    [InlineData(0f, 0f, 0f, 0f, 0.7111f)]
+    public void Parts_that_move_to_opposite_edges_share_what_the_screen_lacks(float down, float up, float lowered, float raised, float factor)
+    {
+        using var ui = new UiFixture();
+        var world = ui.World;
+        world.Resize(1920, 1080);
+        world.UiScaleMultiplier = 1.5f;
+        var panel = ui.Rect("Panel", null, Vector2.Zero, Vector2.Zero);
+        var fit = panel.gameObject.AddComponent<ScreenFit>();
+        fit.layoutSize = new Vector2(720f, 1200f);
+        var buttons = ui.Rect("Buttons", panel, Vector2.Zero, Vector2.Zero);
+        buttons.SetAnchors(AnchorPreset.StretchAll);
+        var title = ui.Rect("Title", panel, Vector2.Zero, Vector2.Zero);
+        title.SetAnchors(AnchorPreset.StretchAll);
+        fit.Lower(buttons, down);
+        fit.Raise(title, up);
+
+        Assert.Equal(lowered, -buttons.anchoredPosition.Y, 1);
+        Assert.Equal(raised, title.anchoredPosition.Y, 1);
+        Assert.Equal(factor, fit.factor, 3);
     }
 }

@@ -11,6 +11,7 @@ public sealed class MoodLook : Behaviour, IReusable
     private readonly List<(EnemyStateEnum state, Material material, float emission)> _materials = new();
     private readonly List<(EnemyStateEnum state, Material face)> _faces = new();
     private int _version;
+    private int _builtVersion;
 
     protected override void Awake() => _version = MoodPalette.Version;
 
@@ -27,11 +28,14 @@ public sealed class MoodLook : Behaviour, IReusable
         Refresh();
     }
 
-    // The copy's materials went back to how it was built: in the palette of now, as a new robot's are.
+    void IReusable.RecordAsBuilt() => _builtVersion = MoodPalette.Version;
+
+    // The copy's materials went back to how it was built; a palette changed since then is taken up now, as a new
+    // robot is built in the palette of now.
     void IReusable.ResetForReuse()
     {
         _version = MoodPalette.Version;
-        Refresh();
+        if (_builtVersion != _version) Refresh();
     }
 
     public void Refresh()

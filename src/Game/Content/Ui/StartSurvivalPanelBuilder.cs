@@ -11,7 +11,7 @@ public static class StartSurvivalPanelBuilder
     internal static StartSurvivalPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<StartSurvivalPanel>("StartSurvivalPanel", parent);
-        var fit = UiFactory.FitScreen(p, 720, 1290);
+        var fit = UiFactory.FitScreen(p, 720, 1280);
         var t = p.transform;
         UiFactory.SkyPlate(t, V(0, -310), V(680, 380));
         UiFactory.SkyLabel("Title", t, "REMOTE ROOMS", 44, UiStyle.Primary, AnchorPreset.TopCenter, V(0, -170), V(640, 60));

@@ -29,6 +29,10 @@ public static class UiFactory
     /// the pack choice) keeps clear of the lower edge.</summary>
     public const float MENU_LOWER = 200f;
 
+    /// <summary>How far a panel's title or its lowest buttons may move toward their edge in a short landscape
+    /// screen: they keep about 130 units from it for a portrait window.</summary>
+    public const float EDGE_GIVE = 90f;
+
     /// <summary>
     /// Keeps a panel whole on a screen with less than <paramref name="width"/> x <paramref name="height"/> reference
     /// units (a large UI size in a short window): the panel is then drawn smaller by just enough to fit.

@@ -20,10 +20,14 @@ public static class WinPanelBuilder
     internal static WinPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<WinPanel>("WinPanel", parent);
-        UiFactory.FitScreen(p, 720, 1240);
+        var fit = UiFactory.FitScreen(p, 720, 1280);
         var t = p.transform;
         UiFactory.Scrim(t);
-        p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", t, AnchorPreset.TopCenter, V(0, -210), V(600, 150), "Level clear!", UiStyle.Good);
+        // In a short landscape screen the title goes up and the choices come down into the margins they keep for a
+        // portrait window, before the panel shrinks.
+        var top = UiFactory.Fill("Top", t);
+        fit.Raise(top, UiFactory.EDGE_GIVE);
+        p._winTitleRectTrans = UiFactory.Ribbon("WinTitle", top, AnchorPreset.TopCenter, V(0, -210), V(600, 150), "Level clear!", UiStyle.Good);
 
         var block = UiFactory.Rect("SkillPanel", t, AnchorPreset.MiddleCenter, V(0, 50), V(600, 540));
         UiFactory.Image(block, UiStyle.PanelWhite, UiStyle.PanelRadius, shadow: true).raycastTarget = false;
@@ -48,9 +52,11 @@ public static class WinPanelBuilder
         percent.gameObject.AddComponent<NumberCounter>().text = percent;
         p._percentText = percent;
 
-        p._nextButton = UiFactory.Button("NextButton", t, AnchorPreset.BottomCenter, V(0, 240), V(440, 130), "Next", true, UiIcon.Next);
-        p._unlockButton = UiFactory.Button("UnlockButton", t, AnchorPreset.BottomCenter, V(0, 330), V(460, 130), "Unlock", true, null, UiIcon.Video);
-        p._loseItButton = UiFactory.Button("LoseItButton", t, AnchorPreset.BottomCenter, V(0, 180), V(360, 96), "No, thanks", false);
+        var choices = UiFactory.Fill("Choices", t);
+        fit.Lower(choices, UiFactory.EDGE_GIVE);
+        p._nextButton = UiFactory.Button("NextButton", choices, AnchorPreset.BottomCenter, V(0, 240), V(440, 130), "Next", true, UiIcon.Next);
+        p._unlockButton = UiFactory.Button("UnlockButton", choices, AnchorPreset.BottomCenter, V(0, 330), V(460, 130), "Unlock", true, null, UiIcon.Video);
+        p._loseItButton = UiFactory.Button("LoseItButton", choices, AnchorPreset.BottomCenter, V(0, 180), V(360, 96), "No, thanks", false);
         p._loseItButton.GetComponentInChildren<Text>(true)!.fontSize = 34;
 
         p._confettiVFX = BuildConfetti(t);
