@@ -54,15 +54,18 @@ public static class QuickFigures
     private static void Build(int runs = 6, string? profile = null)
     {
         var times = new List<double>();
+        double cpu = 0;
         for (int i = 0; i < runs; i++)
         {
+            double cpuBefore = ThreadCpu.Seconds();
             var sw = Stopwatch.StartNew();
             using var host = new GameHost(new WorldOptions { Seed = 12345 });
             var scene = GameSceneBuilder.Build(host.World);
             host.StepUntil(() => scene.GameController.IsBooted && scene.MapController.CurrentLevelGO != null, 30);
             times.Add(sw.Elapsed.TotalMilliseconds);
+            cpu = (ThreadCpu.Seconds() - cpuBefore) * 1000.0;
         }
-        Console.WriteLine(runs == 1 ? $"scene build: {times[0]:F0} ms (the first in this process; {profile})"
+        Console.WriteLine(runs == 1 ? $"scene build: {times[0]:F0} ms (the first in this process; {profile}); {ThreadCpu.Describe(cpu)}"
             : $"scene build: first {times[0]:F0} ms, then median {Median(times.Skip(1)):F0} ms");
     }
 

@@ -22,7 +22,8 @@ public class WindowTests
         string data = Path.Combine(root, "data");
         try
         {
-            string output = RunInWindow(xvfbRun, program, "--size", $"{width}x{height}", "--capture", captures, "--frames", "60", "--data-dir", data);
+            // One capture, of the last frame: the one looked at (a large PNG takes a while to write).
+            string output = RunInWindow(xvfbRun, program, "--size", $"{width}x{height}", "--capture", captures, "--capture-every", "60", "--frames", "60", "--data-dir", data);
 
             var files = Directory.Exists(captures) ? Directory.GetFiles(captures, "*.png") : Array.Empty<string>();
             Assert.True(files.Length > 0, $"no capture written:\n{Tail(output)}");

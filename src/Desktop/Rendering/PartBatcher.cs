@@ -45,30 +45,44 @@ public sealed unsafe class PartBatcher : IDisposable
             !Released && ReferenceEquals(owner, Owner) && textureId == TextureId && viewModel == ViewModel;
     }
 
-    /// <summary>An object's parts of one texture, or a buffer's worth of them when it has more.</summary>
+    /// <summary>
+    /// An object's parts of one texture, or a buffer's worth of them when it has more: this pass's meshes, and the run of
+    /// slots of the buffer laid for them.
+    /// </summary>
     internal sealed class Piece
     {
         public Chunk? Chunk;
+        public int Slot;
         public int Parts, Vertices, Pass;
+        public readonly List<MeshConversion> Meshes = new();
         public PoolKey Pool;
         public RlTexture Texture;
     }
 
+    /// <summary>
+    /// A vertex buffer of laid parts. Its slots keep their place: a piece that leaves leaves a hole (placed nowhere, so
+    /// its triangles have no area) that a piece of the same meshes takes again, so a robot gone, hidden or come back
+    /// lays nothing; a buffer is laid again only to add parts at its end or to close its holes when it is full.
+    /// </summary>
     internal sealed class Chunk
     {
         public Chunk(int maxParts)
         {
             Laid = new MeshConversion?[maxParts];
             Parts = new MeshConversion?[maxParts];
+            Used = new int[maxParts];
             Uniforms = new Vector4[maxParts * V];
         }
 
         public RlMesh Gpu;
-        public bool Uploaded, Released;
+        public bool Uploaded, Released, Dirty;
         public readonly MeshConversion?[] Laid;
-        public int LaidCount;
+        public int LaidCount, LaidVertices;
         public readonly MeshConversion?[] Parts;
-        public int PartCount, Vertices, Filled;
+        public int PartCount, Vertices;
+        /// <summary>The pass that last placed a part in each slot.</summary>
+        public readonly int[] Used;
+        public readonly List<Piece> Claims = new();
         public readonly Vector4[] Uniforms;
         public RlTexture Texture;
         public Vector3 Min, Max;
@@ -79,7 +93,7 @@ public sealed unsafe class PartBatcher : IDisposable
     private struct Pending
     {
         public Piece Piece;
-        public MeshConversion Mesh;
+        public int Index;
         public Vector3 Centre;
         public float Radius;
     }
@@ -154,11 +168,13 @@ public sealed unsafe class PartBatcher : IDisposable
         {
             piece.Pass = _pass;
             piece.Parts = piece.Vertices = 0;
+            piece.Meshes.Clear();
             piece.Pool = new PoolKey(texture.Id, viewModel);
             piece.Texture = texture;
             _seen.Add(piece);
         }
-        piece.Parts++;
+        int k = piece.Parts++;
+        piece.Meshes.Add(mesh);
         piece.Vertices += mesh.VertexCount;
 
         if (_pendingCount == _pending.Length)
@@ -166,7 +182,7 @@ public sealed unsafe class PartBatcher : IDisposable
             Array.Resize(ref _pending, _pending.Length * 2);
             Array.Resize(ref _pendingUniforms, _pending.Length * V);
         }
-        _pending[_pendingCount] = new Pending { Piece = piece, Mesh = mesh, Centre = entry.RlCentre, Radius = entry.Radius };
+        _pending[_pendingCount] = new Pending { Piece = piece, Index = k, Centre = entry.RlCentre, Radius = entry.Radius };
         var u = _pendingUniforms.AsSpan(_pendingCount * V, V);
         u[0] = entry.Row0;
         u[1] = entry.Row1;
@@ -187,8 +203,7 @@ public sealed unsafe class PartBatcher : IDisposable
         {
             ref readonly var part = ref _pending[i];
             var chunk = part.Piece.Chunk!;
-            int slot = chunk.Filled++;
-            chunk.Parts[slot] = part.Mesh;
+            int slot = part.Piece.Slot + part.Index;
             _pendingUniforms.AsSpan(i * V, V).CopyTo(chunk.Uniforms.AsSpan(slot * V));
             chunk.Min = Vector3.Min(chunk.Min, part.Centre - new Vector3(part.Radius));
             chunk.Max = Vector3.Max(chunk.Max, part.Centre + new Vector3(part.Radius));
@@ -203,14 +218,31 @@ public sealed unsafe class PartBatcher : IDisposable
             if (chunk.PartCount == 0) continue;
             var centre = (chunk.Min + chunk.Max) * 0.5f;
             if (!SceneRenderer.Visible(planes, centre, (chunk.Max - chunk.Min).Length() * 0.5f)) continue;
-            DrawChunk(chunk, ref material, shader);
+            // Holes are placed nowhere: all their vertices on one point.
+            for (int slot = 0; slot < chunk.LaidCount; slot++)
+                if (chunk.Used[slot] != _pass) chunk.Uniforms.AsSpan(slot * V, 3).Clear();
+            if (chunk.Dirty || !chunk.Uploaded)
+            {
+                Lay(chunk);
+                chunk.Dirty = false;
+            }
+            DrawLaid(chunk, chunk.LaidCount, ref material, shader);
         }
     }
 
-    private void DrawChunk(Chunk chunk, ref RlMaterial material, LitShader shader)
+    /// <summary>Where this pass's parts went, in the order they were added (after <see cref="Place"/>).</summary>
+    internal IEnumerable<(Chunk Chunk, int Slot, MeshConversion Mesh)> Placed()
     {
-        if (!SameParts(chunk)) Lay(chunk);
-        shader.SetParts(chunk.Uniforms.AsSpan(0, chunk.PartCount * V));
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            var part = _pending[i];
+            yield return (part.Piece.Chunk!, part.Piece.Slot + part.Index, part.Piece.Meshes[part.Index]);
+        }
+    }
+
+    private void DrawLaid(Chunk chunk, int parts, ref RlMaterial material, LitShader shader)
+    {
+        shader.SetParts(chunk.Uniforms.AsSpan(0, parts * V));
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture;
         Raylib.DrawMesh(chunk.Gpu, material, Matrix4x4.Identity);
         Calls++;
@@ -273,55 +305,144 @@ public sealed unsafe class PartBatcher : IDisposable
         _outline.Uniforms.AsSpan(0, _outline.PartCount * V).CopyTo(buffer.Uniforms);
         buffer.Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-        DrawChunk(buffer, ref material, shader);
+        if (!SameParts(buffer))
+        {
+            Array.Copy(buffer.Parts, buffer.Laid, buffer.PartCount);
+            Array.Clear(buffer.Laid, buffer.PartCount, buffer.Laid.Length - buffer.PartCount);
+            buffer.LaidCount = buffer.PartCount;
+            Lay(buffer);
+        }
+        DrawLaid(buffer, buffer.PartCount, ref material, shader);
     }
 
     /// <summary>
-    /// Gives every piece seen this pass a buffer: the one it had while it still fits (so buffers keep their lists),
-    /// else the first of its texture with room, else a new one.
+    /// Gives every piece seen this pass its run of slots: the one it had while its meshes are still laid there, else a
+    /// hole laid with its meshes, else room at the end of a buffer of its texture, else a buffer of its texture laid
+    /// again without its holes, else a new buffer.
     /// </summary>
-    private void Place()
+    internal void Place()
     {
         foreach (var piece in _seen)
         {
             var chunk = piece.Chunk;
             if (chunk == null) continue;
-            if (chunk.Released)
+            if (chunk.Released || !RunFits(chunk, piece.Slot, piece))
             {
                 piece.Chunk = null;
                 continue;
             }
-            if (chunk.Pass != _pass) Activate(chunk, piece.Texture);
-            if (chunk.PartCount + piece.Parts <= _maxParts && chunk.Vertices + piece.Vertices <= MaxVertices)
-            {
-                chunk.PartCount += piece.Parts;
-                chunk.Vertices += piece.Vertices;
-            }
-            else piece.Chunk = null;
+            Claim(chunk, piece.Slot, piece);
         }
         foreach (var piece in _seen)
         {
             if (piece.Chunk != null) continue;
             if (!_pools.TryGetValue(piece.Pool, out var pool)) _pools[piece.Pool] = pool = new List<Chunk>();
-            Chunk? found = null;
-            foreach (var chunk in pool)
-            {
-                if (chunk.Pass == _pass && (chunk.PartCount + piece.Parts > _maxParts || chunk.Vertices + piece.Vertices > MaxVertices)) continue;
-                found = chunk;
-                break;
-            }
-            if (found == null) pool.Add(found = new Chunk(_maxParts));
-            if (found.Pass != _pass) Activate(found, piece.Texture);
-            found.PartCount += piece.Parts;
-            found.Vertices += piece.Vertices;
-            piece.Chunk = found;
+            if (TakeHole(pool, piece) || TakeEnd(pool, piece) || TakeCompacted(pool, piece)) continue;
+            var fresh = new Chunk(_maxParts);
+            pool.Add(fresh);
+            Append(fresh, piece);
         }
+    }
+
+    /// <summary>Whether the slots from <paramref name="slot"/> hold the piece's meshes and no other piece took them this pass.</summary>
+    private bool RunFits(Chunk chunk, int slot, Piece piece)
+    {
+        int n = piece.Parts;
+        if (slot < 0 || slot + n > chunk.LaidCount) return false;
+        for (int k = 0; k < n; k++)
+        {
+            if (chunk.Pass == _pass && chunk.Used[slot + k] == _pass) return false;
+            if (!ReferenceEquals(chunk.Laid[slot + k], piece.Meshes[k])) return false;
+        }
+        return true;
+    }
+
+    private void Claim(Chunk chunk, int slot, Piece piece)
+    {
+        if (chunk.Pass != _pass) Activate(chunk, piece.Texture);
+        piece.Chunk = chunk;
+        piece.Slot = slot;
+        for (int k = 0; k < piece.Parts; k++) chunk.Used[slot + k] = _pass;
+        chunk.Claims.Add(piece);
+        chunk.PartCount += piece.Parts;
+    }
+
+    private bool TakeHole(List<Chunk> pool, Piece piece)
+    {
+        var first = piece.Meshes[0];
+        foreach (var chunk in pool)
+        {
+            for (int slot = 0; slot + piece.Parts <= chunk.LaidCount; slot++)
+            {
+                if (!ReferenceEquals(chunk.Laid[slot], first) || !RunFits(chunk, slot, piece)) continue;
+                Claim(chunk, slot, piece);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool TakeEnd(List<Chunk> pool, Piece piece)
+    {
+        foreach (var chunk in pool)
+        {
+            if (chunk.LaidCount + piece.Parts > _maxParts || chunk.LaidVertices + piece.Vertices > MaxVertices) continue;
+            Append(chunk, piece);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Lays a buffer's pieces of this pass again side by side, without holes, when that makes room.</summary>
+    private bool TakeCompacted(List<Chunk> pool, Piece piece)
+    {
+        foreach (var chunk in pool)
+        {
+            bool active = chunk.Pass == _pass;
+            int parts = active ? chunk.PartCount : 0, vertices = 0;
+            if (active) foreach (var claim in chunk.Claims) vertices += claim.Vertices;
+            if (parts + piece.Parts > _maxParts || vertices + piece.Vertices > MaxVertices) continue;
+            if (!active) Activate(chunk, piece.Texture);
+            int slot = 0;
+            foreach (var claim in chunk.Claims)
+            {
+                for (int k = 0; k < claim.Parts; k++)
+                {
+                    chunk.Laid[slot + k] = claim.Meshes[k];
+                    chunk.Used[slot + k] = _pass;
+                }
+                claim.Slot = slot;
+                slot += claim.Parts;
+            }
+            for (int i = slot; i < chunk.LaidCount; i++)
+            {
+                chunk.Laid[i] = null;
+                chunk.Used[i] = 0;
+            }
+            chunk.LaidCount = slot;
+            chunk.LaidVertices = vertices;
+            chunk.Dirty = true;
+            Append(chunk, piece);
+            return true;
+        }
+        return false;
+    }
+
+    private void Append(Chunk chunk, Piece piece)
+    {
+        int slot = chunk.LaidCount;
+        for (int k = 0; k < piece.Parts; k++) chunk.Laid[slot + k] = piece.Meshes[k];
+        chunk.LaidCount += piece.Parts;
+        chunk.LaidVertices += piece.Vertices;
+        chunk.Dirty = true;
+        Claim(chunk, slot, piece);
     }
 
     private void Activate(Chunk chunk, RlTexture texture)
     {
         chunk.Pass = _pass;
-        chunk.PartCount = chunk.Vertices = chunk.Filled = 0;
+        chunk.PartCount = 0;
+        chunk.Claims.Clear();
         chunk.Min = new Vector3(float.MaxValue);
         chunk.Max = new Vector3(float.MinValue);
         chunk.Texture = texture;
@@ -336,15 +457,15 @@ public sealed unsafe class PartBatcher : IDisposable
         return true;
     }
 
-    /// <summary>Lays the chunk's parts into a new vertex buffer (raylib frees the arrays when the mesh is unloaded).</summary>
+    /// <summary>Lays the chunk's laid list into a new vertex buffer (raylib frees the arrays when the mesh is unloaded).</summary>
     private void Lay(Chunk chunk)
     {
         if (chunk.Uploaded) Raylib.UnloadMesh(chunk.Gpu);
         int vertices = 0, indices = 0;
-        for (int i = 0; i < chunk.PartCount; i++)
+        for (int i = 0; i < chunk.LaidCount; i++)
         {
-            vertices += chunk.Parts[i]!.VertexCount;
-            indices += chunk.Parts[i]!.Indices!.Length;
+            vertices += chunk.Laid[i]!.VertexCount;
+            indices += chunk.Laid[i]!.Indices!.Length;
         }
         var gpu = new RlMesh
         {
@@ -358,9 +479,9 @@ public sealed unsafe class PartBatcher : IDisposable
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices * sizeof(ushort))),
         };
         int v0 = 0, i0 = 0;
-        for (int p = 0; p < chunk.PartCount; p++)
+        for (int p = 0; p < chunk.LaidCount; p++)
         {
-            var mesh = chunk.Parts[p]!;
+            var mesh = chunk.Laid[p]!;
             int n = mesh.VertexCount;
             mesh.Positions.AsSpan(0, n * 3).CopyTo(new Span<float>(gpu.Vertices + v0 * 3, n * 3));
             mesh.Normals.AsSpan(0, n * 3).CopyTo(new Span<float>(gpu.Normals + v0 * 3, n * 3));
@@ -375,12 +496,9 @@ public sealed unsafe class PartBatcher : IDisposable
             }
             var idx = mesh.Indices!;
             for (int i = 0; i < idx.Length; i++) gpu.Indices[i0 + i] = (ushort)(idx[i] + v0);
-            chunk.Laid[p] = mesh;
             v0 += n;
             i0 += idx.Length;
         }
-        for (int p = chunk.PartCount; p < chunk.LaidCount; p++) chunk.Laid[p] = null;
-        chunk.LaidCount = chunk.PartCount;
         Raylib.UploadMesh(ref gpu, false);
         chunk.Gpu = gpu;
         chunk.Uploaded = true;

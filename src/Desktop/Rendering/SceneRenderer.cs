@@ -45,7 +45,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
-    private readonly List<RenderEntry> _outlinedParts = new();
+    // Sized for a robot's parts ahead: the first robot aimed at comes long after the warm-up.
+    private readonly List<RenderEntry> _outlinedParts = new(64);
     private readonly Dictionary<EngineTransform, ShadowGroup> _shadowGroupOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<ShadowGroup> _casterGroups = new();
     private readonly List<EngineTransform> _goneShadowOwners = new();

@@ -39,6 +39,11 @@ public sealed class UiRenderer : IDisposable
         _world.Ui.BuildDrawList(_commands);
         _fonts.BeginFrame();
         if (_commands.Count == 0) return;
+        // Pictures shown for the first time are painted side by side on workers; drawing waits for each in turn.
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands))
+        {
+            if (c.texture is { isPainted: false } picture) picture.PaintAhead();
+        }
         var metrics = _world.Metrics;
         _scale = metrics.Scale;
         _height = metrics.Height;

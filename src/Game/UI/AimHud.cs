@@ -105,19 +105,20 @@ public sealed class AimHud : Behaviour
         var min = box.min;
         var max = box.max;
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
-        bool inFront = false;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var p = camera.WorldToScreenPoint(corner);
             if (p.Z <= 0f) continue;
-            inFront = true;
             left = MathF.Min(left, p.X);
             right = MathF.Max(right, p.X);
             bottom = MathF.Min(bottom, p.Y);
             top = MathF.Max(top, p.Y);
+            // The box only grows with more corners, so once it meets the screen it stays on it: a robot in view
+            // (most of a crowd) is settled by its first corners.
+            if (right >= 0f && left <= w && top >= 0f && bottom <= h) return true;
         }
-        return inFront && right >= 0f && left <= w && top >= 0f && bottom <= h;
+        return false;
     }
 
     /// <summary>Where a ray from the centre along <paramref name="dir"/> meets the screen's inset edge.</summary>
@@ -140,17 +141,16 @@ public sealed class AimHud : Behaviour
         var rooms = level != null ? level.GetComponent<LevelController>() : null;
         if (enemies != null && rooms != null)
         {
-            foreach (var unit in enemies.ListEnemyInRoom(rooms.CurrentRoomIndex)) AddIfWalking(unit);
+            // A room's list holds each robot once (EnemyController.AddEnemyToRoom sees to it).
+            foreach (var unit in enemies.ListEnemyInRoom(rooms.CurrentRoomIndex))
+                if (IsWalking(unit)) _walkers.Add(unit);
             return;
         }
         var arena = map != null ? map.SurvivalMapGO : null;
         var survival = arena != null ? arena.GetComponent<SurvivalRoom>() : null;
-        if (survival != null) foreach (var unit in survival.ListOfEnemy) AddIfWalking(unit);
+        // One marker a robot, however many times the arena's list holds it.
+        if (survival != null) foreach (var unit in survival.ListOfEnemy) if (IsWalking(unit) && _seen.Add(unit)) _walkers.Add(unit);
     }
 
-    private void AddIfWalking(Enemy unit)
-    {
-        // One marker a robot, however many lists it is on.
-        if (unit.Exists() && unit.enabled && unit.IsHostile && !unit.IsSleep && _seen.Add(unit)) _walkers.Add(unit);
-    }
+    private static bool IsWalking(Enemy unit) => unit.Exists() && unit.enabled && unit.IsHostile && !unit.IsSleep;
 }

@@ -13,7 +13,8 @@ public abstract class Collider : Component
     private int _shapeVersion = int.MinValue;
     private WorldShape _shape;
     private Bounds _bounds;
-    private Collision? _collision;
+    // Made with the collider, so that a first contact in the middle of play allocates nothing.
+    private readonly Collision _collision;
 
     // Bookkeeping of the physics world.
     internal int Index = -1;
@@ -73,9 +74,11 @@ public abstract class Collider : Component
     internal ref readonly Bounds CachedBounds => ref _bounds;
 
     /// <summary>The contact report given to behaviours when this collider touches theirs (one per collider).</summary>
-    internal Collision CollisionInfo => _collision ??= new Collision(this);
+    internal Collision CollisionInfo => _collision;
 
     internal virtual bool IsMover => false;
+
+    protected Collider() => _collision = new Collision(this);
 
     /// <summary>Marks the world volume stale after a size, centre or axis change.</summary>
     protected void Invalidate() => _shapeVersion = int.MinValue;

@@ -26,9 +26,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moving = new();
-    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _candidates = new(32);
     private readonly List<Collider> _statics = new();
-    private readonly List<int> _hits = new();
+    private readonly List<int> _hits = new(64);
     // Groups are kept from step to step (the objects too, for reuse) and made again when the structure changes.
     private MovingGroup[] _groups = new MovingGroup[64];
     private int _groupCount;
@@ -426,7 +426,7 @@ public sealed class PhysicsWorld
         }
         // Counts sit one slot ahead so that the running sums leave each list's start in place as it is filled.
         for (int i = 2; i < n + 2; i++) _neighbourStart[i] += _neighbourStart[i - 1];
-        if (_neighbours.Length < links) _neighbours = new int[Math.Max(links, _neighbours.Length * 2)];
+        if (_neighbours.Length < links + links / 2) _neighbours = new int[links * 3];
         for (int p = 0; p < _candidateCount; p++)
         {
             ref readonly var pair = ref _candidatePairs[p];
@@ -599,6 +599,23 @@ public sealed class PhysicsWorld
         // Reports go out in a fixed order (by the reporting collider, then the other, in the order they were made),
         // whatever order the grids found them in.
         if (_pending.Count > 1) _pending.Sort(PendingOrder);
+        KeepRoom();
+    }
+
+    /// <summary>
+    /// Grows the step's buffers before they are full, and well beyond what this step needed: a crowd that gathers
+    /// over a minute of play then finds them big enough, instead of growing them (and allocating) step after step.
+    /// </summary>
+    private void KeepRoom()
+    {
+        if (_candidatePairs.Length < _candidateCount + _candidateCount / 2) Array.Resize(ref _candidatePairs, _candidateCount * 3);
+        int pairs = _pairsNext.Count;
+        if (_pairs.EnsureCapacity(0) < pairs * 2)
+        {
+            _pairs.EnsureCapacity(pairs * 4);
+            _pairsNext.EnsureCapacity(pairs * 4);
+        }
+        if (_pending.Capacity < 64) _pending.Capacity = 64;
     }
 
     private static readonly Comparison<PendingContact> PendingOrder = static (x, y) =>

@@ -40,6 +40,12 @@ internal sealed class SpatialGrid
             _mask = want - 1;
         }
         Array.Fill(_heads, -1, 0, _mask + 1);
+        // Room for each item to cover a few cells, so that items moving about do not grow the entries one by one.
+        if (_next.Length < expectedItems * 16)
+        {
+            _next = new int[expectedItems * 16];
+            _entryItem = new int[expectedItems * 16];
+        }
         _used = 0;
         _free = -1;
         Array.Clear(_state);

@@ -35,11 +35,18 @@ public static class TransformTweens
     public const float TurnReaimDegrees = 3f;
 
     /// <summary>
+    /// A follower facing its heading closer than this starts no turn: about as close as a float angle between two
+    /// rotations can tell them apart (0.04°), far below what shows.
+    /// </summary>
+    public const float FacingDegrees = 0.05f;
+
+    /// <summary>
     /// A turn for a follower that asks for its heading every step: <paramref name="turn"/> is the caller's turn
     /// in progress (default when none). While it runs and the new heading is within
     /// <see cref="TurnReaimDegrees"/> of its end, it is re-aimed and keeps its clock; otherwise it is killed and
-    /// a new turn of <paramref name="duration"/> starts from where the transform faces now. Either way one tween
-    /// drives the rotation, so turns never pile up and fight.
+    /// a new turn of <paramref name="duration"/> starts from where the transform faces now, unless it already faces
+    /// the heading (within <see cref="FacingDegrees"/>): then no turn runs and default is returned. Either way at
+    /// most one tween drives the rotation, so turns never pile up and fight.
     /// </summary>
     public static Tween TweenLookAtY(this Transform transform, Vector3 worldPoint, float duration, Tween turn)
     {
@@ -50,6 +57,8 @@ public static class TransformTweens
             return turn;
         }
         turn.Kill();
+        // A robot walking straight at the player asks every step: a turn by nothing would only rewrite its rotation.
+        if (Rotations.Angle(transform.rotation, end) <= FacingDegrees) return default;
         return Tweens.To(transform, static t => t.rotation, static (t, v) => t.rotation = v, end, duration);
     }
 

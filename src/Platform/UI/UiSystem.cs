@@ -57,7 +57,7 @@ public sealed class UiSystem
     public bool keyFocusPaused { get; set; }
 
     /// <summary>The colour of the ring around the focused button.</summary>
-    public Color focusRingColor { get; set; } = new(0.17f, 0.18f, 0.26f, 1f);
+    public Color focusRingColor { get; set; } = Color.FromHex("#FFC83D");
 
     /// <summary>Raised after a selectable has been clicked (its own listeners have run), for feedback such as a click sound.</summary>
     public event Action<Selectable>? Clicked;
@@ -365,12 +365,17 @@ public sealed class UiSystem
         if (s.IsDestroyed || !s.isActiveAndEnabled) return;
         var r = s.rectTransform.GetScreenRect();
         float radius = s.targetGraphic is Image img ? img.cornerRadius : 0f;
-        // A dark ring round a light one: it shows on the bright menus and on a popup's dimmed backdrop alike.
-        Ring(output, screen, r, radius, 12f, focusRingColor);
-        Ring(output, screen, r, radius, 6f, Color.white);
+        // A 4-unit ring 6 outside the button, over a soft halo of its colour; a thin dark edge under it keeps the
+        // yellow readable on the white panels, where it alone would all but vanish.
+        Ring(output, screen, r, radius, 2f, 16f, focusRingColor.WithAlpha(0.22f));
+        Ring(output, screen, r, radius, 5f, 6f, FocusEdge);
+        Ring(output, screen, r, radius, 6f, 4f, focusRingColor);
     }
 
-    private static void Ring(List<UiDrawCommand> output, Rect screen, Rect r, float radius, float gap, Color colour) =>
+    private static readonly Color FocusEdge = new(0.17f, 0.18f, 0.26f, 0.55f);
+
+    /// <summary>A rounded outline <paramref name="width"/> wide, from <paramref name="gap"/> outside the rectangle out.</summary>
+    private static void Ring(List<UiDrawCommand> output, Rect screen, Rect r, float radius, float gap, float width, Color colour) =>
         output.Add(new UiDrawCommand
         {
             kind = UiDrawKind.Ring,
@@ -378,7 +383,7 @@ public sealed class UiSystem
             clip = screen,
             color = colour,
             cornerRadius = radius + gap,
-            outlineWidth = 6f,
+            outlineWidth = width,
             fillAmount = 1f,
             elementRect = r,
         });

@@ -49,13 +49,37 @@ public class SteadyFrameTests
         host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME);
         for (int i = 0; i < room.Count; i++) RobotWorld.Place(room[i], starts[i]);
         host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Frame by frame, with the collections and any exception thrown on this thread, so a failure says where.
+        var perFrame = new long[120];
+        var thrown = new List<string>(4);
+        int thread = Environment.CurrentManagedThreadId;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> onThrow = (_, e) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread) thrown.Add(e.Exception.GetType().Name + ": " + e.Exception.Message);
+        };
+        AppDomain.CurrentDomain.FirstChanceException += onThrow;
+        int[] collections = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        try
+        {
+            for (int i = 0; i < perFrame.Length; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= onThrow;
+        }
+        long allocated = perFrame.Sum();
 
         Assert.All(room, u => Assert.True(u.CurrentSpeed > 0f && !u.IsSleep, "the robots are still walking at the player"));
         Assert.Equal(0, host.World.Logger.Memory.Count("===> Lose Game"));
-        Assert.Equal(0L, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated in 120 steady frames: " +
+            string.Join(", ", perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"frame {x.i + 1}: {x.b} B")) +
+            $"; collections meanwhile (gen 0/1/2): {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]}" +
+            $"; thrown on this thread: {(thrown.Count == 0 ? "nothing" : string.Join("; ", thrown))}");
         host.World.Logger.AssertNoExceptions();
     }
 }

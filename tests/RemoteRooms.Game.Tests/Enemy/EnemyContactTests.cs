@@ -51,8 +51,9 @@ public class EnemyContactTests
         var forward = unit.transform.forward;
         Assert.True(new Vector2(forward.X, forward.Z).Length() > 0.99f, "the unit never tilts");
         Assert.True(Vector3.Dot(forward, new Vector3(toPlayer.X, 0f, toPlayer.Z)) > 0.95f);
-        // Asked for its heading every physics step, the unit still has a single turn driving its rotation.
-        Assert.Equal(1, Tweens.Kill(unit.transform));
+        // Asked for its heading every physics step, the unit has at most one turn driving its rotation (none once
+        // it faces the heading).
+        Assert.InRange(Tweens.Kill(unit.transform), 0, 1);
         w.Logger.AssertNoExceptions();
     }
 

@@ -309,4 +309,27 @@ public class TweenTests
         Assert.Equal(0, t.eulerAngles.X, 3);
         Assert.False(next.isActive);
     }
+
+    // A follower that already faces its heading starts no turn (and rewrites nothing); one a little off turns.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.01f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(-20f, true)]
+    public void A_follower_facing_its_heading_starts_no_turn(float off, bool turns)
+    {
+        using var host = new GameHost();
+        var t = new GameObject("t").transform;
+        t.rotation = Rotations.Euler(0f, 30f + off, 0f);
+        var point = new Vector3(MathF.Sin(30f * Rotations.Deg2Rad), 0f, MathF.Cos(30f * Rotations.Deg2Rad)) * 8f;
+        host.Step();
+        int version = t.version;
+
+        var turn = t.TweenLookAtY(point, 0.5f, default);
+        Assert.Equal(turns, turn.isActive);
+        Assert.Equal(turns ? 1 : 0, host.World.Tweens.ActiveCount);
+        host.StepSeconds(0.6f);
+        Assert.Equal(turns, t.version != version);
+        Assert.True(Rotations.Angle(t.rotation, Rotations.Euler(0f, 30f, 0f)) <= TransformTweens.FacingDegrees + 0.01f);
+    }
 }

@@ -24,15 +24,9 @@ public static class MenuArt
     // Like the rest of the UI art: made once per process, never drawn on afterwards.
     private static readonly ConcurrentDictionary<string, Sprite> Made = new();
 
-    // Painted on a worker from the moment a panel asks for it, as the rest of the UI's pictures are: building the
-    // panels paints nothing on the frame loop's thread.
+    // Painted when first drawn, as the rest of the UI's pictures are: building the panels paints nothing.
     private static Sprite Once(string key, int width, int height, Func<Texture2D> paint) =>
-        Made.GetOrAdd(key, k =>
-        {
-            var texture = Texture2D.Deferred(width, height, k, paint);
-            texture.PaintAhead();
-            return new Sprite(texture) { name = k };
-        });
+        Made.GetOrAdd(key, k => new Sprite(Texture2D.Deferred(width, height, k, paint)) { name = k });
 
     /// <summary>The 6 px ring around the card of the skin in use, with a tick badge at its top right.</summary>
     public static Sprite SelectOutline() => Once("Outline", CARD_W + 2 * OUTLINE, CARD_H + 2 * OUTLINE, () =>

@@ -20,15 +20,8 @@ public static class UiArt
 
     // The sprite stands at once; its pixels are painted when it is first drawn (or read), so a build never
     // waits on pictures of panels nobody has opened yet.
-    // Painted on a worker from the moment a panel asks for the picture (at start-up, for nearly all of them), so the
-    // first frames that show them do not paint them.
     private static Sprite Once(string kind, int a, int b, int c, int width, int height, string name, Func<Sprite> paint) =>
-        Made.GetOrAdd((kind, a, b, c), _ =>
-        {
-            var texture = Texture2D.Deferred(width, height, name, () => paint().texture);
-            texture.PaintAhead();
-            return new Sprite(texture) { name = name };
-        });
+        Made.GetOrAdd((kind, a, b, c), _ => new Sprite(Texture2D.Deferred(width, height, name, () => paint().texture)) { name = name });
 
     /// <summary>A white glyph on transparent (tint it with the image colour).</summary>
     public static Sprite Icon(UiIcon icon) => Once("icon", (int)icon, 0, 0, ICON, ICON, "Icon " + icon, () => PaintIcon(icon));
