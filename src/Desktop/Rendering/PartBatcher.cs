@@ -19,7 +19,7 @@ namespace RemoteRooms.Desktop;
 /// </summary>
 public sealed unsafe class PartBatcher : IDisposable
 {
-    private const int MaxVertices = 65000; // 16-bit indices
+    internal const int MaxVertices = 65000; // 16-bit indices
     private const int UnusedPassesBeforeRelease = 1200; // two passes a frame: some ten seconds
     private const int V = LitShader.PartVectors;
 
@@ -38,7 +38,7 @@ public sealed unsafe class PartBatcher : IDisposable
         internal uint TextureId;
         internal bool ViewModel;
         internal bool Released;
-        internal int Pass, Count;
+        internal int Pass, Current;
         internal readonly List<Piece> Pieces = new();
 
         internal bool Is(EngineTransform owner, uint textureId, bool viewModel) =>
@@ -158,12 +158,16 @@ public sealed unsafe class PartBatcher : IDisposable
         if (handle.Pass != _pass)
         {
             handle.Pass = _pass;
-            handle.Count = 0;
+            handle.Current = 0;
         }
-        int n = handle.Count++;
-        int index = n / _maxParts;
-        while (handle.Pieces.Count <= index) handle.Pieces.Add(new Piece());
-        var piece = handle.Pieces[index];
+        // An object's parts fill a piece up to what one buffer holds (parts, and vertices for 16-bit indices), then the next.
+        if (handle.Current < handle.Pieces.Count)
+        {
+            var current = handle.Pieces[handle.Current];
+            if (current.Pass == _pass && (current.Parts == _maxParts || current.Vertices + mesh.VertexCount > MaxVertices)) handle.Current++;
+        }
+        while (handle.Pieces.Count <= handle.Current) handle.Pieces.Add(new Piece());
+        var piece = handle.Pieces[handle.Current];
         if (piece.Pass != _pass)
         {
             piece.Pass = _pass;

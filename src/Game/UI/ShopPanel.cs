@@ -123,6 +123,7 @@ public sealed class ShopPanel : UIPanel
         base.ShowPanel();
         // The scroll is measured on screen: place it at full size, before the body pops in from nothing.
         if (_panelRectTrans != null) _panelRectTrans.localScale = Vector3.One;
+        FitToScreen();
         if (_scroll != null) _scroll.verticalNormalizedPosition = GameController.CurrentSkinId < FIRST_LOWER_SKIN ? 1f : 0f;
         PopIn(_panelRectTrans, POP_TIME, Ease.OutBack);
     }
@@ -139,9 +140,26 @@ public sealed class ShopPanel : UIPanel
         GameController.RemoteRotate(true);
     }
 
+    /// <summary>
+    /// The body's height: as laid out, or the screen's less a margin where a large UI size or a short window leaves
+    /// less room (the cards scroll in what is left).
+    /// </summary>
+    private void FitToScreen()
+    {
+        if (_panelRectTrans == null || _scroll == null) return;
+        float h = MathF.Min(ShopPanelBuilder.BODY_H, Screen.height - 2 * ShopPanelBuilder.SCREEN_MARGIN);
+        if (MathF.Abs(_panelRectTrans.sizeDelta.Y - h) < 0.5f) return;
+        _panelRectTrans.sizeDelta = new Vector2(ShopPanelBuilder.BODY_W, h);
+        float view = h - ShopPanelBuilder.VIEW_TOP - ShopPanelBuilder.VIEW_BOTTOM;
+        var rt = _scroll.rectTransform;
+        rt.sizeDelta = new Vector2(ShopPanelBuilder.VIEW_W, view);
+        rt.anchoredPosition = new Vector2(0, -ShopPanelBuilder.VIEW_TOP - view * 0.5f);
+    }
+
     // Esc backs out of the shop on the desktop, like its close button.
     protected override void Update()
     {
+        FitToScreen();
         if (BackPressed()) Close();
     }
 }

@@ -394,7 +394,7 @@ public sealed class PhysicsWorld
         // Layers as read at the start of this step: no game code runs until the pairs are used.
         if ((_layerMasks[a.Layer] & (1u << b.Layer)) == 0 || !a.CandidateBox.Intersects(box)) return;
         if (_candidateCount == _candidatePairs.Length) Array.Resize(ref _candidatePairs, _candidateCount * 2);
-        _candidatePairs[_candidateCount++] = new CandidatePair(a, b);
+        _candidatePairs[_candidateCount++] = new CandidatePair(a, b, a.isTrigger || b.isTrigger);
     }
 
     private static Bounds Enlarged(Bounds b)
@@ -415,7 +415,7 @@ public sealed class PhysicsWorld
         for (int p = 0; p < _candidateCount; p++)
         {
             ref readonly var pair = ref _candidatePairs[p];
-            if (pair.A.isTrigger || pair.B.isTrigger) continue;
+            if (pair.Trigger) continue;
             _neighbourStart[pair.A.MovingIndex + 2]++;
             links++;
             if (pair.B.MovingIndex >= 0)
@@ -430,7 +430,7 @@ public sealed class PhysicsWorld
         for (int p = 0; p < _candidateCount; p++)
         {
             ref readonly var pair = ref _candidatePairs[p];
-            if (pair.A.isTrigger || pair.B.isTrigger) continue;
+            if (pair.Trigger) continue;
             _neighbours[_neighbourStart[pair.A.MovingIndex + 1]++] = p;
             if (pair.B.MovingIndex >= 0) _neighbours[_neighbourStart[pair.B.MovingIndex + 1]++] = p;
         }
@@ -581,15 +581,14 @@ public sealed class PhysicsWorld
             ref readonly var pair = ref _candidatePairs[p];
             var a = pair.A;
             var b = pair.B;
-            if (!b.Live) continue;
-            bool trigger = a.isTrigger || b.isTrigger;
+            bool trigger = pair.Trigger;
             // The volumes as the push-outs left them (see ResolveBodies). Solids count as touching within the contact
             // margin, so their boxes are let off by as much: a body pushed out of a floor or a wall ends with its box
             // exactly on the surface, and rounding alone must not drop the contact for a step (and report it again).
             if (!Near(a.CachedBounds, b.CachedBounds, trigger ? 0f : ContactMargin)) continue;
             float sep = ShapeMath.Separation(a.Shape, b.Shape, out _);
             if (trigger ? sep >= 0f : sep >= ContactMargin) continue;
-            long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+            long key = PairKey(a.Id, b.Id);
             _pairsNext.Add(key);
             if (!a.Rearm && !b.Rearm && _pairs.Contains(key)) continue;
             // Two moving colliders: the one made first reports the pair.
@@ -616,6 +615,17 @@ public sealed class PhysicsWorld
             _pairsNext.EnsureCapacity(pairs * 4);
         }
         if (_pending.Capacity < 64) _pending.Capacity = 64;
+    }
+
+    /// <summary>
+    /// One number for a pair of colliders, either way round. The two ids are spread over all the bits (multiplying
+    /// by an odd number loses nothing): the set's hash of the plain pair folds both halves together, and ids made
+    /// close together then share hashes.
+    /// </summary>
+    private static long PairKey(int a, int b)
+    {
+        long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        return key * unchecked((long)0x9E3779B97F4A7C15UL);
     }
 
     private static readonly Comparison<PendingContact> PendingOrder = static (x, y) =>

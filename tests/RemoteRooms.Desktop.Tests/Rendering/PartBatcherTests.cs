@@ -17,6 +17,10 @@ public class PartBatcherTests
     {
         public readonly GameHost Host = new();
         public readonly MeshConversion[] KindA = Meshes(10, 1), KindB = Meshes(10, 5);
+
+        /// <summary>Five room meshes of 16,000 vertices each: more than 16-bit indices reach in one buffer.</summary>
+        public readonly MeshConversion[] Rooms = Enumerable.Range(0, 5).Select(_ => MeshConversion.From(
+            new Mesh { vertices = new Vector3[16000], triangles = new[] { 0, 1, 2 } })).ToArray();
         public readonly Dictionary<string, (Transform owner, RenderEntry[] parts, MeshConversion[] kind)> Robots = new();
 
         private static MeshConversion[] Meshes(int n, int seed) =>
@@ -109,5 +113,17 @@ public class PartBatcherTests
 
         // Six robots of ten parts do not fit in 48 slots.
         Assert.Equal(2, Pass(batcher, scene, "a0", "a1", "a2", "a3", "a4", "a5").Count);
+    }
+
+    [Fact]
+    public void An_object_with_more_vertices_than_a_buffer_indexes_is_split_across_buffers()
+    {
+        using var scene = new Scene();
+        scene.Robot("rooms", scene.Rooms);
+        var batcher = new PartBatcher(new DrawCounter(), Capacity);
+
+        var chunks = Pass(batcher, scene, "rooms");
+        Assert.Equal(2, chunks.Count);
+        foreach (var c in chunks) Assert.InRange(c.LaidVertices, 1, PartBatcher.MaxVertices);
     }
 }

@@ -105,8 +105,9 @@ public class ScreenLayoutTests
     }
 
     /// <summary>
-    /// At 150 % in a 16:9 window the screen is 853 units tall: what fits grows by the whole factor, a panel laid out
-    /// taller is drawn smaller to fit but never below its size at 100 %, and its buttons still take a tap.
+    /// At 150 % in a 16:9 window the screen is 853 units tall: what fits grows by the whole factor (the lists of the
+    /// settings and the shop scroll in a shorter body), a panel laid out taller is drawn smaller to fit but never
+    /// below its size at 100 %, and its buttons still take a tap.
     /// </summary>
     [Fact]
     public void A_larger_ui_size_grows_what_fits_and_shrinks_no_panel_below_its_usual_size()
@@ -137,6 +138,14 @@ public class ScreenLayoutTests
         Assert.Equal(row.usual * 1.5f, row.large, 1f);
         ScreenSizes.AssertLaidOut(world, "settings after the UI size changed", ui._settingPanel, ui._settingPanel._panelRectTrans);
         UIController.CloseSettingPanel();
+        w.Host.StepSeconds(0.5f);
+
+        UIController.ShowShopPanel();                           // the shop's cards scroll in the shorter body
+        w.Host.StepSeconds(1f);
+        var card = Pixels(ui._shopPanel!.ListOfSkinButton[0].selectButton);
+        Assert.Equal(card.usual * 1.5f, card.large, 1f);
+        ScreenSizes.AssertLaidOut(world, "shop after the UI size changed", ui._shopPanel, ui._shopPanel._panelRectTrans);
+        UIController.CloseShopPanel();
         w.Host.StepSeconds(0.5f);
 
         w.TapStart();                                           // the fitted menu's Play takes the tap

@@ -52,18 +52,22 @@ public static class RobotClips
         Pose(p, bodyPitch: lean, headPitch: lean * 0.5f, armL: new(arm, 0f, -8f), armR: new(arm, 0f, 8f));
     });
 
+    private static readonly Gait NormalGait = new(legSwing: 26f, armSwing: 24f, bob: 0.03f, lean: 4f, armsUp: 0f);
+    private static readonly Gait MadnessGait = new(legSwing: 34f, armSwing: 40f, bob: 0.05f, lean: 12f, armsUp: -110f);
+    private static readonly Gait NeutralGait = new(legSwing: 16f, armSwing: 8f, bob: 0.015f, lean: 0f, armsUp: 0f);
+
     public static readonly AnimationClip Normal_Walk = new(nameof(EnemyAnimationEnum.Normal_Walk), NORMAL_WALK_LENGTH, true, (t, p) =>
-        Walk(p, t / NORMAL_WALK_LENGTH, legSwing: 26f, armSwing: 24f, bob: 0.03f, lean: 4f, armsUp: 0f));
+        Walk(p, t / NORMAL_WALK_LENGTH, NormalGait));
 
     // Angry stomp: fast, leaning in, arms up and flailing.
     public static readonly AnimationClip Madess_Walk = new(nameof(EnemyAnimationEnum.Madess_Walk), MADNESS_WALK_LENGTH, true, (t, p) =>
-        Walk(p, t / MADNESS_WALK_LENGTH, legSwing: 34f, armSwing: 40f, bob: 0.05f, lean: 12f, armsUp: -110f));
+        Walk(p, t / MADNESS_WALK_LENGTH, MadnessGait));
 
     // An aimless amble with the head turning to look around.
     public static readonly AnimationClip Neutral = new(nameof(EnemyAnimationEnum.Neutral), NEUTRAL_LENGTH, true, (t, p) =>
     {
         float k = t / NEUTRAL_LENGTH;
-        Walk(p, k, legSwing: 16f, armSwing: 8f, bob: 0.015f, lean: 0f, armsUp: 0f);
+        Walk(p, k, NeutralGait);
         p.SetLocalRotation(HEAD, Rotations.Euler(0f, 25f * MathF.Sin(k * Tau), 0f));
     });
 
@@ -112,30 +116,54 @@ public static class RobotClips
         yield return (EnemyAnimationEnum.Summoning, Summoning);
     }
 
-    private static void Walk(AnimationPose p, float k, float legSwing, float armSwing, float bob, float lean, float armsUp)
+    /// <summary>How a walk moves: the swings in degrees, the bob in scene units, the lean and raised arms in degrees.</summary>
+    private sealed class Gait(float legSwing, float armSwing, float bob, float lean, float armsUp)
+    {
+        public readonly float LegSwing = legSwing, ArmSwing = armSwing, Bob = bob, ArmsUp = armsUp;
+
+        // The turns that stay the same all through the walk, made once: the body's lean (its roll swings), the
+        // head's tilt, and the arms held out to the sides (they swing about x). Posing a crowd is mostly this.
+        public readonly Quaternion BodyLean = AxisX(lean);
+        public readonly Quaternion Head = Rotations.Euler(-lean * 0.6f, 0f, 0f);
+        public readonly Quaternion ArmLOut = AxisZ(-8f), ArmROut = AxisZ(8f);
+    }
+
+    private static void Walk(AnimationPose p, float k, Gait g)
     {
         float s = MathF.Sin(k * Tau);
         float b = MathF.Abs(MathF.Cos(k * Tau));
-        Pose(p, bodyY: bob * b, bodyPitch: lean, bodyRoll: 3f * s, headPitch: -lean * 0.6f,
-            armL: new(armsUp + armSwing * s, 0f, -8f), armR: new(armsUp - armSwing * s, 0f, 8f),
-            legL: -legSwing * s, legR: legSwing * s);
+        // The same turns as Euler angles (z, then x, then y) with the fixed axes taken from the gait.
+        Pose(p, bodyY: g.Bob * b,
+            body: Quaternion.Normalize(g.BodyLean * AxisZ(3f * s)),
+            head: g.Head,
+            armL: Quaternion.Normalize(AxisX(g.ArmsUp + g.ArmSwing * s) * g.ArmLOut),
+            armR: Quaternion.Normalize(AxisX(g.ArmsUp - g.ArmSwing * s) * g.ArmROut),
+            legL: Rotations.Euler(-g.LegSwing * s, 0f, 0f), legR: Rotations.Euler(g.LegSwing * s, 0f, 0f));
     }
 
+    private static Quaternion AxisX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * Rotations.Deg2Rad);
+    private static Quaternion AxisZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Rotations.Deg2Rad);
+
     private static void Pose(AnimationPose p, float bodyY = 0f, float bodyPitch = 0f, float bodyRoll = 0f, float bodyYaw = 0f,
-        float headPitch = 0f, float headRoll = 0f, Vector3 armL = default, Vector3 armR = default, float legL = 0f, float legR = 0f)
+        float headPitch = 0f, float headRoll = 0f, Vector3 armL = default, Vector3 armR = default, float legL = 0f, float legR = 0f) =>
+        Pose(p, bodyY, Rotations.Euler(bodyPitch, bodyYaw, bodyRoll), Rotations.Euler(headPitch, 0f, headRoll),
+            Rotations.Euler(armL), Rotations.Euler(armR), Rotations.Euler(legL, 0f, 0f), Rotations.Euler(legR, 0f, 0f));
+
+    private static void Pose(AnimationPose p, float bodyY, Quaternion body, Quaternion head, Quaternion armL, Quaternion armR,
+        Quaternion legL, Quaternion legR)
     {
         p.SetLocalPosition(BODY, BodyRest + new Vector3(0f, bodyY, 0f));
-        p.SetLocalRotation(BODY, Rotations.Euler(bodyPitch, bodyYaw, bodyRoll));
+        p.SetLocalRotation(BODY, body);
         p.SetLocalPosition(HEAD, HeadRest);
-        p.SetLocalRotation(HEAD, Rotations.Euler(headPitch, 0f, headRoll));
+        p.SetLocalRotation(HEAD, head);
         p.SetLocalPosition(ARM_L, ArmLRest);
-        p.SetLocalRotation(ARM_L, Rotations.Euler(armL));
+        p.SetLocalRotation(ARM_L, armL);
         p.SetLocalPosition(ARM_R, ArmRRest);
-        p.SetLocalRotation(ARM_R, Rotations.Euler(armR));
+        p.SetLocalRotation(ARM_R, armR);
         p.SetLocalPosition(LEG_L, LegLRest);
-        p.SetLocalRotation(LEG_L, Rotations.Euler(legL, 0f, 0f));
+        p.SetLocalRotation(LEG_L, legL);
         p.SetLocalPosition(LEG_R, LegRRest);
-        p.SetLocalRotation(LEG_R, Rotations.Euler(legR, 0f, 0f));
+        p.SetLocalRotation(LEG_R, legR);
     }
 
     private static float Lerp(float a, float b, float k) => a + (b - a) * Math.Clamp(k, 0f, 1f);

@@ -29,12 +29,15 @@ public static class AdCardsBuilder
         cards._interstitialClose = UiFactory.IconButton("Close", inter, AnchorPreset.TopRight, V(-70, -70), 88, UiIcon.Close);
 
         var reward = UiFactory.Fill("Rewarded", t);
-        UiFactory.FitScreen(reward, 720, 1240);
+        var fit = UiFactory.FitScreen(reward, 720, 1240);
         UiFactory.Image(reward, Color.FromHex("#0F1A3D"));
         BuildAdArt(reward, "Watch to get your reward", "Stay until the countdown ends.");
         cards._rewardedCard = reward.gameObject;
-        cards._rewardedCountdown = UiFactory.Label("Countdown", reward, "", 44, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, 260), V(600, 70), outline: true);
-        var track = UiFactory.Rect("Track", reward, AnchorPreset.BottomCenter, V(0, 190), V(520, 28));
+        // The countdown and its bar come down toward the lower edge in a short landscape screen before the card shrinks.
+        var progress = UiFactory.Fill("Progress", reward);
+        fit.Lower(progress, 150f);
+        cards._rewardedCountdown = UiFactory.Label("Countdown", progress, "", 44, UiStyle.Primary, AnchorPreset.BottomCenter, V(0, 260), V(600, 70), outline: true);
+        var track = UiFactory.Rect("Track", progress, AnchorPreset.BottomCenter, V(0, 190), V(520, 28));
         UiFactory.Image(track, Color.white.WithAlpha(0.25f), 14f);
         var bar = UiFactory.Image(UiFactory.Fill("Bar", track), UiStyle.Primary, 14f);
         bar.type = ImageType.Filled;

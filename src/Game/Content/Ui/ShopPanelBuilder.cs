@@ -11,7 +11,8 @@ namespace RemoteRooms.Game;
 public static class ShopPanelBuilder
 {
     public const float BODY_W = 680, BODY_H = 1100;
-    public const float VIEW_W = 640, VIEW_H = 930;
+    public const float VIEW_TOP = 140, VIEW_BOTTOM = 30, SCREEN_MARGIN = 30;
+    public const float VIEW_W = 640, VIEW_H = BODY_H - VIEW_TOP - VIEW_BOTTOM;
     public const float SPACING_X = 20, SPACING_Y = 24;
     public const string ENTRY_TEMPLATE = "Skin Button";
 
@@ -20,7 +21,9 @@ public static class ShopPanelBuilder
     internal static ShopPanel Build(Transform parent)
     {
         var p = UiFactory.Panel<ShopPanel>("ShopPanel", parent);
-        UiFactory.FitScreen(p, 720, BODY_H + 40);
+        // The body takes the screen's height less a margin and the cards scroll in it; only a screen too short for
+        // one row of cards shrinks the panel.
+        UiFactory.FitScreen(p, 720, VIEW_TOP + MenuArt.CARD_H + 40 + VIEW_BOTTOM + 2 * SCREEN_MARGIN);
         var t = p.transform;
         UiFactory.Scrim(t);
         var body = UiFactory.Rect("Body", t, AnchorPreset.MiddleCenter, V(0, 0), V(BODY_W, BODY_H));
@@ -29,7 +32,7 @@ public static class ShopPanelBuilder
         UiFactory.Label("Title", body, "Shop", 64, UiStyle.Ink, AnchorPreset.TopCenter, V(0, -70), V(400, 90));
         p._closeButton = UiFactory.IconButton("CloseButton", body, AnchorPreset.TopRight, V(-64, -64), 88, UiIcon.Close);
 
-        var view = UiFactory.Rect("Scroll View", body, AnchorPreset.TopCenter, V(0, -140 - VIEW_H * 0.5f), V(VIEW_W, VIEW_H));
+        var view = UiFactory.Rect("Scroll View", body, AnchorPreset.TopCenter, V(0, -VIEW_TOP - VIEW_H * 0.5f), V(VIEW_W, VIEW_H));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         // Clear, but it takes the pointer: a drag or the wheel between two cards scrolls too.
         UiFactory.Image(view, Color.clear);
