@@ -256,9 +256,21 @@ public sealed class RemoteController : Behaviour
 
     public void UnlockRandomSkill()
     {
-        var inactive = _listOfSkillButton.FindAll(b => !b.IsActive);
-        if (inactive.Count == 0) return;
-        inactive[GameRandom.Range(0, inactive.Count)].IsActive = true;
+        // Counted and picked in place: a list of the inactive ones would be allocated at every unlock.
+        int inactive = 0;
+        foreach (var b in _listOfSkillButton)
+            if (!b.IsActive) inactive++;
+        if (inactive == 0) return;
+        int pick = GameRandom.Range(0, inactive);
+        foreach (var b in _listOfSkillButton)
+        {
+            if (b.IsActive) continue;
+            if (pick-- == 0)
+            {
+                b.IsActive = true;
+                break;
+            }
+        }
     }
 
     public void DisableAllSkillButton()

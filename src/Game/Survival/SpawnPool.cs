@@ -6,8 +6,8 @@ namespace RemoteRooms.Game;
 /// <summary>
 /// The arena's copies kept for reuse, one stack a template: robots come back when they leave play, effects when
 /// their owner gives them back (at once or after a time). Taking one puts it back as built
-/// (<see cref="PooledObject"/>); only a template with no copy waiting builds a new one. Waiting copies hang,
-/// inactive, under a holder in the arena, so they go with it.
+/// (<see cref="PooledObject"/>); only a template with no copy waiting builds a new one. New copies are built under
+/// an inactive holder in the arena; a copy given back waits, inactive, where it was; all go with the arena.
 /// </summary>
 public sealed class SpawnPool
 {
@@ -16,6 +16,7 @@ public sealed class SpawnPool
     private readonly Transform _owner;
     private readonly Dictionary<ObjectTemplate, Stack<PooledObject>> _idle = new();
     private readonly List<(PooledObject copy, float at)> _timed = new();
+    private readonly Dictionary<ObjectTemplate, int> _builtOf = new();
     private Transform? _holder;
 
     public SpawnPool(Transform owner) => _owner = owner;
@@ -67,6 +68,10 @@ public sealed class SpawnPool
             copy.Capture(this, template);
             made.SetActive(false);
             Built++;
+            // Room for every copy there is, made now: giving copies back never grows a list.
+            if (stack == null) _idle[template] = stack = new Stack<PooledObject>();
+            stack.EnsureCapacity(++BuiltOf(template));
+            _timed.EnsureCapacity(Built);
         }
         else copy.Restore();
         copy.InPool = false;
@@ -84,13 +89,13 @@ public sealed class SpawnPool
     /// <summary>Raised with each robot that has left play and come back to the pool.</summary>
     public event Action<PooledObject>? Returned;
 
-    /// <summary>Gives a copy back: it goes inactive under the pool's holder and waits to be taken again.</summary>
+    /// <summary>Gives a copy back: it goes inactive and waits to be taken again.</summary>
     public void Release(PooledObject copy)
     {
         if (copy.InPool || !copy.Exists() || copy.Template == null) return;
-        // Switching a robot off already returns it (its own switch-off); it is only moved under the holder here.
+        // Switching a robot off already returns it (its own switch-off). The copy waits where it is: moving it
+        // would make the physics find every collider's body again.
         copy.gameObject.SetActive(false);
-        copy.transform.SetParent(Holder, false);
         if (!copy.InPool) Push(copy);
     }
 
@@ -150,8 +155,22 @@ public sealed class SpawnPool
         }
     }
 
+    private ref int BuiltOf(ObjectTemplate template) => ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_builtOf, template, out _);
+
     private static float Now => World.Current?.Clock.time ?? 0f;
 
-    // A child left on a copy from its last use: an effect of this pool comes back to it, anything else goes.
-    internal void Discard(GameObject go) => Release(go);
+    // A child left on a copy from its last use: an effect of this pool comes back to it (out from under the copy,
+    // which is to be as built), anything else goes.
+    internal void Discard(GameObject go)
+    {
+        var copy = go.GetComponent<PooledObject>();
+        if (copy == null || !ReferenceEquals(copy.Pool, this))
+        {
+            go.SetActive(false);
+            Behaviour.Destroy(go);
+            return;
+        }
+        Release(copy);
+        copy.transform.SetParent(Holder, false);
+    }
 }

@@ -46,7 +46,12 @@ public static class Subtitle
         if (w == null) return;
         var lines = (List<SubtitleLine>)Lines;
         double until = w.Clock.realtimeAsDouble + LINE_SECONDS;
-        int at = lines.FindIndex(l => l.text == text);
+        // A loop, not a predicate: a lambda over the text would be allocated on every call, captions off or on.
+        int at = -1;
+        for (int i = 0; i < lines.Count && at < 0; i++)
+        {
+            if (lines[i].text == text) at = i;
+        }
         if (at >= 0)
         {
             var again = lines[at];

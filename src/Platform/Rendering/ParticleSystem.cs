@@ -64,31 +64,43 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Starts this system and those below it (unless <paramref name="withChildren"/> is false); a playing one goes on.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren)
-        {
-            foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.PlaySelf();
-        }
+        if (withChildren) Walk(gameObject, Op.Play, false);
         else PlaySelf();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> is set.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        if (withChildren)
-        {
-            foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.StopSelf(clear);
-        }
+        if (withChildren) Walk(gameObject, Op.Stop, clear);
         else StopSelf(clear);
     }
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear(bool withChildren = true)
     {
-        if (withChildren)
-        {
-            foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps._count = 0;
-        }
+        if (withChildren) Walk(gameObject, Op.Clear, false);
         else _count = 0;
+    }
+
+    private enum Op { Play, Stop, Clear }
+
+    // This object's systems and those below it, inactive ones too, in hierarchy order: walked in place, as a
+    // lookup of them all would allocate its list on every play and stop.
+    private static void Walk(GameObject go, Op op, bool clear)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ParticleSystem ps) continue;
+            switch (op)
+            {
+                case Op.Play: ps.PlaySelf(); break;
+                case Op.Stop: ps.StopSelf(clear); break;
+                default: ps._count = 0; break;
+            }
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, op, clear);
     }
 
     /// <summary>Emits particles now, whether or not the system is playing.</summary>

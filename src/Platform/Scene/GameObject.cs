@@ -215,7 +215,12 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
-    internal void OnParentChanged() => world.Physics.HierarchyChanged();
+    // Only colliders care who their parents are (each finds its body up the chain): an object with none below it,
+    // such as an effect, moves to another parent without the physics finding every collider's body again.
+    internal void OnParentChanged()
+    {
+        if (FindInChildren<Collider>(this, includeInactive: true) != null) world.Physics.HierarchyChanged();
+    }
 
     /// <summary>Runs enable or disable callbacks below this object after its effective activity may have changed.</summary>
     internal void HierarchyActivationChanged(bool wasActive)

@@ -127,9 +127,8 @@ public class SurvivalRoomTests
         w.Host.StepSeconds(0.9f);
         Assert.All(inPlay, u => Assert.True(u.gameObject.activeInHierarchy));
         w.Host.StepSeconds(0.2f);
-        // Cleared into the arena's pool: switched off, waiting under its holder to be summoned again.
+        // Cleared into the arena's pool: switched off, waiting in the arena to be summoned again.
         Assert.All(units, u => Assert.True(u.Exists() && !u.gameObject.activeInHierarchy && u.GetComponent<PooledObject>()!.InPool));
-        Assert.All(units, u => Assert.Equal(SpawnPool.HOLDER_NAME, u.transform.parent!.name));
         Assert.Empty(w.Room.ListOfEnemy);
         Assert.Equal(26, w.Room.Score);                 // the run's score stays for a continue
     }

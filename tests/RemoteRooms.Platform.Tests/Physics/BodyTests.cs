@@ -6,6 +6,34 @@ namespace RemoteRooms.Tests.Physics;
 
 public class BodyTests
 {
+    // Effects move from parent to parent all the time; only a move that takes a collider along makes the physics
+    // look again at who carries which collider.
+    [Fact]
+    public void Moving_an_object_without_colliders_leaves_the_physics_alone_and_a_collider_moved_takes_its_new_body()
+    {
+        using var host = new GameHost();
+        var wall = new GameObject("wall");
+        wall.AddComponent<BoxCollider>();
+        var body = new GameObject("body");
+        body.AddComponent<Rigidbody>();
+        var effect = new GameObject("effect");
+        var part = new GameObject("part");
+        var partCollider = part.AddComponent<BoxCollider>();
+        host.Step(2);
+        int rebuilds = host.World.Physics.StaticRebuilds;
+
+        effect.transform.SetParent(body.transform, false);
+        host.Step(2);
+        effect.transform.SetParent(null, false);
+        host.Step(2);
+        Assert.Equal(rebuilds, host.World.Physics.StaticRebuilds);
+
+        part.transform.SetParent(body.transform, false);
+        host.Step(2);
+        Assert.Same(body.GetComponent<Rigidbody>(), partCollider.Body);
+        Assert.True(host.World.Physics.StaticRebuilds > rebuilds, "the static collider that joined a body stayed static");
+    }
+
     // The renderer finds which body a part belongs to (one blob shadow a body) by this flag alone.
     [Fact]
     public void An_object_has_a_body_while_it_carries_a_live_rigidbody_or_character_controller()
