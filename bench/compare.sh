@@ -20,7 +20,7 @@ Options:
   --size WxH         window and virtual screen (default 1280x720)
   --lp "LIST"        also time level 1 and 200 robots with LP_NUM_THREADS at each value of LIST ("default" for
                      unset), one turn each, e.g. --lp "0 1 4 default"
-  --modes "LIST"     the minimal program's modes to time (default "objects instanced"; also "parts"; a mode
+  --modes "LIST"     the minimal program's modes to time (default "objects instanced objects+target"; also "parts"; a mode
                      with "+target", e.g. "objects+target", draws through a render texture as the game does)
   --tests            also time `dotnet test --no-build` in both trees (one turn; adds some minutes)
   --no-build         do not build this tree first (it must be built in Release)
@@ -117,7 +117,7 @@ if [ "${1:-}" = "--parse" ]; then
 fi
 
 # ---- options ----
-TURNS=3 SECONDS_RUN=10 SIZE=1280x720 LP_LIST="" MODES="objects instanced" TESTS=0 BUILD=1 ONLY="render perf headless startup" OUT="" BASE=""
+TURNS=3 SECONDS_RUN=10 SIZE=1280x720 LP_LIST="" MODES="objects instanced objects+target" TESTS=0 BUILD=1 ONLY="render perf headless startup" OUT="" BASE=""
 while [ $# -gt 0 ]; do
     case "$1" in
         --turns) TURNS="$2"; shift 2 ;;
