@@ -20,7 +20,7 @@ Options:
   --size WxH         window and virtual screen (default 1280x720)
   --lp "LIST"        also time level 1 and 200 robots with LP_NUM_THREADS at each value of LIST ("default" for
                      unset), one turn each, e.g. --lp "0 1 4 default"
-  --modes "LIST"     the minimal program's modes to time (default "objects instanced"; also "parts"; a mode
+  --modes "LIST"     the minimal program's modes to time (default "objects instanced objects+target"; also "parts"; a mode
                      with "+target", e.g. "objects+target", draws through a render texture as the game does)
   --tests            also time `dotnet test --no-build` in both trees (one turn; adds some minutes)
   --no-build         do not build this tree first (it must be built in Release)
@@ -28,8 +28,9 @@ Options:
   --out DIR          keep raw outputs there (default a new folder under /tmp)
 Figures: rendered frame (the game's --bench median), draw calls, bytes allocated and vertex bytes uploaded per frame
 (--bench), the same scene drawn by bench/RemoteRooms.MinimalFrame from this tree's --dump-frame, and the ratio;
-the main thread's CPU a frame by library (perf samples of the frame loop's thread over a window in play, divided
-by the frames of that window as the run's median frame time gives them); headless frames and physics step and the
+the main thread's CPU a frame by what ran (perf samples of the frame loop's thread over a window in play, divided
+by the frames of that window as the run's median frame time gives them: our named managed code and runtime,
+raylib/GL/llvmpipe's library, llvmpipe's compiled shaders, the C library and kernel); headless frames and physics step and the
 cold scene build (the benchmarks' --quick); process start to the first drawn frame (--frames 1) and to the start
 menu accepting a press (--until-menu, where the tree has it), whole-process wall time; dotnet test wall time.
 EOF
@@ -72,19 +73,30 @@ parse_quick() { # $1: "crowd of 200" | "physics step, 400 bodies" | "scene build
     esac
 }
 
-# perf report --sort dso -n lines ("  35.74%   440  [JIT] tid 634") -> "ours driver other" sample counts.
-# Ours: managed code (named through the runtime's perf map, or in its double-mapped code pages), the runtime and JIT.
-# Driver: raylib, GL and the software rasteriser. Other: the C library and the kernel, shared by both.
+# perf report --sort dso,sym -n lines ("  1.27%   8  [JIT] tid 634   [.] instance void [RemoteRooms.Platform] ...")
+# -> "ours driver generated other" sample counts. Ours: managed code the runtime's perf map names, the runtime and
+# its JIT. Driver: raylib, GL, the software rasteriser's library, X. Generated: code in anonymous memory no map
+# names: with the runtime's write-xor-execute off (as the perf runs set it) every method and stub of ours is named,
+# so this is the rasteriser's own compiled shaders, the vertex work it does on the calling thread. Other: the C
+# library and the kernel, which both call.
 classify_dso() {
     awk '
-        /^#/ || NF < 3 { next }
+        /^#/ { next }
         {
-            n = $2; dso = $3; for (i = 4; i <= NF; i++) dso = dso " " $i
-            if (dso ~ /^\[JIT\]|perf-[0-9]+\.map|doublemapper|^\[unknown\]|\.dll|libcoreclr|libclrjit|libSystem\.|libhostfxr|libhostpolicy/) ours += n
+            mark = index($0, " [.] "); if (mark == 0) mark = index($0, " [k] ")
+            if (mark == 0 || $1 !~ /%$/) next
+            n = $2
+            head = substr($0, 1, mark - 1); sub(/^ *[0-9.]+% +[0-9]+ +/, "", head); sub(/ +$/, "", head)
+            sym = substr($0, mark + 5)
+            dso = head
+            if (dso ~ /^\[JIT\]|perf-[0-9]+\.map|doublemapper|^\[unknown\]/) {
+                if (sym ~ /^0x[0-9a-f]+ *$/) generated += n; else ours += n
+            }
+            else if (dso ~ /\.dll|libcoreclr|libclrjit|libSystem\.|libhostfxr|libhostpolicy/) ours += n
             else if (dso ~ /raylib|libGL|glapi|dri\.so|gallium|libLLVM|libX|libxcb|libdrm|libxshmfence|libexpat|libz/) driver += n
             else other += n
         }
-        END { printf "%d %d %d\n", ours, driver, other }'
+        END { printf "%d %d %d %d\n", ours, driver, generated, other }'
 }
 
 median() {
@@ -105,7 +117,7 @@ if [ "${1:-}" = "--parse" ]; then
 fi
 
 # ---- options ----
-TURNS=3 SECONDS_RUN=10 SIZE=1280x720 LP_LIST="" MODES="objects instanced" TESTS=0 BUILD=1 ONLY="render perf headless startup" OUT="" BASE=""
+TURNS=3 SECONDS_RUN=10 SIZE=1280x720 LP_LIST="" MODES="objects instanced objects+target" TESTS=0 BUILD=1 ONLY="render perf headless startup" OUT="" BASE=""
 while [ $# -gt 0 ]; do
     case "$1" in
         --turns) TURNS="$2"; shift 2 ;;
@@ -218,7 +230,7 @@ render_turn() { # turn lp suffix (empty for the main figures)
 }
 
 # The frame loop's thread (the process's first thread) sampled over a window in play.
-PERF_DELAY=7 PERF_WINDOW=4
+PERF_DELAY=7 PERF_WINDOW=5 PERF_HZ=999
 perf_turn() {
     local turn="$1"
     command -v perf >/dev/null || return 0
@@ -237,17 +249,18 @@ perf_turn() {
             local job=$!
             sleep "$PERF_DELAY"
             if [ -s "$pidfile" ]; then
-                perf record -q -e cpu-clock -F 499 -t "$(cat "$pidfile")" -o "$data" -- sleep "$PERF_WINDOW" >/dev/null 2>&1 || true
+                perf record -q -e cpu-clock -F "$PERF_HZ" -t "$(cat "$pidfile")" -o "$data" -- sleep "$PERF_WINDOW" >/dev/null 2>&1 || true
             fi
             wait "$job" || true
             read -r med _ < <(parse_bench <"$log")
             if [ ! -s "$data" ] || [ "$med" = n/a ]; then continue; fi
-            read -r ours driver other < <(perf report -i "$data" --stdio -q --sort dso -n 2>/dev/null | classify_dso)
-            # Samples every 1/499 s; frames in the window from the run's median frame time.
-            awk -v o="$ours" -v d="$driver" -v x="$other" -v w="$PERF_WINDOW" -v m="$med" -v f=499 -v base="$OUT/values/$key" -v who="$who" 'BEGIN {
+            read -r ours driver generated other < <(perf report -i "$data" --stdio -q --no-children --sort dso,sym -n 2>/dev/null | classify_dso)
+            # Samples every 1/PERF_HZ s; frames in the window from the run's median frame time.
+            awk -v o="$ours" -v d="$driver" -v g="$generated" -v x="$other" -v w="$PERF_WINDOW" -v m="$med" -v f="$PERF_HZ" -v base="$OUT/values/$key" -v who="$who" 'BEGIN {
                 frames = w * 1000 / m; ms = 1000 / f
                 printf "%.3f\n", o * ms / frames >> (base ".cpu-ours." who)
                 printf "%.3f\n", d * ms / frames >> (base ".cpu-driver." who)
+                printf "%.3f\n", g * ms / frames >> (base ".cpu-generated." who)
                 printf "%.3f\n", x * ms / frames >> (base ".cpu-other." who) }'
             # Kept for a second look: perf report -i FILE --no-children --sort sym
         done
@@ -344,7 +357,8 @@ if wants perf && command -v perf >/dev/null; then
     for key in level1 crowd200; do
         label="level 1"; [ "$key" = crowd200 ] && label="200 robots"
         row "main thread a frame, $label: our code (managed, runtime)" "$key.cpu-ours" " ms"
-        row "main thread a frame, $label: raylib, GL, llvmpipe" "$key.cpu-driver" " ms"
+        row "main thread a frame, $label: raylib, GL, llvmpipe's library" "$key.cpu-driver" " ms"
+        row "main thread a frame, $label: llvmpipe's compiled shaders (unnamed generated code)" "$key.cpu-generated" " ms"
         row "main thread a frame, $label: C library, kernel" "$key.cpu-other" " ms"
     done
 fi

@@ -53,20 +53,20 @@ public class CompareScriptTests
     }
 
     [SkippableFact]
-    public void Profile_samples_split_into_our_code_the_driver_and_the_rest()
+    public void Profile_samples_split_into_our_named_code_the_driver_its_generated_shaders_and_the_rest()
     {
         const string report =
-            "    39.56%           487  swrast_dri.so\n" +
-            "    35.74%           440  [JIT] tid 634\n" +
-            "    13.16%           162  memfd:doublemapper (deleted)\n" +
-            "     4.14%            51  libc.so.6\n" +
-            "     2.76%            34  [unknown]\n" +
-            "     1.79%            22  [kernel.kallsyms]\n" +
-            "     0.97%            12  libclrjit.so\n" +
-            "     0.65%             8  libcoreclr.so\n" +
-            "     0.16%             2  libglapi.so.0.0.0\n" +
-            "     0.16%             2  libraylib.so\n";
-        Assert.Equal("656 491 73", Parse(report, "dso"));
+            "# To display the perf.data header info, please use --header/--header-only options.\n" +
+            "     1.58%            10  swrast_dri.so                 [.] 0x00000000005e76c2\n" +
+            "     1.27%             8  [JIT] tid 21041               [.] instance void [RemoteRooms.Platform] RemoteRooms.Platform.Transform::MarkChildrenDirty()[OptimizedTier1]\n" +
+            "     0.95%             6  [JIT] tid 21041               [.] 0x00007f9da87b9d68\n" +
+            "     0.95%             5  [unknown]                     [.] 0x00007f9d2b5858d8\n" +
+            "     0.80%             4  memfd:doublemapper (deleted)  [.] stub JIT_WriteBarrier\n" +
+            "     0.60%             3  libcoreclr.so                 [.] WKS::gc_heap::mark_object_simple\n" +
+            "     0.50%             2  libraylib.so                  [.] DrawMesh\n" +
+            "     0.40%             2  libc.so.6                     [.] __memmove_avx_unaligned_erms\n" +
+            "     0.30%             1  [kernel.kallsyms]             [k] _raw_spin_unlock_irqrestore\n";
+        Assert.Equal("15 12 11 3", Parse(report, "dso"));
     }
 
     [SkippableFact]

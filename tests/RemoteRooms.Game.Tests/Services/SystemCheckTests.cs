@@ -5,9 +5,9 @@ namespace RemoteRooms.Tests;
 
 public class SystemCheckTests
 {
-    private static (GameHost host, GameScene scene) Boot()
+    private static (GameHost host, GameScene scene) Boot(int width = 720, int height = 1280)
     {
-        var host = new GameHost();
+        var host = new GameHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         host.World.Device.SimulateReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         var scene = GameSceneBuilder.Build(host.World);
         Assert.True(host.StepUntil(() => scene.GameController.IsBooted, 20), "boot did not finish");
@@ -77,11 +77,14 @@ public class SystemCheckTests
         host.World.Logger.AssertNoExceptions();
     }
 
-    [Fact]
-    public void Offline_the_dialog_leaves_every_menu_and_in_game_button_uncovered_and_play_still_starts_a_level()
+    [Theory]
+    [InlineData(720, 1280, 1f)]
+    [InlineData(1920, 1080, 1.5f)]   // the largest UI size in landscape: the shortest screen
+    public void Offline_the_dialog_leaves_every_menu_and_in_game_button_uncovered_and_play_still_starts_a_level(int width, int height, float uiSize)
     {
-        var (host, scene) = Boot();
+        var (host, scene) = Boot(width, height);
         using var _ = host;
+        host.World.UiScaleMultiplier = uiSize;
         host.World.Device.SimulateReachability(NetworkReachability.NotReachable);
         host.StepSeconds(UIController.LOADING_DELAY + UIController.LOADING_FADE_TIME + StartPanel.ANIMATION_TIME + 0.5f);
         var card = ((RectTransform)scene.SystemCheck!._internetDailog!.transform.Find("Body")!).GetScreenRect();

@@ -8,6 +8,7 @@ namespace RemoteRooms.Tests;
 /// The arena's robots are reused: a robot that left play comes back from its pool as the same object, and it must be
 /// the robot a new one would be, whatever state it left in.
 /// </summary>
+[LongRunning]
 public class RobotPoolTests
 {
     private static readonly Vector3 Spot = new(4f, 0f, 18f);
