@@ -25,7 +25,12 @@ public abstract partial class Enemy : IReusable
     void IReusable.ResetForReuse() => ResetForReuse();
 
     /// <summary>Remembers what the builder set, before the robot first wakes.</summary>
-    protected virtual void RecordAsBuilt() => _asBuilt = (_roomId, _currentStateEnum, _currentSpeed, _currentFace, _isSleep, _listOfEnemyInRoom);
+    protected virtual void RecordAsBuilt()
+    {
+        _asBuilt = (_roomId, _currentStateEnum, _currentSpeed, _currentFace, _isSleep, _listOfEnemyInRoom);
+        // The body's own material is made with the copy, not at its first change of colour in play.
+        _ = BodyMaterial;
+    }
 
     /// <summary>Back to the robot the builder made: no state, no owner, no routine, no effect, nothing pending.</summary>
     protected virtual void ResetForReuse()

@@ -24,6 +24,9 @@ public sealed class SpawnPool
     /// <summary>How many copies the pool has built in all.</summary>
     public int Built { get; private set; }
 
+    /// <summary>A copy of <paramref name="template"/> waiting to be reused (left waiting), or none.</summary>
+    public PooledObject? Peek(ObjectTemplate template) => _idle.TryGetValue(template, out var s) && s.Count > 0 ? s.Peek() : null;
+
     /// <summary>How many copies of <paramref name="template"/> wait to be reused.</summary>
     public int Waiting(ObjectTemplate template) => _idle.TryGetValue(template, out var s) ? s.Count : 0;
 
@@ -50,6 +53,30 @@ public sealed class SpawnPool
     /// <summary>An effect at its own local place under <paramref name="parent"/>, as a copy made under a parent stands.</summary>
     public GameObject TakeEffect(ObjectTemplate template, Transform parent) => Take(template, null, null, parent, releaseOnDisable: false);
 
+    /// <summary>Builds copies of <paramref name="template"/> until <paramref name="count"/> wait, so the first summons of a run build nothing.</summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        while (Waiting(template) < count)
+        {
+            var copy = Build(template);
+            Push(copy);
+        }
+    }
+
+    private PooledObject Build(ObjectTemplate template)
+    {
+        var made = Behaviour.Instantiate(template, Holder);
+        var copy = made.AddComponent<PooledObject>();
+        copy.Capture(this, template);
+        made.SetActive(false);
+        Built++;
+        // Room for every copy there is, made now: giving copies back never grows a list.
+        if (!_idle.TryGetValue(template, out var stack)) _idle[template] = stack = new Stack<PooledObject>();
+        stack.EnsureCapacity(++BuiltOf(template));
+        _timed.EnsureCapacity(Built);
+        return copy;
+    }
+
     private GameObject Take(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform parent, bool releaseOnDisable)
     {
         PooledObject? copy = null;
@@ -61,18 +88,7 @@ public sealed class SpawnPool
                 if (c.Exists()) copy = c;
             }
         }
-        if (copy == null)
-        {
-            var made = Behaviour.Instantiate(template, Holder);
-            copy = made.AddComponent<PooledObject>();
-            copy.Capture(this, template);
-            made.SetActive(false);
-            Built++;
-            // Room for every copy there is, made now: giving copies back never grows a list.
-            if (stack == null) _idle[template] = stack = new Stack<PooledObject>();
-            stack.EnsureCapacity(++BuiltOf(template));
-            _timed.EnsureCapacity(Built);
-        }
+        if (copy == null) copy = Build(template);
         else copy.Restore();
         copy.InPool = false;
         copy.Uses++;

@@ -15,6 +15,9 @@ public class SurvivalRoom : Behaviour
     public const int SCORE_MID_SUMMONERS = 65;
     public const int SCORE_ANGRY = 90;
 
+    /// <summary>Robots of each kind the bosses summon, and of each effect they show, built while the arena is set up.</summary>
+    public const int PREWARM_COPIES = 8;
+
     /// <summary>Seconds of game time between the end of a run and the clearing of its robots.</summary>
     public const float TIME_DESTROY_ENEMIES = 1f;
 
@@ -65,6 +68,7 @@ public class SurvivalRoom : Behaviour
         _playerController = playerGO.GetComponent<PlayerController>()
             ?? throw new InvalidOperationException($"The arena '{gameObject.name}' cannot start: the player has no PlayerController.");
         InitRoom();
+        Prewarm();
         AddScoreLandmark();
         AddEventGameFlow();
         CreateSkyboxCity();
@@ -97,6 +101,28 @@ public class SurvivalRoom : Behaviour
         _boss_Left?.Init(this);
         _boss_Right?.Init(this);
         _score = 0;
+    }
+
+    // Behind the transition screen: the robots a run starts with, and their effects, are built before play, so
+    // a summon in play takes a waiting copy instead of building one.
+    private void Prewarm()
+    {
+        foreach (var boss in new[] { _boss_Mid, _boss_Left, _boss_Right })
+        {
+            if (boss == null) continue;
+            for (int i = 0; i < boss.LengthListEnemy && i < boss.ListOfEnemy.Count; i++)
+            {
+                var template = boss.ListOfEnemy[i];
+                if (template == null || Pool.Waiting(template) >= PREWARM_COPIES) continue;
+                Pool.Prewarm(template, PREWARM_COPIES);
+                // The effects its robots show: the state sparkles, the sleep drift and the defeat burst.
+                if (Pool.Peek(template)?.GetComponent<Enemy>() is not { } robot) continue;
+                foreach (var state in robot.ListOfState)
+                    if (state.isHaveVFX && state.vfx != null) Pool.Prewarm(state.vfx, PREWARM_COPIES);
+                if (robot._sleepVFX != null) Pool.Prewarm(robot._sleepVFX, PREWARM_COPIES);
+                if (robot._vfxDead != null) Pool.Prewarm(robot._vfxDead, PREWARM_COPIES);
+            }
+        }
     }
 
     private void AddScoreLandmark()

@@ -137,6 +137,20 @@ public class RobotPoolTests
     }
 
     [Fact]
+    public void The_first_summons_of_a_run_take_robots_built_with_the_arena()
+    {
+        using var w = new ArenaWorld();
+        int built = w.Room.Pool.Built;
+        var kinds = new[] { UnitKinds.GROUND, UnitKinds.FLYING, UnitKinds.SPEAKER };
+        // As many as the waiting sparkles of a robot's entry allow (each summon shows one).
+        for (int i = 0; i < SurvivalRoom.PREWARM_COPIES; i++)
+            w.Mid.Summon(UnitKinds.Get(kinds[i % kinds.Length]).Template, Spot + new Vector3(i, 0f, 0f), Facing);
+        Assert.Equal(built, w.Room.Pool.Built);
+        Assert.Equal(SurvivalRoom.PREWARM_COPIES, w.Room.ListOfEnemy.Count);
+        Assert.All(w.Room.ListOfEnemy, u => Assert.True(u.gameObject.activeInHierarchy && u.IsHostile));
+    }
+
+    [Fact]
     public void A_skill_still_running_on_a_cleared_robot_never_strikes_the_robot_it_comes_back_as()
     {
         using var w = new ArenaWorld();
@@ -166,6 +180,8 @@ public class RobotPoolTests
         var player = w.Scene.Player.transform.position;
         int summoned = 0;
         foreach (var boss in new[] { w.Mid, w.Left, w.Right }) boss.OnSummoned += _ => summoned++;
+        int prewarmed = w.Room.Pool.Built;
+        Assert.True(prewarmed >= SurvivalRoom.PREWARM_COPIES * 3, $"{prewarmed} copies built before play");
         for (int frame = 0; frame < 60 * 200; frame++)
         {
             SteadyPlay.PutNearRobotsToSleep(w.Room.ListOfEnemy, player);
@@ -173,8 +189,9 @@ public class RobotPoolTests
         }
         Assert.Equal(PlayerState.Playing, w.Scene.Player.PlayerState);
         Assert.True(w.Room.Score > SurvivalRoom.SCORE_ANGRY, $"score {w.Room.Score}");
-        // Robots and their effects together: built for the most that were out at once, then reused.
-        Assert.True(w.Room.Pool.Built * 3 < summoned, $"{w.Room.Pool.Built} copies built for {summoned} robots summoned");
+        // Robots and their effects together: built before play and for the most that were out at once, then reused.
+        int inPlay = w.Room.Pool.Built - prewarmed;
+        Assert.True(inPlay * 5 < summoned, $"{inPlay} copies built in play for {summoned} robots summoned");
         // Only the robots in play are listed: the list does not grow with the run.
         Assert.True(w.Room.ListOfEnemy.Count < summoned / 4, $"{w.Room.ListOfEnemy.Count} robots listed of {summoned}");
     }
