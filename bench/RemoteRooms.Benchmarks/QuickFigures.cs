@@ -27,6 +27,7 @@ public static class QuickFigures
         if (which.Contains("warmup")) WarmUp();
         if (which.Contains("physics")) Physics();
         if (all || which.Contains("level")) Scene("campaign level 1", () => PlayingScene.Campaign(1));
+        if (which.Contains("survival")) Survival();
         foreach (int n in new[] { 50, 100, 200, 400 })
         {
             if (all || which.Contains("crowd") || which.Contains("crowd" + n)) Scene($"crowd of {n}", () => PlayingScene.Crowd(n));
@@ -90,6 +91,33 @@ public static class QuickFigures
             bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRun);
         }
         Console.WriteLine($"{name} ({scene.Robots} robots): {Median(ms):F3} ms a frame, {Median(bytes):F0} B a frame, largest frame {worst} B, tweens {scene.Host.World.Tweens.ActiveCount}");
+    }
+
+    // A survival run in steady play: past every landmark, then a minute of a larger crowd (so the pools have grown
+    // past what the measured frames need), then the measured pace.
+    private static void Survival()
+    {
+        using var scene = new SurvivalScene();
+        for (int i = 0; i < 60 * 150; i++) scene.Frame();
+        for (int i = 0; i < 60 * 60; i++) scene.Frame(reach: 6f);
+        for (int i = 0; i < 60 * 15; i++) scene.Frame();
+        var ms = new List<double>();
+        var bytes = new List<double>();
+        long worst = 0;
+        for (int run = 0; run < 5; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            for (int f = 0; f < 600; f++)
+            {
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                scene.Frame();
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - b);
+            }
+            ms.Add(sw.Elapsed.TotalMilliseconds / 600);
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 600.0);
+        }
+        Console.WriteLine($"survival in steady play ({scene.Robots} robots, score {scene.Room.Score}): {Median(ms):F3} ms a frame, {Median(bytes):F0} B a frame, largest frame {worst} B");
     }
 
     // How the first frames of a fresh process compare with warm ones (JIT tiers at work): a crowd of 200.
