@@ -8,8 +8,9 @@ namespace RemoteRooms.Tests;
 /// player and put out of play as they come near, the score climbing. What such a frame costs in allocations once
 /// the arena's pools (and the engine's) have grown to what the run needs.
 /// </summary>
-// Alone after the rest, as the level's steady-frame test: the count is this thread's, kept away from neighbours' load.
-[Collection(RunsAlone.Name)]
+// Beside the other classes: the count is this thread's alone (neighbours' collections and load do not move it), and
+// run alone after the rest its five minutes of play were the longest stretch of the whole test run.
+[LongRunning]
 public class SurvivalSteadyFrameTests
 {
     private static void Play(ArenaWorld w, int frames, float reach = SteadyPlay.REACH)
