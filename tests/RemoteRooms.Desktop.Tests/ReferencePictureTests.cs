@@ -40,9 +40,7 @@ public class ReferencePictureTests
     [SkippableFact]
     public async Task The_seeded_scenes_look_as_their_reference_pictures()
     {
-        string? xvfbRun = WindowTests.FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string? xvfbRun = WindowTests.XvfbRunOrSkip();
         string program = WindowTests.FindDesktopProgram();
         string references = ReferenceFolder();
         string results = Path.Combine(AppContext.BaseDirectory, "reference-pictures");

@@ -10,9 +10,7 @@ public class WindowStartTests
     [SkippableFact]
     public void The_window_gets_the_games_icon_and_text_the_bundled_font()
     {
-        string? xvfbRun = WindowTests.FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string? xvfbRun = WindowTests.XvfbRunOrSkip();
         string program = WindowTests.FindDesktopProgram();
         string data = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -32,9 +30,7 @@ public class WindowStartTests
     [SkippableFact]
     public void Until_menu_quits_on_the_first_frame_the_menu_takes_a_press_and_says_when_and_the_next_start_has_a_profile()
     {
-        string? xvfbRun = WindowTests.FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string? xvfbRun = WindowTests.XvfbRunOrSkip();
         string program = WindowTests.FindDesktopProgram();
         string data = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
         try

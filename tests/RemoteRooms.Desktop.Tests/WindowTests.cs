@@ -12,9 +12,7 @@ public class WindowTests
     [InlineData(720, 1280)]
     public void The_program_fills_its_window_with_a_non_blank_picture_and_captures_it_at_that_size(int width, int height)
     {
-        string? xvfbRun = FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        string? xvfbRun = XvfbRunOrSkip();
         string program = FindDesktopProgram();
 
         string root = Path.Combine(Path.GetTempPath(), "rr-window-" + Guid.NewGuid().ToString("N"));
@@ -132,6 +130,15 @@ public class WindowTests
             if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         return "299";
+    }
+
+    /// <summary>xvfb-run's path, or null to use the display already there; skips the test when there is neither.</summary>
+    internal static string? XvfbRunOrSkip()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Skip.If(xvfbRun == null && !display, "No display and no xvfb-run on PATH: the window cannot be opened here.");
+        return xvfbRun;
     }
 
     internal static string? FindOnPath(string name)
